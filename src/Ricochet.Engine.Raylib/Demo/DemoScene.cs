@@ -2,6 +2,7 @@ using System.Numerics;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Resources;
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Video;
 
 namespace Ricochet.Engine.Raylib.Demo;
 
@@ -174,6 +175,15 @@ public static class DemoScene
         pc.Depth = -1;
         parts.PreviewCamera = pc;
 
+        // The first tutorial clip, when the content has it, plays into the overlay's second card.
+        var clip = res.Load<VideoClip>("Video/GuiddingVideo_1");
+        if (clip != null)
+        {
+            var player = new SceneObject("VideoPlayer").AddComponent<VideoPlayer>();
+            player.Clip = clip;
+            parts.Clip = player;
+        }
+
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.66f, 0.84f, 1f);
@@ -286,4 +296,7 @@ public sealed class DemoSceneParts
     public Camera PreviewCamera { get; set; } = null!;
 
     public int Tiles { get; set; }
+
+    /// <summary>The tutorial clip's player, when the content has a clip.</summary>
+    public VideoPlayer? Clip { get; set; }
 }
