@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ricochet.Engine.Audio;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Resources;
 using Ricochet.Engine.Scenes;
@@ -76,6 +77,10 @@ public static class DemoScene
         parts.Bean = BuildBean(shadowMaterial, "Player", new Vector3(0f, 0.4f, 0f), new Color(1f, 0.82f, 0.25f));
         var runner = parts.Bean.AddComponent<DemoRunner>();
         runner.Model = parts.Bean.Transform.GetChild(0);
+        var strike = parts.Bean.AddComponent<AudioSource>();
+        strike.Clip = res.Load<AudioClip>("Audios/wav_StrikeCollider");
+        strike.Volume = 0.6f;
+        runner.BounceSound = strike;
         var trail = parts.Bean.AddComponent<TrailRenderer>();
         trail.Lifetime = 0.45f;
         trail.StartWidth = 0.45f;
