@@ -30,8 +30,14 @@ if (options.DataDir != null)
     }
 }
 
+// The log lives next to the save and the settings; it is closed after the runtime.
+using var logFile = options.DataDir == null ? null : new FileLogSink(Path.Combine(options.DataDir, "Ricochet.log"));
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
+if (logFile != null)
+{
+    runtime.Log.AddSink(logFile);
+}
 
 if (options.BenchSeconds > 0)
 {
