@@ -38,13 +38,15 @@ internal sealed class JsonMapReader
 
     private object ReadDocument(MappedType type)
     {
+        if (utf8.AsSpan().Trim(" \t\r\n"u8).IsEmpty)
+        {
+            throw Error("the text is empty, expected a JSON value", 0);
+        }
+
         var reader = new Utf8JsonReader(utf8, options);
         try
         {
-            if (!reader.Read())
-            {
-                throw Error("the text is empty, expected a JSON value", 0);
-            }
+            reader.Read();
 
             var value = ReadValue(ref reader, type, topLevel: true)
                 ?? throw Error($"expected {Describe(type)}, found null", reader.TokenStartIndex);

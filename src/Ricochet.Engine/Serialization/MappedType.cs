@@ -117,7 +117,10 @@ internal sealed class MappedType
 
         bool isRecordLike = (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
             || (type.IsValueType && !type.IsPrimitive && !type.IsEnum);
-        if (isRecordLike && type != typeof(object) && !typeof(IEnumerable).IsAssignableFrom(type))
+        // Framework types (DateTime, TimeSpan, Guid...) look like records but their state is
+        // private; mapping them would silently write "{}". Records are the game's own types.
+        bool isFrameworkType = type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal));
+        if (isRecordLike && !isFrameworkType && !typeof(IEnumerable).IsAssignableFrom(type))
         {
             return new MappedType(type, MappedKind.Record, null);
         }
