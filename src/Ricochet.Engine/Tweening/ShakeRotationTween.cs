@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ricochet.Engine.Mathematics;
+using Ricochet.Engine.Scenes;
 
 namespace Ricochet.Engine.Tweening;
 
@@ -14,7 +15,6 @@ internal sealed class ShakeRotationTween : Tween
 {
     private readonly Func<Quaternion> getter;
     private readonly Action<Quaternion> setter;
-    private readonly Func<Vector3, Quaternion> fromEuler;
     private readonly Vector3[] points;
     private Quaternion origin;
 
@@ -27,13 +27,11 @@ internal sealed class ShakeRotationTween : Tween
         int vibrato,
         float randomness,
         bool fadeOut,
-        RandomSource random,
-        Func<Vector3, Quaternion> fromEuler)
+        RandomSource random)
         : base(target, duration)
     {
         this.getter = getter;
         this.setter = setter;
-        this.fromEuler = fromEuler;
         int turns = Math.Max(1, (int)MathF.Round(Math.Max(1, vibrato) * Duration));
         points = BuildPoints(turns, strength, Math.Clamp(randomness, 0f, 180f), fadeOut, random);
         SetEase(Ease.Linear);
@@ -49,7 +47,7 @@ internal sealed class ShakeRotationTween : Tween
         float local = at - index;
         float smooth = local * local * (3f - (2f * local));
         var offset = Vector3.Lerp(points[index], points[index + 1], smooth);
-        setter(Quaternion.Normalize(origin * fromEuler(offset)));
+        setter(Quaternion.Normalize(origin * EulerMath.FromEuler(offset)));
     }
 
     protected override void AdvanceRun()

@@ -7,13 +7,14 @@ namespace Ricochet.Engine.Tweening;
 /// starts at the next frame, after its delay, reading its start value at that moment.
 /// </summary>
 /// <remarks>
-/// A finished tween is killed and dropped unless <see cref="SetAutoKill"/> keeps it for a later
-/// <see cref="Restart"/>. A tween whose target is an <see cref="ITweenTarget"/> that reports it
-/// is gone stops silently. Advancing a tween allocates nothing.
+/// Tweens are made through a <see cref="TweenManager"/>, the static <c>Tween.To</c> shortcuts
+/// of the running game, or typed extensions such as <see cref="TransformTweenExtensions"/>.
+/// A finished tween is killed and dropped unless <see cref="SetAutoKill"/> keeps it for a
+/// later <see cref="Restart"/>. A tween whose target is destroyed (see
+/// <see cref="TweenTargets.IsAlive"/>) stops silently. Advancing a tween allocates nothing.
 /// </remarks>
-public abstract class Tween
+public abstract partial class Tween
 {
-    private readonly ITweenTarget? aliveCheck;
     private Action? onComplete;
     private Action? onStepComplete;
     private float delayLeft;
@@ -24,7 +25,6 @@ public abstract class Tween
     protected Tween(object? target, float duration)
     {
         Target = target;
-        aliveCheck = target as ITweenTarget;
         Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
     }
 
@@ -225,7 +225,7 @@ public abstract class Tween
             return;
         }
 
-        if (aliveCheck is { IsTweenTargetAlive: false })
+        if (Target is not null && !TweenTargets.IsAlive(Target))
         {
             // The target is gone: end quietly, touching nothing of it.
             IsKilled = true;

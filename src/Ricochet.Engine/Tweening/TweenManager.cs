@@ -15,12 +15,6 @@ public sealed class TweenManager
     /// <summary>Random numbers for shakes; replace with a seeded source for repeatable runs.</summary>
     public RandomSource Random { get; set; } = new RandomSource();
 
-    /// <summary>
-    /// Turns Euler angles in degrees into a rotation, for shakes. Defaults to yaw about Y,
-    /// pitch about X and roll about Z, applied roll first; the scene graph sets its own.
-    /// </summary>
-    public Func<Vector3, Quaternion> EulerToRotation { get; set; } = DefaultEulerToRotation;
-
     /// <summary>Number of tweens alive (not killed), finished ones kept by <c>SetAutoKill(false)</c> included.</summary>
     public int Count
     {
@@ -74,7 +68,7 @@ public sealed class TweenManager
         int vibrato = 10,
         float randomness = 90f,
         bool fadeOut = true) =>
-        Add(new ShakeRotationTween(target, getter, setter, duration, strength, vibrato, randomness, fadeOut, Random, EulerToRotation));
+        Add(new ShakeRotationTween(target, getter, setter, duration, strength, vibrato, randomness, fadeOut, Random));
 
     /// <summary>Kills every tween of <paramref name="target"/>; returns how many there were.</summary>
     public int Kill(object target, bool complete = false)
@@ -157,10 +151,4 @@ public sealed class TweenManager
             tweens.RemoveRange(kept, tweens.Count - kept);
         }
     }
-
-    private static Quaternion DefaultEulerToRotation(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(
-            degrees.Y * (MathF.PI / 180f),
-            degrees.X * (MathF.PI / 180f),
-            degrees.Z * (MathF.PI / 180f));
 }

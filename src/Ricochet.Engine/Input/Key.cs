@@ -1,0 +1,35 @@
+namespace Ricochet.Engine.Input;
+
+/// <summary>The keyboard keys the game reads.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    Tab,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    M,
+    P,
+    R,
+    F11,
+}
+
+/// <summary>Gamepad buttons the game reads (face buttons by position).</summary>
+public enum GamepadButton
+{
+    South,
+    East,
+    West,
+    North,
+    Start,
+    Select,
+}

@@ -1,0 +1,341 @@
+using Ricochet.Engine.Diagnostics;
+using Ricochet.Engine.Hosting;
+using Ricochet.Engine.Input;
+using Ricochet.Engine.Physics;
+using Ricochet.Engine.Resources;
+using Ricochet.Engine.Routines;
+using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Timing;
+using Ricochet.Engine.Tweening;
+using Ricochet.Engine.Ui;
+
+namespace Ricochet.Engine;
+
+/// <summary>
+/// One running game: its clocks, scenes, hooks, routines, tweens, physics, UI, input and
+/// content. <see cref="RunFrame"/> is the whole frame, in this order:
+/// <list type="number">
+/// <item>input: UI pointer events are routed;</item>
+/// <item>physics steps: while the accumulator (real time x time scale) holds 0.02 s, every
+/// fixed-step hook, one physics step, contact and trigger hooks, routines waiting for a step;</item>
+/// <item>start hooks of new components, frame hooks, routines waiting for frames, seconds,
+/// conditions or operations, tweens, late-frame hooks;</item>
+/// <item>draw; routines waiting for the end of the frame; deferred destroys; scene loads
+/// that are ready are activated.</item>
+/// </list>
+/// Game code running inside a frame reaches its runtime through <see cref="Current"/>.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    private double fixedAccumulator;
+    private bool quitting;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        var previous = current;
+        current = this;
+        try
+        {
+            Log = new Log();
+            Time = new GameTime();
+            Lifecycle = new Lifecycle(this);
+            Scenes = new SceneLoader(this);
+            Routines = new RoutineScheduler(this);
+            Tweens = new TweenManager();
+            Resources = new ResourceStore(this, options.ResourceFolder);
+            Physics = new PhysicsWorld(this);
+            Ui = new UiSystem(this);
+            Input = new InputState();
+        }
+        catch
+        {
+            current = previous;
+            throw;
+        }
+    }
+
+    /// <summary>The runtime of the game running on this thread.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("no game runtime is running on this thread");
+
+    /// <summary>Whether a runtime is current on this thread.</summary>
+    public static bool HasCurrent => current != null;
+
+    public RuntimeOptions Options { get; }
+
+    public Log Log { get; }
+
+    public GameTime Time { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public ResourceStore Resources { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>Draws each frame; null when running headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Grows whenever objects are added, removed, re-parented or reordered (the UI re-sorts then).</summary>
+    public int HierarchyVersion { get; private set; }
+
+    /// <summary>Makes this the runtime that game code on this thread reaches.</summary>
+    public void MakeCurrent() => current = this;
+
+    internal void NotifyHierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> real seconds (see the class summary for the order).</summary>
+    public void RunFrame(float realDeltaTime)
+    {
+        current = this;
+        Time.BeginFrame(realDeltaTime);
+
+        // 1. Input.
+        Ui.ProcessInput();
+
+        // 2. Physics steps.
+        fixedAccumulator += Time.UnscaledDeltaTime * (double)Time.TimeScale;
+        while (fixedAccumulator >= GameTime.FixedStep - 1e-7)
+        {
+            fixedAccumulator -= GameTime.FixedStep;
+            Time.InFixedStep = true;
+            try
+            {
+                Time.FixedTime += GameTime.FixedStep;
+                Lifecycle.RunPendingStarts();
+                Lifecycle.RunHooks(Lifecycle.FixedStep, Hook.FixedStep);
+                Physics.Step(GameTime.FixedStep);
+                Physics.DispatchContacts();
+                Routines.RunFixedStep();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        // 3. Frame hooks, routines, tweens, late hooks.
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunHooks(Lifecycle.Frame, Hook.Frame);
+        Routines.RunFrame();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Lifecycle.RunHooks(Lifecycle.LateFrame, Hook.LateFrame);
+
+        // 4. Draw, end of frame, destroys, scene activation.
+        Renderer?.Render(this);
+        Routines.RunEndOfFrame();
+        Lifecycle.ProcessDestroys();
+        Scenes.ProcessLoads();
+    }
+
+    /// <summary>Finds an active object by name, or by a path "Root/child/grandchild", in the loaded scenes.</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
+        if (slash > 0)
+        {
+            var root = FindRoot(nameOrPath[..slash]);
+            var found = root?.Find(nameOrPath[(slash + 1)..]);
+            return found != null && found.ActiveInHierarchy ? found : null;
+        }
+
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindActiveByName(root, nameOrPath);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private SceneObject? FindRoot(string name)
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.Name == name)
+                {
+                    return root;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindActiveByName(SceneObject o, string name)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (o.Name == name)
+        {
+            return o;
+        }
+
+        foreach (var child in o.Transform.ChildList)
+        {
+            var found = FindActiveByName(child.SceneObject, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindTag(root, tag);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active object with the tag.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                CollectTag(root, tag, list);
+            }
+        }
+
+        return list;
+    }
+
+    private static SceneObject? FindTag(SceneObject o, string tag)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (o.Tag == tag)
+        {
+            return o;
+        }
+
+        foreach (var child in o.Transform.ChildList)
+        {
+            var found = FindTag(child.SceneObject, tag);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectTag(SceneObject o, string tag, List<SceneObject> list)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (o.Tag == tag)
+        {
+            list.Add(o);
+        }
+
+        foreach (var child in o.Transform.ChildList)
+        {
+            CollectTag(child.SceneObject, tag, list);
+        }
+    }
+
+    /// <summary>The first component of the type in the loaded scenes (active objects unless asked).</summary>
+    public T? FindComponent<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of the type in the loaded scenes.</summary>
+    public List<T> FindComponents<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.GetComponentsInChildren(list, includeInactive);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Tells every live component that the application closes (their quit hooks).</summary>
+    public void Quit()
+    {
+        if (quitting)
+        {
+            return;
+        }
+
+        quitting = true;
+        current = this;
+        Lifecycle.Quit(Scenes.LoadedScenes);
+    }
+
+    public void Dispose()
+    {
+        Quit();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+}

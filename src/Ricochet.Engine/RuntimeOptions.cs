@@ -1,0 +1,17 @@
+namespace Ricochet.Engine;
+
+/// <summary>How a runtime is set up: where its content and its player's data live, and its random seed.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The folder that resource paths are relative to.</summary>
+    public string ResourceFolder { get; init; } = DefaultResourceFolder();
+
+    /// <summary>Where the save, the settings and the log live; null for the player's own data folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Seed of the random source all game code uses; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The "resources" folder next to the program (the build copies the content there).</summary>
+    public static string DefaultResourceFolder() => Path.Combine(AppContext.BaseDirectory, "resources");
+}

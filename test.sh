@@ -1,0 +1,22 @@
+#!/usr/bin/env bash
+# Runs every test of the game: the headless test projects, then the window checks under a
+# virtual display. Installs the system packages the window checks need when they are missing.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+[ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri libglx-mesa0 libgl1)
+if [ ${#need[@]} -gt 0 ]; then
+  sudo_cmd=""
+  [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
+  $sudo_cmd apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq "${need[@]}" >/dev/null
+fi
+
+dotnet build Ricochet.slnx -c Release -nologo -clp:ErrorsOnly
+dotnet test Ricochet.slnx -c Release --no-build -nologo
+
+if [ -x tests/window-checks.sh ]; then
+  tests/window-checks.sh
+fi
