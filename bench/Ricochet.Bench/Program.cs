@@ -10,6 +10,7 @@ public static class Program
     private static readonly Dictionary<string, Action> benches = new()
     {
         ["frame"] = FrameBench.Run,
+        ["tweens"] = TweenBench.Run,
     };
 
     public static int Main(string[] args)
