@@ -9,7 +9,7 @@ public static class FrameBench
 {
     public static void Run()
     {
-        using var host = new HeadlessHost(new RuntimeOptions { ResourceFolder = Path.GetTempPath(), Seed = 1 });
+        using var host = new HeadlessHost(new RuntimeOptions { ResourceFolder = Path.GetTempPath(), DataFolder = Path.Combine(Path.GetTempPath(), "ricochet-bench"), Seed = 1, LogToFile = false });
         for (var i = 0; i < 200; i++)
         {
             var parent = new SceneObject("group" + i);

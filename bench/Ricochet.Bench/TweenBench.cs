@@ -11,7 +11,7 @@ public static class TweenBench
 {
     public static void Run()
     {
-        using var host = new HeadlessHost(new RuntimeOptions { ResourceFolder = Path.GetTempPath(), Seed = 1 });
+        using var host = new HeadlessHost(new RuntimeOptions { ResourceFolder = Path.GetTempPath(), DataFolder = Path.Combine(Path.GetTempPath(), "ricochet-bench"), Seed = 1, LogToFile = false });
         for (var i = 0; i < 250; i++)
         {
             var t = new SceneObject("coin" + i).Transform;
