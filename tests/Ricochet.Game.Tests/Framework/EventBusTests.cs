@@ -187,7 +187,7 @@ public sealed class EventBusTests : IDisposable
         {
             foreach (var field in group.GetFields())
             {
-                if (field.IsLiteral && !ownText.Contains(field.Name))
+                if (field.IsLiteral && field.FieldType == typeof(string) && !ownText.Contains(field.Name))
                 {
                     Assert.Equal(group.Name + "." + field.Name, field.GetRawConstantValue());
                 }
