@@ -6,7 +6,7 @@ namespace Ricochet.Tools.MapCompiler;
 /// </summary>
 internal static class MapSourceChecks
 {
-    public static void Check(MapSource source, int lineCount)
+    public static void Check(MapSource source)
     {
         var labels = new Dictionary<char, GridCell>();
         foreach (var cell in source.Cells.Where(c => Legend.IsLabel(c.Symbol)))
@@ -42,7 +42,7 @@ internal static class MapSourceChecks
         var entrances = source.Cells.Where(c => c.Symbol == '@').ToList();
         if (entrances.Count == 0)
         {
-            throw new MapCompileException(source.FileName, lineCount, 1, "the map has no entrance (@)");
+            throw new MapCompileException(source.FileName, 1, 1, "the map has no entrance (@)");
         }
 
         if (entrances.Count > 1)

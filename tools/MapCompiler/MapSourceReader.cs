@@ -24,7 +24,7 @@ public static class MapSourceReader
             reader.ReadLine(lines[i], i + 1);
         }
 
-        return reader.Finish(lines.Length);
+        return reader.Finish();
     }
 
     private sealed class State(string fileName)
@@ -87,10 +87,10 @@ public static class MapSourceReader
             }
         }
 
-        public MapSource Finish(int lineCount)
+        public MapSource Finish()
         {
-            var name = Required("name", lineCount);
-            var idea = Required("idea", lineCount);
+            var name = Required("name");
+            var idea = Required("idea");
             if (!name.Value.All(char.IsAsciiDigit) || name.Value.Length == 0)
             {
                 throw Error(name.Spot, $"the name \"{name.Value}\" is not a whole number; the game reads map names as numbers");
@@ -114,12 +114,12 @@ public static class MapSourceReader
                 ElectricWalls = electricWalls,
                 Fans = fans,
             };
-            MapSourceChecks.Check(source, lineCount);
+            MapSourceChecks.Check(source);
             return source;
         }
 
-        private (string Value, SourceSpot Spot) Required(string key, int lineCount) =>
-            header.TryGetValue(key, out var entry) ? entry : throw Error(lineCount, 1, $"the header has no \"{key}:\" line");
+        private (string Value, SourceSpot Spot) Required(string key) =>
+            header.TryGetValue(key, out var entry) ? entry : throw Error(1, 1, $"the header has no \"{key}:\" line");
 
         private void StartSection(string trimmed, int number, int column)
         {
@@ -173,7 +173,8 @@ public static class MapSourceReader
 
             var key = line[..colon].Trim();
             var value = line[(colon + 1)..].Trim();
-            var spot = new SourceSpot(number, colon + 2);
+            var rest = line[(colon + 1)..];
+            var spot = new SourceSpot(number, colon + 2 + rest.Length - rest.TrimStart().Length);
             switch (key)
             {
                 case "note":
