@@ -225,9 +225,9 @@ public sealed class SavedGameTests : IDisposable
         data.SaveEasterEggData("1");
 
         Assert.Equal(written.AddMinutes(-5), File.GetLastWriteTimeUtc(SaveFile));
-        Assert.True(data.isEasterEggUnlock(2));
-        Assert.True(game.LogLines.Contains("1号彩蛋已存在，对应关卡为2"));
-        Assert.False(data.isEasterEggUnlock(3));
+        Assert.True(data.isEasterEggUnlock(4));
+        Assert.True(game.LogLines.Contains("1号彩蛋已存在，对应关卡为4"));
+        Assert.False(data.isEasterEggUnlock(5));
     }
 
     [Theory]
