@@ -92,7 +92,8 @@ internal sealed class ContactTracker
             ref var c = ref ContactAt(ref data, i);
             Vector3 on1 = p1 + (Vector3)c.RelativePosition1;
             Vector3 on2 = p2 + (Vector3)c.RelativePosition2;
-            Vector3 normal = c.Normal;
+            // Jitter's normal points from body 1 towards body 2; ours points towards the receiver (body 1 here).
+            var normal = -(Vector3)c.Normal;
             if (points.Count == start)
             {
                 firstOn1 = on1;

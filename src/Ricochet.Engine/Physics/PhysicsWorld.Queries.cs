@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        EnsureMerged();
+        PrepareQueries();
         var dir = direction / length;
         queryMask = layerMask;
         IDynamicTreeProxy? proxy;
@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld
         }
 
         results.Clear();
-        EnsureMerged();
+        PrepareQueries();
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         candidates.Clear();
         world.DynamicTree.Query(candidates, in box);
@@ -120,6 +120,37 @@ public sealed partial class PhysicsWorld
 
         candidates.Clear();
         return results.Count;
+    }
+
+    /// <summary>
+    /// Builds what was added since the last step, so that a fixed-step hook of the very first
+    /// step (before any physics step ran) already sees the level.
+    /// </summary>
+    private void PrepareQueries()
+    {
+        if (attachmentsDirty || seenHierarchyVersion != Runtime.HierarchyVersion)
+        {
+            ResolveAttachments();
+        }
+
+        foreach (var state in bodies)
+        {
+            if (state.Body == null || state.ShapesDirty)
+            {
+                RebuildBody(state);
+                ApplySettings(state, Timing.GameTime.FixedStep);
+            }
+        }
+
+        foreach (var state in colliders)
+        {
+            if (state.Body == null && state.ShapeDirty)
+            {
+                BuildStatic(state);
+            }
+        }
+
+        EnsureMerged();
     }
 
     private bool AcceptRayCandidate(IDynamicTreeProxy proxy)
