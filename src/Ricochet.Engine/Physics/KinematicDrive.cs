@@ -41,12 +41,19 @@ internal struct KinematicDrive
             hasSample = true;
             velocity = ((target - position) / dt) + predicted;
         }
-        else if (hasSample && predicted != Vector3.Zero && now + dt - sampleTime <= sampleInterval + 1e-6)
+        else if (hasSample && predicted != Vector3.Zero && now + dt - sampleTime <= sampleInterval + dt + 1e-6)
         {
+            // Frames do not all hold the same number of steps: glide one step longer than the last frame lasted.
             velocity = predicted;
+        }
+        else if (hasSample && predicted != Vector3.Zero && now - sampleTime < (2 * sampleInterval) + dt)
+        {
+            // No new pose yet: wait where the glide ended rather than run back.
+            velocity = Vector3.Zero;
         }
         else
         {
+            // The object stopped moving: settle on its last pose.
             predicted = Vector3.Zero;
             var error = (hasSample ? samplePosition : target) - position;
             velocity = error.LengthSquared() < 1e-12f ? Vector3.Zero : error / dt;
