@@ -12,6 +12,11 @@ internal sealed class ColliderState(Collider owner)
 {
     public readonly Collider Owner = owner;
 
+    /// <summary>Cached for the per-step scan of static colliders.</summary>
+    public readonly Scenes.SceneObject Object = owner.SceneObject;
+
+    public readonly Scenes.Transform Transform = owner.SceneObject.Transform;
+
     /// <summary>Slot in the world's collider list; -1 when not registered.</summary>
     public int Index = -1;
 

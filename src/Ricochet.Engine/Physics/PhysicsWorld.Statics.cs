@@ -41,8 +41,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var collider = state.Owner;
-            var transform = collider.Transform;
+            var transform = state.Transform;
             if (state.ShapeDirty)
             {
                 BuildStatic(state);
@@ -58,7 +57,7 @@ public sealed partial class PhysicsWorld
                     StartMoving(state);
                 }
             }
-            else if (state.Merged != null && (collider.SceneObject.Layer != state.MergedLayer || !ReferenceEquals(collider.Tag, state.MergedTag)))
+            else if (state.Merged != null && (state.Object.Layer != state.MergedLayer || !ReferenceEquals(state.Object.Tag, state.MergedTag)))
             {
                 // Re-sorted into the group of its new layer or tag.
                 LeaveMerge(state);
@@ -68,7 +67,7 @@ public sealed partial class PhysicsWorld
 
             if (state.Moving && state.OwnBody != null)
             {
-                state.Drive.Drive(state.OwnBody, moved, collider.WorldCenter, transform.Rotation, time, dt);
+                state.Drive.Drive(state.OwnBody, moved, state.Owner.WorldCenter, transform.Rotation, time, dt);
             }
         }
     }
