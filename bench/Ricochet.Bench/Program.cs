@@ -1,0 +1,27 @@
+namespace Ricochet.Bench;
+
+/// <summary>
+/// Benchmarks of the engine and the game, one per argument:
+/// <c>dotnet run -c Release --project bench/Ricochet.Bench -- frame</c>. Each prints medians
+/// and bytes allocated; run them on a quiet machine and compare runs, not single numbers.
+/// </summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Action> benches = new()
+    {
+        ["frame"] = FrameBench.Run,
+        ["tweens"] = TweenBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
+        {
+            Console.Error.WriteLine("usage: Ricochet.Bench <" + string.Join("|", benches.Keys) + ">");
+            return 2;
+        }
+
+        bench();
+        return 0;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Ricochet.Desktop;
+
+public static class Program
+{
+    public static int Main()
+    {
+        Console.WriteLine("Ricochet");
+        return 0;
+    }
+}
