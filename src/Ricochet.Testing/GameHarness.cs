@@ -4,7 +4,9 @@ using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Hosting;
 using Ricochet.Engine.Input;
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
+using Ricochet.Game.Bridge;
 using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Testing;
@@ -41,11 +43,18 @@ public sealed class GameHarness : IDisposable
     /// <summary>
     /// Starts a game with <paramref name="seed"/>. Without <paramref name="dataFolder"/> it gets a new
     /// empty temporary folder, deleted on <see cref="Dispose"/>; a given folder is left in place.
-    /// No frame has run yet: the first <see cref="Step"/> runs the start-up.
+    /// Without <paramref name="javaSide"/> the game runs as on the desktop (no Java side); a
+    /// scripted one records the calls and can answer by method name. No frame has run yet: the
+    /// first <see cref="Step"/> runs the start-up.
     /// </summary>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, int screenWidth = 1080, int screenHeight = 1920)
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920)
     {
         SingletonRegistry.ResetAll();
+        if (javaSide != null)
+        {
+            AndroidPlatformUtil.JavaSide = javaSide;
+        }
+
         var owns = dataFolder == null;
         var folder = dataFolder ?? NewTempFolder();
         Directory.CreateDirectory(folder);
@@ -54,7 +63,7 @@ public sealed class GameHarness : IDisposable
             screenWidth,
             screenHeight);
         var harness = new GameHarness(host, folder, owns);
-        GameBootstrap.Configure(host.Runtime);
+        GameBootstrap.Configure(host.Runtime, resetGame: false);
         return harness;
     }
 
@@ -111,6 +120,19 @@ public sealed class GameHarness : IDisposable
         var obj = Find(path) ?? throw new InvalidOperationException($"no active object at \"{path}\"");
         return obj.GetComponent<T>() ?? throw new InvalidOperationException($"\"{path}\" has no {typeof(T).Name}");
     }
+
+    /// <summary>The screen point at the centre of the active UI object at <paramref name="path"/>.</summary>
+    public Vector2 CenterOf(string path)
+    {
+        var obj = Find(path) ?? throw new InvalidOperationException($"no active object at \"{path}\" to touch");
+        return UiQueries.ScreenCenter(obj);
+    }
+
+    /// <summary>Presses and releases the pointer at the centre of the UI object at <paramref name="path"/>.</summary>
+    public void Click(string path) => Tap(CenterOf(path));
+
+    /// <summary>Drags from the centre of the UI object at <paramref name="path"/> to a screen point.</summary>
+    public void Drag(string path, Vector2 to, int frames = 10) => Drag(CenterOf(path), to, frames);
 
     /// <summary>Presses a key for one frame and releases it the next.</summary>
     public void Key(Key key)

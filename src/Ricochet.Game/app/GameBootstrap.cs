@@ -16,12 +16,26 @@ public static class GameBootstrap
 {
     public const string StartObjectName = "InitGame";
 
-    public static void Configure(Runtime runtime)
+    /// <summary>The program's exit status when start-up could not finish.</summary>
+    public const int StartupFailureExitCode = 1;
+
+    static GameBootstrap() => SingletonRegistry.OnReset(() => StartupError = null);
+
+    /// <summary>Why start-up stopped (one line, already in the log), or null while all is well. The program then exits with <see cref="StartupFailureExitCode"/>.</summary>
+    public static string? StartupError { get; private set; }
+
+    /// <summary>
+    /// Sets up <paramref name="runtime"/> to run the game. With <paramref name="resetGame"/> every
+    /// game-wide instance of an earlier game in this process is forgotten first; a caller that
+    /// has reset them itself (and plugged in a Java side) passes false.
+    /// </summary>
+    public static void Configure(Runtime runtime, bool resetGame = true)
     {
         runtime.MakeCurrent();
-
-        // One game per runtime: nothing of an earlier game in this process may leak into this one.
-        SingletonRegistry.ResetAll();
+        if (resetGame)
+        {
+            SingletonRegistry.ResetAll();
+        }
 
         GameStorage.Open(new DataFolder(runtime.Options.DataFolder), runtime.Log.Warning);
         if (runtime.Options.Seed is int seed)
@@ -31,5 +45,12 @@ public static class GameBootstrap
 
         GameContent.Register(runtime);
         new SceneObject(StartObjectName).AddComponent<InitGame>();
+    }
+
+    /// <summary>Stops the game's start-up: the reason goes to the log as one error line and the program is to exit.</summary>
+    internal static void FailStartup(string reason)
+    {
+        StartupError = reason;
+        Runtime.Current.Log.Error(reason);
     }
 }

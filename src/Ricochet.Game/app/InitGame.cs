@@ -1,8 +1,7 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Audio;
-// PENDING using Ricochet.Game.Bridge;
-// PENDING using Ricochet.Game.Config;
-// PENDING using Ricochet.Game.Save;
+using Ricochet.Game.Bridge;
+using Ricochet.Game.Config;
 
 namespace Ricochet.Game.App;
 
@@ -24,16 +23,26 @@ public sealed class InitGame : Component
 
         done = true;
         Enabled = false;
-        // PENDING MobileController.AwakeFun();
+        MobileController.Instance.AwakeFun();
+
         // Every launch starts from an empty store: all lasting progress lives in the save file.
         GameStorage.Settings.DeleteAll();
         GameStorage.Settings.Save();
-        // PENDING CfgController.Instance.LoadAllCfg();
+
+        try
+        {
+            CfgController.Instance.LoadAllCfg();
+        }
+        catch (ConfigTableException e)
+        {
+            // Without its tables the game cannot run: one clear line, and the program ends.
+            GameBootstrap.FailStartup(e.Message);
+            return;
+        }
+
         ScenesManager.Instance.RegisterGameScenes();
         ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
-        // PENDING AudioManager.Instance.OnInit();
-        // PENDING DataManager.Instance.InitGameData();
-        // PENDING EasterEggManager.Instance.Init();
-        // PENDING MobileController.CallSplashAd();
+        AudioManager.Instance.OnInit();
+        MobileController.Instance.CallSplashAd();
     }
 }

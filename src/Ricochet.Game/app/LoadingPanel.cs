@@ -4,7 +4,7 @@ using Ricochet.Engine.Routines;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Ui;
-// PENDING using Ricochet.Engine.Ui;
+using Ricochet.Engine.Ui;
 
 namespace Ricochet.Game.App;
 
@@ -33,9 +33,9 @@ public sealed class LoadingPanel : BasePanel
 
     public const float FullProgress = 100f;
 
-    public object? progressSlider; // PENDING Slider
-    public object? textSlider; // PENDING Text
-    public object? txt_Loadingl; // PENDING Text
+    public Slider? progressSlider;
+    public Text? textSlider;
+    public Text? txt_Loadingl;
     public int loadTime;
     public bool isFinish;
     public float targetProgress;
@@ -52,9 +52,9 @@ public sealed class LoadingPanel : BasePanel
 
     public override void InitOnAwakeUI()
     {
-        // PENDING progressSlider = ComponentExtended.GetComponent<Slider>(SceneObject, ProgressSliderName);
-        // PENDING textSlider = ComponentExtended.GetComponent<Text>(SceneObject, ProgressTextName);
-        // PENDING txt_Loadingl = ComponentExtended.GetComponent<Text>(SceneObject, LoadingTextName);
+        progressSlider = ComponentExtended.GetComponent<Slider>(SceneObject, ProgressSliderName);
+        textSlider = ComponentExtended.GetComponent<Text>(SceneObject, ProgressTextName);
+        txt_Loadingl = ComponentExtended.GetComponent<Text>(SceneObject, LoadingTextName);
         dots = StartRoutine(AnimateDots());
     }
 
@@ -99,10 +99,16 @@ public sealed class LoadingPanel : BasePanel
             // The text changes at most a hundred times per load, not every frame.
             shownPercent = percent;
             ProgressText = ProgressPrefix + percent.ToString(CultureInfo.InvariantCulture) + ProgressSuffix;
-            // PENDING if (textSlider != null) textSlider.text = ProgressText;
+            if (textSlider != null)
+            {
+                textSlider.Value = ProgressText;
+            }
         }
 
-        // PENDING if (progressSlider != null) progressSlider.value = currentProgress / FullProgress;
+        if (progressSlider != null)
+        {
+            progressSlider.Value = currentProgress / FullProgress;
+        }
     }
 
     private IEnumerator AnimateDots()
@@ -112,7 +118,10 @@ public sealed class LoadingPanel : BasePanel
             yield return Wait.Seconds(DotSeconds);
             loadTime = loadTime < MaxDots ? loadTime + 1 : 1;
             LoadingText = LoadingWord + DotsOf(loadTime);
-            // PENDING if (txt_Loadingl != null) txt_Loadingl.text = LoadingText;
+            if (txt_Loadingl != null)
+            {
+                txt_Loadingl.Value = LoadingText;
+            }
             yield return null;
         }
     }

@@ -2,7 +2,7 @@ using System.Collections;
 using Ricochet.Engine;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
-// PENDING using Ricochet.Game.Bridge;
+using Ricochet.Game.Bridge;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Ui;
 
@@ -135,9 +135,9 @@ public sealed class ScenesManager : Singleton<ScenesManager>
             return;
         }
 
-        // PENDING MobileController.CallBannerAD(false);
+        MobileController.Instance.CallBannerAD(false);
         Runtime.Current.Log.Error(NativeAdClosedLine);
-        // PENDING MobileController.ShowNativeAD(false, 0, 0, 0, 0, false);
+        MobileController.Instance.ShowNativeAD(false, 0, 0, 0, 0, false);
         CurrentScene?.Release();
         LastSceneType = CurrentSceneType;
         CurrentSceneType = sceneType;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
 
 namespace Ricochet.Game.Content;
 
@@ -51,11 +52,15 @@ public static class Build
             return this;
         }
 
-        /// <summary>Adds a component and sets fields that need the object it sits on (references to children).</summary>
+        /// <summary>
+        /// Adds a component and sets fields that refer to other objects of the tree: the setter
+        /// runs once the children exist and gets the object the component sits on.
+        /// </summary>
         public Node With<T>(Action<T, SceneObject> set)
             where T : Component, new()
         {
-            steps.Add(o => set(o.GetComponent<T>() ?? o.AddComponent<T>(), o));
+            steps.Add(o => _ = o.GetComponent<T>() ?? o.AddComponent<T>());
+            post.Add(o => set(o.GetComponent<T>()!, o));
             return this;
         }
 
@@ -76,6 +81,16 @@ public static class Build
             });
             return this;
         }
+
+        /// <summary>Fills the parent's rectangle.</summary>
+        public Node Stretch() => Transform<RectTransform>(r => r.StretchToParent());
+
+        /// <summary>A rectangle of <paramref name="width"/> x <paramref name="height"/> at <paramref name="x"/>, <paramref name="y"/> from its anchor.</summary>
+        public Node Rect(float x, float y, float width, float height) => Transform<RectTransform>(r =>
+        {
+            r.AnchoredPosition = new Vector2(x, y);
+            r.SizeDelta = new Vector2(width, height);
+        });
 
         public Node At(Vector3 localPosition)
         {

@@ -2,9 +2,9 @@ using System.Collections;
 using Ricochet.Engine;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
-// PENDING using Ricochet.Engine.Ui;
+using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
-// PENDING using Ricochet.Game.Bridge;
+using Ricochet.Game.Bridge;
 using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Ui;
@@ -31,10 +31,10 @@ public sealed class UIManager : Singleton<UIManager>
     private SceneObject? uiContainer;
 
     /// <summary>Set when the manager created the UI root itself.</summary>
-    public Component? canvas; // PENDING Canvas
+    public Canvas? canvas;
 
     /// <summary>Set when the manager created the UI root itself; its reference resolution places the native advert.</summary>
-    public Component? uiCanvas; // PENDING CanvasScaler
+    public CanvasScaler? uiCanvas;
 
     /// <summary>Every panel that exists, shown or hidden, by its exact type.</summary>
     public Dictionary<Type, BasePanel> dicOpenPanels = [];
@@ -66,8 +66,13 @@ public sealed class UIManager : Singleton<UIManager>
                 }
 
                 root = SceneObject.Instantiate(template, null, keepName: true);
-                // PENDING uiCanvas = root.GetComponent<CanvasScaler>();
-                // PENDING canvas = root.GetComponent<Canvas>();
+                uiCanvas = root.GetComponent<CanvasScaler>();
+                canvas = root.GetComponent<Canvas>();
+                if (uiCanvas != null)
+                {
+                    var scaler = uiCanvas;
+                    MobileController.Instance.referenceResolution = () => scaler.ReferenceResolution;
+                }
             }
 
             uiContainer = root.Find(ContainerName);
@@ -85,7 +90,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         if (uiType.Name is MainPanelName or EasterEggPanelName)
         {
-            // PENDING MobileController.ShowNativeAD(false, 0, 0, 0, 0, false);
+            MobileController.Instance.ShowNativeAD(false, 0, 0, 0, 0, false);
         }
 
         OpenPanel(false, [uiType], []);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
 using Ricochet.Game.Ui;
 
 namespace Ricochet.Game.Content.Templates;
@@ -8,8 +10,18 @@ public static class RootUITemplate
 {
     public const string Path = UIManager.RootTemplatePath;
 
+    /// <summary>The portrait phone screen the layouts are drawn for.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
     public static SceneObject Create() =>
-        Build.Ui(UIManager.RootName).Children(
-            Build.Ui(UIManager.ContainerName))
+        Build.Ui(UIManager.RootName)
+            .With<Canvas>()
+            .With<CanvasScaler>(s =>
+            {
+                s.ReferenceResolution = ReferenceResolution;
+                s.MatchWidthOrHeight = 0.5f;
+            })
+            .Children(
+                Build.Ui(UIManager.ContainerName).Stretch())
         .Create();
 }
