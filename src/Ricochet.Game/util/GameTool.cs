@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ricochet.Game.App;
+using Ricochet.Game.Config;
 
 namespace Ricochet.Game.Util;
 
@@ -83,6 +84,15 @@ public static partial class GameTool
         var k = buyCount <= frequency ? 0 : (buyCount - frequency) / PriceStepGroup;
         var price = b + (b * MathF.Pow(increaseRate / 100f, k));
         return (int)price;
+    }
+
+    /// <summary>The current price of one character of <paramref name="level"/> (1 to 25), from its character-table row and its buy count.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The level has no row in the character table.</exception>
+    public static int GetPrice(int level)
+    {
+        var row = CfgController.Instance.ReadSkinPropertyCfg(level.ToString(CultureInfo.InvariantCulture))
+            ?? throw new ArgumentOutOfRangeException(nameof(level), level, $"character level {level} has no row in the character table, so it has no price");
+        return PriceFor(row.Price, row.Frequency, row.IncreaseRate, GetBuyCount(level));
     }
 
     /// <summary>How many characters of <paramref name="level"/> have been bought in this launch.</summary>
