@@ -88,5 +88,22 @@ public sealed class ObjectUtilityTests : IDisposable
         Assert.Equal("new", next.Name);
     }
 
+    [Fact]
+    public void Setting_a_pointer_handler_twice_keeps_only_the_second_with_its_parameters()
+    {
+        var button = new SceneObject("Btn_Start");
+        var heard = new List<string>();
+        ComponentExtended.SetEventListener(button, E_TouchType.OnClick, (go, _, p) => heard.Add("first " + p[0]), ["a"]);
+        var listener = ComponentExtended.SetEventListener(button, E_TouchType.OnClick, (go, _, p) => heard.Add(go.Name + " " + p[0]), ["b"]);
+
+        listener.Dispatch(E_TouchType.OnClick, null);
+        listener.Dispatch(E_TouchType.OnDown, null);
+
+        Assert.Equal(["Btn_Start b"], heard);
+        Assert.Single(button.GetComponents<EventListener>());
+        listener.RemoveAllHandle();
+        Assert.Null(listener.GetHandle(E_TouchType.OnClick));
+    }
+
     public sealed class Marker : Component;
 }

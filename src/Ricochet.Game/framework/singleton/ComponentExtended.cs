@@ -37,4 +37,20 @@ public static class ComponentExtended
     /// <summary>The object at the relative path, or null.</summary>
     public static SceneObject? Resolve(SceneObject go, string path) =>
         string.IsNullOrEmpty(path) ? go : go.Find(path);
+
+    /// <summary>Gets or adds the listener of the object and sets the kind's handler on it.</summary>
+    public static EventListener SetEventListener(SceneObject go, E_TouchType touchType, OnTouchHandle handler, object[]? args)
+    {
+        var listener = EventListener.Get(go);
+        listener.SetEventListener(touchType, handler, args);
+        return listener;
+    }
+
+    /// <summary>The same on the object at the child path; null (and the GetOrAdd error line) when the path leads nowhere.</summary>
+    public static EventListener? SetEventListener(SceneObject go, string path, E_TouchType touchType, OnTouchHandle handler, object[]? args)
+    {
+        var listener = GetOrAdd<EventListener>(go, path);
+        listener?.SetEventListener(touchType, handler, args);
+        return listener;
+    }
 }
