@@ -7,7 +7,7 @@ namespace Ricochet.Engine.Ui;
 /// <summary>
 /// Turns the frame's pointer state into UI events. A press goes to the nearest press handler
 /// above the top-most hit; the release goes back to it; a click needs the release over the same
-/// click handler and no drag taken over by another object. Once the pointer has moved
+/// click handler and no drag. Once the pointer has moved
 /// <see cref="UiSystem.DragThreshold"/> pixels from the press, the nearest drag handler begins
 /// dragging (a scroll view around a button scrolls, and the button is released unclicked).
 /// </summary>
@@ -158,12 +158,13 @@ internal sealed class PointerRouter
         if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= UiSystem.DragThreshold)
         {
             data.Dragging = true;
+            data.EligibleForClick = false;
             ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.BeginDragHandler);
             if (data.PointerPress != data.PointerDrag)
             {
-                // Another object took the gesture: the pressed one lets go and will not click.
+                // Another object took the gesture (a scroll view around a button): the
+                // pressed one lets go now.
                 ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
-                data.EligibleForClick = false;
                 data.PointerPress = null;
                 data.RawPointerPress = null;
             }
