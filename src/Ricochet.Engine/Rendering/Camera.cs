@@ -23,9 +23,6 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
-    /// <summary>False keeps what earlier cameras drew and only clears the depth (overlays).</summary>
-    public bool ClearColor { get; set; } = true;
-
     /// <summary>Layers drawn, one bit per layer (see <see cref="Layers.GetMask"/>); all by default.</summary>
     public int CullingMask { get; set; } = -1;
 
