@@ -47,7 +47,8 @@ public sealed class GameHarness : IDisposable
     /// scripted one records the calls and can answer by method name. No frame has run yet: the
     /// first <see cref="Step"/> runs the start-up.
     /// </summary>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920)
+    /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null)
     {
         SingletonRegistry.ResetAll();
         if (javaSide != null)
@@ -59,7 +60,7 @@ public sealed class GameHarness : IDisposable
         var folder = dataFolder ?? NewTempFolder();
         Directory.CreateDirectory(folder);
         var host = new HeadlessHost(
-            new RuntimeOptions { ResourceFolder = RuntimeOptions.DefaultResourceFolder(), DataFolder = folder, Seed = seed },
+            new RuntimeOptions { ResourceFolder = resourceFolder ?? RuntimeOptions.DefaultResourceFolder(), DataFolder = folder, Seed = seed },
             screenWidth,
             screenHeight);
         var harness = new GameHarness(host, folder, owns);

@@ -2,6 +2,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
+using Ricochet.Game.Save;
 
 namespace Ricochet.Game.App;
 
@@ -43,6 +44,8 @@ public sealed class InitGame : Component
         ScenesManager.Instance.RegisterGameScenes();
         ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
         AudioManager.Instance.OnInit();
+        DataManager.Instance.Links = new GameDataLinks();
+        DataManager.Instance.InitGameData();
         MobileController.Instance.CallSplashAd();
     }
 }
