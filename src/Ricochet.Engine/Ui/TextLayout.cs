@@ -10,8 +10,12 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 public sealed class TextLayout
 {
     private readonly List<TextLine> lines = [];
+    private readonly List<string> lineStrings = [];
 
     public IReadOnlyList<TextLine> Lines => lines;
+
+    /// <summary>The characters of line <paramref name="index"/>, made once per layout so drawing allocates nothing.</summary>
+    public string LineString(int index) => lineStrings[index];
 
     /// <summary>The font size the lines were laid out at (the best-fit result when best fit is on).</summary>
     public int FontSize { get; private set; }
@@ -29,6 +33,7 @@ public sealed class TextLayout
     public void Build(string text, FontMetrics metrics, int fontSize, float maxWidth, float lineSpacing)
     {
         lines.Clear();
+        lineStrings.Clear();
         FontSize = fontSize;
         LineHeight = metrics.LineHeight * fontSize * lineSpacing;
         Ascent = metrics.Ascender * fontSize;
@@ -41,6 +46,11 @@ public sealed class TextLayout
                 BreakParagraph(text, start, i, metrics, fontSize, maxWidth);
                 start = i + 1;
             }
+        }
+
+        foreach (var line in lines)
+        {
+            lineStrings.Add(text.Substring(line.Start, line.Length));
         }
     }
 

@@ -15,7 +15,15 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public UiEvent<bool> OnValueChanged => UiEvent<bool>.Own(ref onValueChanged, this);
 
     /// <summary>The check mark, shown only while on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => field;
+        set
+        {
+            field = value;
+            ShowGraphic();
+        }
+    }
 
     public ToggleGroup? Group
     {
