@@ -150,6 +150,29 @@ public sealed class GameHarness : IDisposable
         Drag(CenterOf(path), to, frames);
     }
 
+    /// <summary>
+    /// Holds the on-screen joystick: presses at its centre, pushes the knob to full range in
+    /// <paramref name="direction"/> (screen axes, y up), keeps it there for
+    /// <paramref name="seconds"/> real seconds and lets go.
+    /// </summary>
+    public void HoldJoystick(Vector2 direction, float seconds)
+    {
+        Runtime.MakeCurrent();
+        Step();
+        var stick = Runtime.FindComponent<VirtualJoystick>() ?? throw new InvalidOperationException("no active joystick on the screen");
+        var from = UiQueries.ScreenCenter(stick.SceneObject);
+        var scale = stick.Transform.LossyScale.X;
+        var to = from + (Vector2.Normalize(direction) * stick.Range * scale);
+        Host.PointerMove(from);
+        Step();
+        Host.PointerDown(from);
+        Step();
+        Host.PointerMove(to);
+        Advance(seconds);
+        Host.PointerUp(to);
+        Step();
+    }
+
     /// <summary>Presses a key for one frame and releases it the next.</summary>
     public void Key(Key key)
     {
