@@ -1,13 +1,32 @@
-using Ricochet.Bench;
+namespace Ricochet.Bench;
 
-// Benchmarks by name. The drawing benchmark needs a window and the process's main thread,
-// so it lives in the desktop program; this entry only says how to run it.
-switch (args.Length > 0 ? args[0] : string.Empty)
+/// <summary>
+/// Benchmarks of the engine and the game, one per argument:
+/// <c>dotnet run -c Release --project bench/Ricochet.Bench -- frame</c>. Each prints medians
+/// and bytes allocated; run them on a quiet machine and compare runs, not single numbers.
+/// </summary>
+public static class Program
 {
-    case "render":
-        RenderBench.PrintHowToRun();
+    private static readonly Dictionary<string, Action> benches = new()
+    {
+        ["frame"] = FrameBench.Run,
+        ["tweens"] = TweenBench.Run,
+        ["physics"] = PhysicsStepBench.Run,
+
+        // The drawing benchmark needs a window and the process's main thread, so it lives in
+        // the desktop program; this entry only says how to run it.
+        ["render"] = RenderBench.PrintHowToRun,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
+        {
+            Console.Error.WriteLine("usage: Ricochet.Bench <" + string.Join("|", benches.Keys) + ">");
+            return 2;
+        }
+
+        bench();
         return 0;
-    default:
-        Console.Error.WriteLine("usage: Ricochet.Bench render");
-        return 2;
+    }
 }

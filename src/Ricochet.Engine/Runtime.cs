@@ -2,11 +2,13 @@ using Ricochet.Engine.Audio;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Hosting;
 using Ricochet.Engine.Input;
+using Ricochet.Engine.Mathematics;
 using Ricochet.Engine.Physics;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Resources;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Storage;
 using Ricochet.Engine.Timing;
 using Ricochet.Engine.Tweening;
 using Ricochet.Engine.Ui;
@@ -32,6 +34,10 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? current;
 
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string LogFileName = "ricochet.log";
+
+    private readonly FileLogSink? fileLog;
     private double fixedAccumulator;
     private bool quitting;
 
@@ -44,10 +50,19 @@ public sealed class Runtime : IDisposable
         {
             Log = new Log();
             Time = new GameTime();
+            Random = new RandomSource((ulong)(options.Seed ?? Environment.TickCount));
+            Data = new DataFolder(options.DataFolder);
+            if (options.LogToFile)
+            {
+                fileLog = new FileLogSink(Data.Resolve(LogFileName));
+                Log.AddSink(fileLog);
+            }
+
+            Settings = new SettingsStore(Data, message => Log.Warning(message));
             Lifecycle = new Lifecycle(this);
             Scenes = new SceneLoader(this);
             Routines = new RoutineScheduler(this);
-            Tweens = new TweenManager();
+            Tweens = new TweenManager { Random = Random };
             Resources = new ResourceStore(this, options.ResourceFolder);
             Physics = new PhysicsWorld(this);
             Ui = new UiSystem(this);
@@ -73,6 +88,15 @@ public sealed class Runtime : IDisposable
     public Log Log { get; }
 
     public GameTime Time { get; }
+
+    /// <summary>The one random source all game code draws from (seeded by the options).</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The player's data folder: save, settings, log.</summary>
+    public DataFolder Data { get; }
+
+    /// <summary>Integers by key, kept in the data folder.</summary>
+    public SettingsStore Settings { get; }
 
     public SceneLoader Scenes { get; }
 
@@ -336,12 +360,21 @@ public sealed class Runtime : IDisposable
         quitting = true;
         current = this;
         Lifecycle.Quit(Scenes.LoadedScenes);
+        try
+        {
+            Settings.Save();
+        }
+        catch (IOException e)
+        {
+            Log.Error("the settings could not be saved: " + e.Message);
+        }
     }
 
     public void Dispose()
     {
         Quit();
         Audio.Dispose();
+        fileLog?.Dispose();
         if (current == this)
         {
             current = null;

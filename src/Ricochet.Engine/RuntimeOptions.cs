@@ -9,6 +9,9 @@ public sealed class RuntimeOptions
     /// <summary>Where the save, the settings and the log live; null for the player's own data folder.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Whether the log is also written to a file in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+
     /// <summary>Seed of the random source all game code uses; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 

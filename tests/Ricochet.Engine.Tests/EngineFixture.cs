@@ -9,15 +9,29 @@ public sealed class EngineFixture : IDisposable
 {
     public EngineFixture()
     {
-        Host = new HeadlessHost(new RuntimeOptions { ResourceFolder = Path.GetTempPath(), Seed = 1 });
+        DataFolder = Directory.CreateTempSubdirectory("ricochet-test-").FullName;
+        Host = new HeadlessHost(new RuntimeOptions { ResourceFolder = Path.GetTempPath(), DataFolder = DataFolder, Seed = 1, LogToFile = false });
         Host.Runtime.Log.AddSink(LogLines);
     }
 
     public HeadlessHost Host { get; }
 
+    public string DataFolder { get; }
+
     public Runtime Runtime => Host.Runtime;
 
     public MemoryLogSink LogLines { get; } = new();
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
 }

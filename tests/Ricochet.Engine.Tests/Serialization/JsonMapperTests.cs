@@ -1,0 +1,219 @@
+using Ricochet.Engine.Serialization;
+
+namespace Ricochet.Engine.Tests.Serialization;
+
+public class JsonMapperTests
+{
+    public enum RewardKind
+    {
+        Coin,
+        Skin,
+        Buff,
+        Other,
+    }
+
+    public sealed class Level
+    {
+        public int LevelID;
+        public int LevelName;
+        public bool RewardLevel;
+        public int WinReward = 100;
+        public double Price;
+        public float Speed;
+        public long Big;
+        public string? Name;
+        public RewardKind Kind;
+
+        public string Title { get; set; } = "untitled";
+
+        public string ReadOnlyTitle => Title;
+    }
+
+    public sealed class Egg
+    {
+        public int ID;
+
+        [JsonAlias("Reward")]
+        public string? reward;
+
+        [JsonAlias("RewardType")]
+        public RewardKind rewardType;
+    }
+
+    public sealed class Block
+    {
+        public string? blockType;
+        public string[] pos = new string[3];
+        public List<int> counts = [];
+        public List<Egg> eggs = [];
+        public Level? inner;
+        public Dictionary<string, Level> byName = [];
+    }
+
+    public sealed class Save
+    {
+        public string? lastTime;
+        public int totalCoins;
+        public string itemData = "1";
+        public string? easterEggData;
+        public RewardKind kind;
+        public float ratio;
+        public List<string> names = [];
+    }
+
+    [Fact]
+    public void Record_FillsMembersByExactName_IgnoresUnknown_KeepsDefaultsForMissing()
+    {
+        var level = JsonMapper.FromJson<Level>(
+            """{"LevelID":3,"levelid":99,"RewardLevel":true,"Speed":1.5,"Big":5000000000,"Name":"一关","Kind":"Buff","Title":"T","Extra":{"a":[1,2]}}""");
+
+        Assert.Equal(3, level.LevelID);
+        Assert.True(level.RewardLevel);
+        Assert.Equal(1.5f, level.Speed);
+        Assert.Equal(5_000_000_000L, level.Big);
+        Assert.Equal("一关", level.Name);
+        Assert.Equal(RewardKind.Buff, level.Kind);
+        Assert.Equal("T", level.Title);
+        Assert.Equal(100, level.WinReward);
+        Assert.Equal(0, level.LevelName);
+    }
+
+    public static TheoryData<string, object> LenientValues => new()
+    {
+        // JSON text, expected (LevelID, Price, Name, RewardLevel) packed in a tuple
+        { """{"LevelID":"12","Price":"2.5"}""", (12, 2.5, (string?)null, false) },
+        { """{"LevelID":12.0,"Price":" 7 "}""", (12, 7.0, (string?)null, false) },
+        { """{"LevelID":"","Price":""}""", (0, 0.0, (string?)null, false) },
+        { """{"Name":500,"RewardLevel":"True"}""", (0, 0.0, "500", true) },
+        { """{"Name":null,"RewardLevel":1,"WinReward":null}""", (0, 0.0, (string?)null, true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LenientValues))]
+    public void NumbersAsText_AndTextFromNumbers_AreAccepted(string json, object expected)
+    {
+        var level = JsonMapper.FromJson<Level>(json);
+
+        Assert.Equal(expected, (level.LevelID, level.Price, level.Name, level.RewardLevel));
+        Assert.Equal(100, level.WinReward);
+    }
+
+    [Fact]
+    public void Alias_FillsTheFieldFromTheOtherName_AnyValueBecomingText()
+    {
+        var egg = JsonMapper.FromJson<Egg>("""{"ID":4,"Reward":500,"RewardType":"Skin"}""");
+
+        Assert.Equal("500", egg.reward);
+        Assert.Equal(RewardKind.Skin, egg.rewardType);
+        Assert.Equal("""{"ID":4,"reward":"500","rewardType":"Skin"}""", JsonMapper.ToJson(egg));
+    }
+
+    [Fact]
+    public void NestedRecords_ArraysListsAndMaps_AreFilled()
+    {
+        var block = JsonMapper.FromJson<Block>(
+            """
+            {"blockType":"Wall","pos":["1","2.5","-3"],"counts":[1,2,3],
+             "eggs":[{"ID":1},{"ID":2,"reward":"x"}],
+             "inner":{"LevelID":7},
+             "byName":{"b":{"LevelID":2},"a":{"LevelID":1}}}
+            """);
+
+        Assert.Equal(["1", "2.5", "-3"], block.pos);
+        Assert.Equal([1, 2, 3], block.counts);
+        Assert.Equal("x", block.eggs[1].reward);
+        Assert.Equal(7, block.inner!.LevelID);
+        Assert.Equal(["b", "a"], block.byName.Keys);
+    }
+
+    [Fact]
+    public void Map_KeepsMemberOrder()
+    {
+        var levels = JsonMapper.FromJsonMap<Level>("""{"10":{"LevelID":10},"2":{"LevelID":2},"0":{"LevelID":0}}""");
+
+        Assert.Equal(["10", "2", "0"], levels.Keys);
+        Assert.Equal(2, levels["2"].LevelID);
+        Assert.False(levels.ContainsKey("3"));
+    }
+
+    [Fact]
+    public void ToJson_WritesCompactInDeclarationOrder_WithReadableChinese_AndEmptyForNullText()
+    {
+        var save = new Save
+        {
+            lastTime = "2025/01/02 03:04:05",
+            totalCoins = 12,
+            kind = RewardKind.Other,
+            ratio = 0.1f,
+            names = ["金币", "a\"b"],
+        };
+
+        var json = JsonMapper.ToJson(save);
+
+        Assert.Equal(
+            """{"lastTime":"2025/01/02 03:04:05","totalCoins":12,"itemData":"1","easterEggData":"","kind":"Other","ratio":0.1,"names":["金币","a\"b"]}""",
+            json);
+        var back = JsonMapper.FromJson<Save>(json);
+        Assert.Equal(save.names, back.names);
+        Assert.Equal(0.1f, back.ratio);
+    }
+
+    public static TheoryData<string, string, long, long, string?> Errors => new()
+    {
+        // text, problem fragment, line, byte, member path
+        { """{"LevelID":"abc"}""", "expected a 32-bit integer, found the text \"abc\"", 1, 12, "LevelID" },
+        { "{\n  \"LevelID\": 1,\n  \"Kind\": \"Gold\"\n}", "\"Gold\" is not a RewardKind", 3, 11, "Kind" },
+        { """{"Kind":"2"}""", "is not a RewardKind", 1, 9, "Kind" },
+        { """{"LevelID":99999999999}""", "does not fit a 32-bit integer", 1, 12, "LevelID" },
+        { """{"Price":[1]}""", "expected a number, found an array", 1, 10, "Price" },
+        { "{\n\"LevelID\":1,\n\"Name\" 5}", "malformed JSON", 3, 8, null },
+        { """{"LevelID":1} x""", "malformed JSON", 1, 15, null },
+        { "", "the text is empty", 1, 1, null },
+        { "[1]", "expected an object, found an array", 1, 1, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Errors))]
+    public void BadText_RaisesAnErrorNamingThePosition(string json, string problem, long line, long bytePosition, string? member)
+    {
+        var error = Assert.Throws<JsonMapperException>(() => JsonMapper.FromJson<Level>(json));
+
+        Assert.Contains(problem, error.Message);
+        Assert.Equal((line, bytePosition), (error.Line, error.BytePositionInLine));
+        Assert.Equal(member, error.MemberPath);
+        Assert.Contains($"line {line}, byte {bytePosition}", error.Message);
+    }
+
+    [Fact]
+    public void MapError_NamesTheRecordKeyAndMemberPath_AndTheCallersFileName()
+    {
+        var error = Assert.Throws<JsonMapperException>(() => JsonMapper.FromJsonMap<Block>(
+            """{"1":{"blockType":"Wall"},"2":{"eggs":[{"ID":1},{"ID":"two"}]}}"""));
+
+        Assert.Equal("2", error.RecordKey);
+        Assert.Equal("eggs[1].ID", error.MemberPath);
+        var named = error.WithFileName("JsonCfg/Level/LevelCfg.json");
+        Assert.StartsWith("JsonCfg/Level/LevelCfg.json: line 1, byte 55, record \"2\", member eggs[1].ID:", named.Message);
+    }
+
+    [Fact]
+    public void DuplicateMapKey_IsAnError()
+    {
+        var error = Assert.Throws<JsonMapperException>(() => JsonMapper.FromJsonMap<Level>("""{"1":{},"1":{}}"""));
+
+        Assert.Contains("\"1\" appears twice", error.Message);
+    }
+
+    [Fact]
+    public void UnsupportedMemberType_IsRefusedWithItsName()
+    {
+        var error = Assert.Throws<NotSupportedException>(() => JsonMapper.FromJson<UnsupportedRecord>("{}"));
+
+        Assert.Contains("System.DateTime", error.Message);
+    }
+
+    public sealed class UnsupportedRecord
+    {
+        public DateTime when;
+    }
+}

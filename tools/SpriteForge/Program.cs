@@ -1,0 +1,136 @@
+using System.Text;
+using static Ricochet.Tools.SpriteForge.Style;
+
+namespace Ricochet.Tools.SpriteForge;
+
+/// <summary>
+/// Writes every UI picture to resources/UISprite/&lt;name&gt;.png, the nine-slice borders to
+/// resources/UISprite/slices.json, a catalogue to docs/ui-sprites.md and a contact sheet with
+/// screen mock-ups to docs/images/ui-contact-sheet.png. Deterministic: same code, same bytes.
+/// Usage: dotnet run -c Release --project tools/SpriteForge [-- --root &lt;repo&gt;] [--only name-prefix]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string root = FindRoot(args);
+        string? only = ArgValue(args, "--only");
+        var defs = Sprites.All();
+        var dupes = defs.GroupBy(d => d.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        if (dupes.Count > 0)
+        {
+            Console.Error.WriteLine("duplicate sprite names: " + string.Join(", ", dupes));
+            return 1;
+        }
+        var outDir = Path.Combine(root, "resources", "UISprite");
+        var rendered = new Dictionary<string, Canvas>();
+        long total = 0;
+        foreach (var d in defs)
+        {
+            var c = new Canvas(d.W, d.H);
+            d.Draw(c);
+            rendered[d.Name] = c;
+            if (d.W > 4 && EdgeAlpha(c) > 0.03f)
+            {
+                Console.WriteLine($"  note: {d.Name} touches its border (max edge alpha {EdgeAlpha(c):0.00})");
+            }
+            if (only != null && !d.Name.StartsWith(only, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            var path = Path.Combine(outDir, d.Name.Replace('/', Path.DirectorySeparatorChar) + ".png");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var png = c.ToPng();
+            File.WriteAllBytes(path, png);
+            total += png.Length;
+            string sl = d.Slices is null ? "" : $"  slices [{string.Join(", ", d.Slices)}]";
+            Console.WriteLine($"  UISprite/{d.Name}.png  {d.W}x{d.H}  {png.Length:N0} B{sl}");
+        }
+        Console.WriteLine($"{defs.Count} sprites, {total:N0} bytes");
+
+        WriteSlices(Path.Combine(outDir, "slices.json"), defs);
+        WriteCatalogue(Path.Combine(root, "docs", "ui-sprites.md"), defs);
+        var sheet = ContactSheet.Build(defs, rendered);
+        var sheetPath = Path.Combine(root, "docs", "images", "ui-contact-sheet.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(sheetPath)!);
+        File.WriteAllBytes(sheetPath, sheet.ToPng());
+        Console.WriteLine($"contact sheet {sheet.W}x{sheet.H} -> docs/images/ui-contact-sheet.png");
+        return 0;
+    }
+
+    private static float EdgeAlpha(Canvas c)
+    {
+        float m = 0;
+        for (int x = 0; x < c.W; x++)
+        {
+            m = MathF.Max(m, MathF.Max(c.Px[x * 4 + 3], c.Px[((c.H - 1) * c.W + x) * 4 + 3]));
+        }
+        for (int y = 0; y < c.H; y++)
+        {
+            m = MathF.Max(m, MathF.Max(c.Px[y * c.W * 4 + 3], c.Px[(y * c.W + c.W - 1) * 4 + 3]));
+        }
+        return m;
+    }
+
+    private static string? ArgValue(string[] args, string key)
+    {
+        int i = Array.IndexOf(args, key);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static string FindRoot(string[] args)
+    {
+        var given = ArgValue(args, "--root");
+        if (given != null)
+        {
+            return Path.GetFullPath(given);
+        }
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Ricochet.slnx")))
+                {
+                    return dir.FullName;
+                }
+            }
+        }
+        throw new InvalidOperationException("Ricochet.slnx not found above the current directory; pass --root.");
+    }
+
+    private static void WriteSlices(string path, List<SpriteDef> defs)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n");
+        // Plain name -> [left, bottom, right, top] (source pixels); no comment key, so the file maps
+        // straight onto a Dictionary<string, int[]>. The format is described in docs/ui-sprites.md.
+        var sliced = defs.Where(d => d.Slices != null).OrderBy(d => d.Name, StringComparer.Ordinal).ToList();
+        for (int i = 0; i < sliced.Count; i++)
+        {
+            var d = sliced[i];
+            sb.Append($"  \"{d.Name}\": [{string.Join(", ", d.Slices!)}]");
+            sb.Append(i < sliced.Count - 1 ? ",\n" : "\n");
+        }
+        sb.Append("}\n");
+        File.WriteAllText(path, sb.ToString(), new UTF8Encoding(false));
+    }
+
+    private static void WriteCatalogue(string path, List<SpriteDef> defs)
+    {
+        var sb = new StringBuilder();
+        sb.Append("# UI sprites\n\n");
+        sb.Append("Generated by `tools/SpriteForge` (do not edit; run `dotnet run -c Release --project tools/SpriteForge`).\n");
+        sb.Append("Resource path = `UISprite/` + name; file = `resources/UISprite/<name>.png`. Sizes are in pixels at the\n");
+        sb.Append("1080x1920 reference resolution. Nine-slice borders are `[left, bottom, right, top]` (also in\n");
+        sb.Append("`resources/UISprite/slices.json`). White sprites (light, particles) are meant to be tinted.\n");
+        sb.Append("See `docs/LOOK.md` for the palette and `docs/images/ui-contact-sheet.png` for the pictures.\n\n");
+        sb.Append("| name | size | nine-slice | use |\n|---|---|---|---|\n");
+        foreach (var d in defs)
+        {
+            string sl = d.Slices is null ? "" : $"[{string.Join(", ", d.Slices)}]";
+            sb.Append($"| `{d.Name}` | {d.W}x{d.H} | {sl} | {d.Use} |\n");
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, sb.ToString(), new UTF8Encoding(false));
+    }
+}
