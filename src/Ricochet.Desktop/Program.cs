@@ -2,6 +2,7 @@ using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Demo;
+using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 
 var options = DesktopOptions.Parse(args, out var error);
@@ -48,7 +49,9 @@ using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Wid
 
 // Until the game's own start-up exists, the window shows the demo scene.
 var demo = DemoScene.Build(runtime);
-host.Renderer.UiPass = new DemoOverlay(demo);
+DemoPanel.Build(runtime, demo);
+using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
+host.Renderer.UiPass = new DemoOverlay(demo, ui);
 
 while (!host.ShouldClose)
 {
