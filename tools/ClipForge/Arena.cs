@@ -4,15 +4,15 @@ using Ricochet.Tools.SpriteForge;
 namespace Ricochet.Tools.ClipForge;
 
 /// <summary>
-/// The little level of the clip, seen from above with a slight tilt: a 7 x 9 board in the floor
+/// The little level of the clip, seen from above with a slight tilt: a 7 x 10 board in the floor
 /// colours of the first level, white walls along three sides with the top right corner left open,
 /// so that a ghost struck that way slides off the edge. Pixel units; one tile is one world unit.
 /// </summary>
 public static class Arena
 {
     public const int Width = 360, Height = 640;
-    public const float Tile = 44, Left = 26, Top = 84;
-    public const int Cols = 7, Rows = 9;
+    public const float Tile = 40, Left = 40, Top = 84;
+    public const int Cols = 7, Rows = 10;
     public const float Right = Left + Cols * Tile, Bottom = Top + Rows * Tile;
 
     /// <summary>How far the board's side shows below it, and how tall the walls stand.</summary>
@@ -32,7 +32,7 @@ public static class Arena
     [
         (Left, Top, WallThickness, Rows * Tile),                                    // left
         (Left, Top, 4 * Tile, WallThickness),                                       // top, the left four tiles
-        (Right - WallThickness, Top + 4 * Tile, WallThickness, 5 * Tile),           // right, the lower five tiles
+        (Right - WallThickness, Top + 4 * Tile, WallThickness, (Rows - 4) * Tile),  // right, below the open corner
         (Left, Bottom - WallThickness, Cols * Tile, WallThickness),                 // bottom
     ];
 
@@ -42,8 +42,6 @@ public static class Arena
     public static void DrawFloor(Canvas c)
     {
         c.Clear(Sky);
-        // A soft light pool on the sky, brighter behind the board.
-        c.Fill(S.Ellipse(Width / 2f, 300, 260, 320), Paints.RadialAlpha(Width / 2f, 300, 320, Col.White, r => 0.22f * (1 - r) * (1 - r)));
         var board = S.Rect(Left, Top, Cols * Tile, Rows * Tile);
         c.Fill(board.Move(0, SideDepth + 6), Col.Hex("#3B3355"), 0.16f, 10);
         c.Fill(S.Rect(Left, Top + SideDepth, Cols * Tile, Rows * Tile), Side);

@@ -7,7 +7,7 @@ namespace Ricochet.Tools.ClipForge;
 public sealed class FrameArt
 {
     /// <summary>How far a falling ghost drops on screen before it is gone.</summary>
-    public const float FallDrop = 46;
+    public const float FallDrop = 80;
 
     private static readonly Col Ink = Col.Hex("#3B3355");
     private static readonly Col Overlay = Col.Hex("#1E1A33");
@@ -97,7 +97,7 @@ public sealed class FrameArt
             return;
         }
         var p = step.Ghost;
-        float f = step.GhostFall, scale = 1 - 0.45f * f, alpha = 1 - f * f;
+        float f = step.GhostFall, scale = 1 - 0.4f * f, alpha = 1 - f * f * f;
         if (f == 0)
         {
             c.Fill(S.Ellipse(p.X, p.Y + 4, Script.GhostRadius * 1.1f, Script.GhostRadius * 0.45f), Ink, 0.3f, 3);
@@ -136,13 +136,15 @@ public sealed class FrameArt
         foreach (var (time, at, kind) in motion.Bursts)
         {
             float age = t - time;
-            float life = kind == Burst.Strike ? 0.5f : 0.4f;
+            float life = kind == Burst.Bounce ? 0.4f : 0.55f;
             if (age < 0 || age > life)
             {
                 continue;
             }
             float k = age / life, fade = 1 - k;
             var p = at - new Vector2(0, 6);
+            // A ghost goes over the edge close to the side of the picture; keep its puff in view.
+            p.X = Math.Clamp(p.X, 34, Arena.Width - 34);
             switch (kind)
             {
                 case Burst.Bounce:
@@ -150,7 +152,8 @@ public sealed class FrameArt
                     c.Fill(S.Circle(p.X, p.Y, 8 * fade), Col.White, fade);
                     break;
                 case Burst.Strike:
-                    c.Fill(S.Ring(p.X, p.Y, 8 + 30 * Ease.OutCubic(k), 5 * fade + 1), StrikeGold, fade);
+                    c.Fill(S.Circle(p.X, p.Y, 10 + 30 * Ease.OutCubic(k)), StrikeGold, 0.25f * fade);
+                    c.Fill(S.Ring(p.X, p.Y, 10 + 30 * Ease.OutCubic(k), 7 * fade + 1.5f), StrikeGold, fade);
                     for (int i = 0; i < 6; i++)
                     {
                         float a = (i * 60 + 15) * MathF.PI / 180, r = 10 + 34 * Ease.OutCubic(k);
@@ -164,9 +167,9 @@ public sealed class FrameArt
                 case Burst.Fall:
                     for (int i = 0; i < 7; i++)
                     {
-                        float a = (i * 360f / 7 + 10) * MathF.PI / 180, r = 4 + 20 * Ease.OutCubic(k);
+                        float a = (i * 360f / 7 + 10) * MathF.PI / 180, r = 6 + 26 * Ease.OutCubic(k);
                         float x = p.X + r * MathF.Cos(a), y = p.Y + r * MathF.Sin(a) * 0.8f;
-                        c.Fill(S.Circle(x, y, 7 * fade + 1), i % 2 == 0 ? PuffOrange : StrikeGold, fade);
+                        c.Fill(S.Circle(x, y, 10 * fade + 2), i % 2 == 0 ? PuffOrange : StrikeGold, fade);
                     }
                     break;
             }
@@ -176,7 +179,7 @@ public sealed class FrameArt
     /// <summary>The overlay a level fades in while the joystick is held.</summary>
     private static void SlowMotionTint(Canvas c, float strength)
     {
-        float a = 0.3f * strength;
+        float a = 0.22f * strength;
         for (int i = 0; i < c.Px.Length; i += 4)
         {
             c.Px[i] += (Overlay.R - c.Px[i]) * a;

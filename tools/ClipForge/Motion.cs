@@ -62,21 +62,27 @@ public sealed class Motion
             {
                 var n = Vector2.Normalize(ghost - runner);
                 StrikeTime = t;
-                ghostVel = n * 400;
+                ghostVel = n * Script.GhostPush;
                 dir = Vector2.Normalize(Vector2.Reflect(dir, -n));
                 Bursts.Add((t, runner + n * Script.RunnerRadius, Burst.Strike));
             }
             if (!gone)
             {
                 ghost += ghostVel * scale * Dt;
-                ghostVel *= MathF.Pow(0.35f, scale * Dt);
-                if (fall > 0 || !Arena.OnBoard(ghost))
+                // Sliding on the floor it slows gently; over the edge it drops almost straight down.
+                bool overEdge = fall > 0 || !Arena.OnBoard(ghost);
+                if (overEdge && fall == 0)
+                {
+                    ghostVel = Vector2.Normalize(ghostVel) * 50;
+                }
+                ghostVel *= MathF.Pow(0.3f, scale * Dt);
+                if (overEdge)
                 {
                     fall = MathF.Min(1, fall + scale * Dt / 0.55f);
                     if (fall >= 1)
                     {
                         gone = true;
-                        Bursts.Add((t, ghost + new Vector2(0, 34), Burst.Fall));
+                        Bursts.Add((t, ghost + new Vector2(0, FrameArt.FallDrop), Burst.Fall));
                     }
                 }
             }

@@ -19,6 +19,10 @@ public static class Program
         string? framesDir = ArgValue(args, "--frames");
         var motion = new Motion();
         var art = new FrameArt(motion);
+        foreach (var (time, at, kind) in motion.Bursts)
+        {
+            Console.WriteLine($"  {time,5:0.00} s  {kind,-6} at ({at.X:0}, {at.Y:0})");
+        }
         int count = Script.FrameCount;
         var rgbFrames = new List<int[]>(count);
         for (int i = 0; i < count; i++)

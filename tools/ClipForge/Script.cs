@@ -10,8 +10,8 @@ namespace Ricochet.Tools.ClipForge;
 /// </summary>
 public static class Script
 {
-    public const int Fps = 12;
-    public const float Duration = 5.5f;
+    public const int Fps = 15;
+    public const float Duration = 5.6f;
     public static int FrameCount => (int)MathF.Round(Duration * Fps);
 
     public const float HandArrive = 0.35f, Press = 0.9f, DragStart = 1.05f, DragEnd = 1.8f, Release = 2.75f;
@@ -21,12 +21,15 @@ public static class Script
     public const float RunSpeed = 170, CrawlSpeed = 9, LaunchSpeed = 330;
 
     /// <summary>After a strike the game stays in slow motion for a moment; the clip shows it shortened.</summary>
-    public const float StrikeSlowTime = 0.4f, StrikeSlowScale = 0.3f;
+    public const float StrikeSlowTime = 0.35f, StrikeSlowScale = 0.35f;
 
     public static readonly Vector2 RunnerStart = new(236, 392);
     public static readonly Vector2 RunnerStartDir = Vector2.Normalize(new Vector2(-0.55f, 1f));
     public static readonly Vector2 GhostStart = new(250, 196);
     public const float RunnerRadius = 15, GhostRadius = 16;
+
+    /// <summary>Speed (pixels a second) a struck ghost is pushed away with; it slows as it slides.</summary>
+    public const float GhostPush = 460;
 
     /// <summary>The aim line is five tiles long, as in a level.</summary>
     public const float AimLength = 5 * Arena.Tile;
