@@ -20,12 +20,14 @@ public sealed class FrameArt
     private readonly Pieces pieces = new();
     private readonly Canvas floor;
     private readonly Canvas first;
+    private readonly float goneTime;
 
     public FrameArt(Motion motion)
     {
         this.motion = motion;
         floor = new Canvas(Arena.Width, Arena.Height);
         Arena.DrawFloor(floor);
+        goneTime = motion.Bursts.Where(b => b.Kind == Burst.Fall).Select(b => b.Time).DefaultIfEmpty(float.NaN).First();
         first = Paint(0);
     }
 
@@ -52,30 +54,71 @@ public sealed class FrameArt
         var step = motion.At(t);
         Arena.DrawWalls(c, front: false);
         DrawTrail(c, t);
+        float tint = Script.Tint(t);
+        // While aiming, the runner stays bright above the slow-motion overlay so the eye follows it.
+        bool runnerOnTop = tint > 0;
         bool ghostFirst = step.Ghost.Y < step.Runner.Y;
         if (ghostFirst)
         {
             DrawGhost(c, step);
         }
-        DrawRunner(c, step.Runner);
+        if (!runnerOnTop)
+        {
+            DrawRunner(c, step.Runner);
+        }
         if (!ghostFirst)
         {
             DrawGhost(c, step);
         }
         Arena.DrawWalls(c, front: true);
         DrawBursts(c, t);
-        float tint = Script.Tint(t);
         if (tint > 0)
         {
             SlowMotionTint(c, tint);
+            DrawRunner(c, step.Runner);
         }
         if (Script.StickPush(t) > 0.3f && t < Script.Release)
         {
             DrawAimLine(c, Motion.AimLine(step.Runner, AimAt(t)), t);
         }
+        DrawHud(c, step, t);
         DrawJoystick(c, t);
         DrawHand(c, t);
         return c;
+    }
+
+    /// <summary>
+    /// The top of the level's HUD at a third of its size: the ghost counter capsule, where a green
+    /// check pops in once the ghost is gone, and the pause button.
+    /// </summary>
+    private void DrawHud(Canvas c, Step step, float t)
+    {
+        const float scale = 1 / 3f;
+        float pw = 150 * scale * 2, ph = 72 * scale * 1.2f, px = Arena.Width / 2f - pw / 2, py = 24;
+        c.DrawNine(pieces.Pill, Pieces.PillSlices, px, py, pw, ph, scale * 1.2f);
+        var icon = pieces.GhostIcon;
+        float iconScale = 0.42f;
+        c.Draw(icon, px + 6, py + ph / 2 - icon.H * iconScale / 2, iconScale, step.GhostGone ? 0.45f : 1);
+        // One white dot per ghost still in the level; it turns into a check when the ghost falls.
+        float cx = px + pw - 22, cy = py + ph / 2;
+        float gone = float.IsNaN(goneTime) || t < goneTime ? 0 : Ease.OutBack((t - goneTime) / 0.3f);
+        if (gone <= 0)
+        {
+            c.Fill(S.Circle(cx, cy, 7), Col.White, 0.9f);
+        }
+        else
+        {
+            float s = 0.26f * gone;
+            var b = pieces.CheckButton;
+            c.Draw(b, cx - b.W * s / 2, cy - b.H * s / 2 - 1, s);
+            var g = pieces.CheckGlyph;
+            c.Draw(g, cx - g.W * s * 0.62f / 2, cy - g.H * s * 0.62f / 2 - 2 * gone, s * 0.62f);
+        }
+        var pause = pieces.PauseButton;
+        float ps = 0.26f, bx = Arena.Width - 26 - pause.W * ps, by = py - 2;
+        c.Draw(pause, bx, by, ps);
+        var glyph = pieces.PauseGlyph;
+        c.Draw(glyph, bx + (pause.W - glyph.W * 0.65f) * ps / 2, by + (pause.W - glyph.H * 0.65f) * ps / 2 - 2, ps * 0.65f);
     }
 
     /// <summary>The direction aimed at time t: the launch direction, swung aside while the drag settles.</summary>
@@ -199,6 +242,12 @@ public sealed class FrameArt
             var b = points[seg + 1] - new Vector2(0, 6);
             float len = Vector2.Distance(a, b);
             var d = (b - a) / len;
+            if (seg == 0)
+            {
+                // The line leaves from the runner's edge, so the runner itself stays in view.
+                a += d * (Script.RunnerRadius + 3);
+                len -= Script.RunnerRadius + 3;
+            }
             for (float s = run; s < len; s += dash + gap)
             {
                 float s0 = MathF.Max(0, s), s1 = MathF.Min(len, s + dash);

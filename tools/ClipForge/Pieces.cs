@@ -20,9 +20,24 @@ public sealed class Pieces
     /// <summary>The hand's fingertip is at (33, 23) of its picture.</summary>
     public Canvas Hand { get; } = UiSprite("Common/hand");
 
+    public Canvas Pill { get; } = UiSprite("Common/pill_dark");
+
+    public Canvas GhostIcon { get; } = UiSprite("Common/icon_ghost");
+
+    public Canvas PauseButton { get; } = UiSprite("Common/btn_circle_blue");
+
+    public Canvas PauseGlyph { get; } = UiSprite("Common/glyph_pause");
+
+    public Canvas CheckButton { get; } = UiSprite("Common/btn_circle_green");
+
+    public Canvas CheckGlyph { get; } = UiSprite("Common/glyph_check");
+
     public Canvas Runner { get; } = DrawRunner();
 
     public Canvas Ghost { get; } = DrawGhost();
+
+    /// <summary>Nine-slice borders of the HUD capsule.</summary>
+    public static readonly int[] PillSlices = [36, 34, 36, 34];
 
     private static Canvas UiSprite(string name)
     {
