@@ -26,7 +26,7 @@ if [ "$code" -ne 2 ]; then
 fi
 
 timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
-  "$program" --data-dir "$work/data" --window 540x960 --screenshot "$shot" --after 1.5 2>&1 | grep -v '^ALSA lib' || true
+  "$program" --demo --data-dir "$work/data" --window 540x960 --screenshot "$shot" --after 1.5 2>&1 | grep -v '^ALSA lib' || true
 
 if [ ! -s "$shot" ]; then
   echo "window-checks: no screenshot was written" >&2
@@ -39,7 +39,7 @@ fi
 # A landscape window keeps the portrait view, letterboxed between black bars.
 wide="$work/wide.png"
 timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" \
-  "$program" --window 800x500 --screenshot "$wide" --after 1 2>&1 | grep -v '^ALSA lib' || true
+  "$program" --demo --data-dir "$work/data" --window 800x500 --screenshot "$wide" --after 1 2>&1 | grep -v '^ALSA lib' || true
 "$program" --check-screenshot "$wide" --expect-colour 000000
 "$program" --check-screenshot "$wide" --expect-colour A8D6FF
 echo "window-checks: passed"

@@ -6,7 +6,7 @@ namespace Ricochet.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Ricochet [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] "
+        "usage: Ricochet [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--demo] "
         + "[--bench SECONDS [--tiles N]] [--check-screenshot FILE --expect-colour RRGGBB]";
 
     public string? DataDir { get; private set; }
@@ -20,6 +20,9 @@ internal sealed class DesktopOptions
     public double ScreenshotAfter { get; private set; } = -1;
 
     public bool Uncapped { get; private set; }
+
+    /// <summary>Shows the engine's demo scene instead of the game (a check of the drawing on its own).</summary>
+    public bool Demo { get; private set; }
 
     public double BenchSeconds { get; private set; }
 
@@ -81,6 +84,9 @@ internal sealed class DesktopOptions
                     }
 
                     o.ScreenshotAfter = after;
+                    break;
+                case "--demo":
+                    o.Demo = true;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;

@@ -4,6 +4,7 @@ using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Demo;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
+using Ricochet.Game.App;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
@@ -31,14 +32,9 @@ if (options.DataDir != null)
     }
 }
 
-// The log lives next to the save and the settings; it is closed after the runtime.
-using var logFile = options.DataDir == null ? null : new FileLogSink(Path.Combine(options.DataDir, "Ricochet.log"));
+// The runtime writes its log file next to the save and the settings in the data folder.
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
-if (logFile != null)
-{
-    runtime.Log.AddSink(logFile);
-}
 
 if (options.BenchSeconds > 0)
 {
@@ -47,14 +43,27 @@ if (options.BenchSeconds > 0)
 
 using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
 
-// Until the game's own start-up exists, the window shows the demo scene.
-var demo = DemoScene.Build(runtime);
-DemoPanel.Build(runtime, demo);
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
-host.Renderer.UiPass = new DemoOverlay(demo, ui);
+if (options.Demo)
+{
+    var demo = DemoScene.Build(runtime);
+    DemoPanel.Build(runtime, demo);
+    host.Renderer.UiPass = new DemoOverlay(demo, ui);
+}
+else
+{
+    GameBootstrap.Configure(runtime);
+    host.Renderer.UiPass = ui;
+}
 
 while (!host.ShouldClose)
 {
+    if (GameBootstrap.StartupError != null)
+    {
+        // The reason is already in the log as one line.
+        return GameBootstrap.StartupFailureExitCode;
+    }
+
     if (options.ScreenshotPath != null && host.Elapsed >= options.ScreenshotAfter)
     {
         host.RequestScreenshot(options.ScreenshotPath);

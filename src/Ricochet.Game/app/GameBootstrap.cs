@@ -37,7 +37,7 @@ public static class GameBootstrap
             SingletonRegistry.ResetAll();
         }
 
-        GameStorage.Open(new DataFolder(runtime.Options.DataFolder), runtime.Log.Warning);
+        GameStorage.Open(runtime);
         if (runtime.Options.Seed is int seed)
         {
             runtime.Tweens.Random = new RandomSource(unchecked((ulong)seed));

@@ -1,3 +1,4 @@
+using Ricochet.Engine;
 using Ricochet.Engine.Storage;
 
 namespace Ricochet.Game.App;
@@ -5,7 +6,7 @@ namespace Ricochet.Game.App;
 /// <summary>
 /// Where this run of the game keeps its player's files: the data folder (the save file lives
 /// under it) and the settings store of small integers (the guide step and the buy counts).
-/// <see cref="GameBootstrap.Configure"/> opens both for the runtime it sets up.
+/// <see cref="GameBootstrap.Configure"/> takes both from the runtime it sets up.
 /// </summary>
 public static class GameStorage
 {
@@ -16,10 +17,11 @@ public static class GameStorage
 
     public static SettingsStore Settings => settings ?? throw new InvalidOperationException("the game's settings store is not open; GameBootstrap.Configure opens it");
 
-    internal static void Open(DataFolder dataFolder, Action<string> warn)
+    /// <summary>Uses the runtime's own data folder and settings store (one store per folder, never two).</summary>
+    internal static void Open(Runtime runtime)
     {
-        folder = dataFolder;
-        settings = new SettingsStore(dataFolder, warn);
+        folder = runtime.Data;
+        settings = runtime.Settings;
     }
 
     /// <summary>Sets an int and writes the store at once, so a crash right after keeps it.</summary>
