@@ -184,8 +184,9 @@ public sealed class Runtime : IDisposable
             return found != null && found.ActiveInHierarchy ? found : null;
         }
 
-        foreach (var scene in Scenes.LoadedScenes)
+        for (var s = 0; s < Scenes.LoadedScenes.Count; s++)
         {
+            var scene = Scenes.LoadedScenes[s];
             foreach (var root in scene.Roots)
             {
                 var found = FindActiveByName(root, nameOrPath);
@@ -201,8 +202,9 @@ public sealed class Runtime : IDisposable
 
     private SceneObject? FindRoot(string name)
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        for (var s = 0; s < Scenes.LoadedScenes.Count; s++)
         {
+            var scene = Scenes.LoadedScenes[s];
             foreach (var root in scene.Roots)
             {
                 if (root.Name == name)
@@ -242,8 +244,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The first active object with the tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        for (var s = 0; s < Scenes.LoadedScenes.Count; s++)
         {
+            var scene = Scenes.LoadedScenes[s];
             foreach (var root in scene.Roots)
             {
                 var found = FindTag(root, tag);
@@ -261,8 +264,9 @@ public sealed class Runtime : IDisposable
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var scene in Scenes.LoadedScenes)
+        for (var s = 0; s < Scenes.LoadedScenes.Count; s++)
         {
+            var scene = Scenes.LoadedScenes[s];
             foreach (var root in scene.Roots)
             {
                 CollectTag(root, tag, list);
@@ -318,8 +322,9 @@ public sealed class Runtime : IDisposable
     public T? FindComponent<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        for (var s = 0; s < Scenes.LoadedScenes.Count; s++)
         {
+            var scene = Scenes.LoadedScenes[s];
             foreach (var root in scene.Roots)
             {
                 var found = root.GetComponentInChildren<T>(includeInactive);
@@ -338,8 +343,9 @@ public sealed class Runtime : IDisposable
         where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.LoadedScenes)
+        for (var s = 0; s < Scenes.LoadedScenes.Count; s++)
         {
+            var scene = Scenes.LoadedScenes[s];
             foreach (var root in scene.Roots)
             {
                 root.GetComponentsInChildren(list, includeInactive);

@@ -12,6 +12,7 @@ public sealed class SceneLoader
     private readonly Runtime runtime;
     private readonly Dictionary<string, Action<Scene>> builders = [];
     private readonly List<(string Name, AsyncOperation Operation, long StartFrame)> pending = [];
+    private readonly Scene[] loadedScenes = new Scene[2];
     private Scene? building;
     private int prototypeDepth;
 
@@ -20,6 +21,8 @@ public sealed class SceneLoader
         this.runtime = runtime;
         ActiveScene = new Scene("Start", false) { IsLoaded = true };
         PersistentScene = new Scene("Persistent", true) { IsLoaded = true };
+        loadedScenes[0] = ActiveScene;
+        loadedScenes[1] = PersistentScene;
     }
 
     public Scene ActiveScene { get; private set; }
@@ -52,15 +55,8 @@ public sealed class SceneLoader
         return op;
     }
 
-    /// <summary>The loaded scenes: the active one, then the persistent one.</summary>
-    public IEnumerable<Scene> LoadedScenes
-    {
-        get
-        {
-            yield return ActiveScene;
-            yield return PersistentScene;
-        }
-    }
+    /// <summary>The loaded scenes: the active one, then the persistent one (a list kept up to date, so walking it allocates nothing).</summary>
+    public IReadOnlyList<Scene> LoadedScenes => loadedScenes;
 
     internal void BeginPrototype() => prototypeDepth++;
 
@@ -122,6 +118,7 @@ public sealed class SceneLoader
 
         var scene = new Scene(name, false);
         ActiveScene = scene;
+        loadedScenes[0] = scene;
         building = scene;
         try
         {
