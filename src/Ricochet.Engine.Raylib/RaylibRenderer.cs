@@ -57,6 +57,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The finished frame (stored upside down, as every render target is).</summary>
     public Texture2D ViewTexture => view.Texture;
 
+    /// <summary>The view's render target (the benchmark's bare loop draws into it too).</summary>
+    internal RenderTexture2D Views => view;
+
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 

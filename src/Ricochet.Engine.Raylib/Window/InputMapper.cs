@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Ricochet.Engine.Input;
+using GamepadButton = Ricochet.Engine.Input.GamepadButton;
 using static Raylib_cs.Raylib;
 
 namespace Ricochet.Engine.Raylib.Window;

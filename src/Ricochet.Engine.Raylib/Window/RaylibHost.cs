@@ -144,9 +144,17 @@ public sealed class RaylibHost : IDisposable
         var texture = Renderer.ViewTexture;
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var dest = new Rectangle(View.X, View.Y, View.Width, View.Height);
+
+        // The view is the finished picture: copied as is, since translucent pieces leave its alpha below 1.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (pendingScreenshot != null)
         {
+            // The blit above is still in raylib's batch: draw it before reading the pixels back.
+            Rlgl.DrawRenderBatchActive();
             var image = LoadImageFromScreen();
             ScreenshotSaved = ExportImage(image, pendingScreenshot);
             UnloadImage(image);

@@ -108,11 +108,12 @@ public sealed class FollowCamera : Component
             return;
         }
 
-        // Turn so the target lands at (nx, ny): look at it, then turn back by the ray of that screen point.
-        var look = EulerMath.LookRotation(toTarget, Vector3.UnitY);
-        var ray = new Vector3(nx * 2f * tanH, ny * 2f * tanV, 1f);
-        var offset = EulerMath.LookRotation(ray, Vector3.UnitY);
-        Transform.Rotation = Quaternion.Normalize(look * Quaternion.Inverse(offset));
+        // Turn, without roll, so the target lands at (nx, ny): the target's own yaw and pitch,
+        // less the angles of that screen point from the centre.
+        var dir = Vector3.Normalize(toTarget);
+        var yaw = MathF.Atan2(dir.X, dir.Z) - MathF.Atan(nx * 2f * tanH);
+        var pitch = MathF.Atan2(-dir.Y, MathF.Sqrt((dir.X * dir.X) + (dir.Z * dir.Z))) + MathF.Atan(ny * 2f * tanV);
+        Transform.Rotation = EulerMath.FromEuler(pitch * 180f / MathF.PI, yaw * 180f / MathF.PI, 0f);
     }
 
     /// <summary>Where on one axis the target should end up this frame.</summary>

@@ -9,13 +9,13 @@ namespace Ricochet.Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    public Color Color { get; set; } = new(1f, 0.96f, 0.9f);
+    public Color Color { get; set; } = new(1f, 0.97f, 0.92f);
 
-    public float Intensity { get; set; } = 0.85f;
+    public float Intensity { get; set; } = 0.72f;
 
     /// <summary>Light that reaches every face, also those turned away from the sun.</summary>
-    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.55f);
+    public Color Ambient { get; set; } = new(0.46f, 0.47f, 0.54f);
 
     /// <summary>Light on the silhouettes' edges, as seen from the camera.</summary>
-    public Color Rim { get; set; } = new(0.35f, 0.35f, 0.45f);
+    public Color Rim { get; set; } = new(0.2f, 0.2f, 0.28f);
 }
