@@ -17,21 +17,13 @@ public sealed class Item : BaseItem
     public Text? Txt_Leve;
     public int lv;
 
-    protected override void OnCreate()
-    {
-        toggle = SceneObject.GetComponent<Toggle>();
-        if (toggle != null)
-        {
-            toggle.Group = SceneObject.Parent?.GetComponent<ToggleGroup>();
-            toggle.OnValueChanged.AddListener(ClickEvent);
-        }
+    private bool bound;
 
-        Img_Icon = SceneObject.Find("Img_ItemIcon")?.GetComponent<Image>();
-        Txt_Leve = SceneObject.Find("Txt_Level")?.GetComponent<Text>();
-    }
+    protected override void OnCreate() => Bind();
 
     public void Init(int level)
     {
+        Bind();
         lv = level;
         var row = CfgController.Instance.ReadSkinPropertyCfg(level.ToString(CultureInfo.InvariantCulture));
         if (row == null)
@@ -46,6 +38,26 @@ public sealed class Item : BaseItem
         {
             Txt_Leve.Value = LevelPrefix + level.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    // A list built during its panel's creation initialises entries before their creation hooks run.
+    private void Bind()
+    {
+        if (bound)
+        {
+            return;
+        }
+
+        bound = true;
+        toggle = SceneObject.GetComponent<Toggle>();
+        if (toggle != null)
+        {
+            toggle.Group = SceneObject.Parent?.GetComponent<ToggleGroup>();
+            toggle.OnValueChanged.AddListener(ClickEvent);
+        }
+
+        Img_Icon = SceneObject.Find("Img_ItemIcon")?.GetComponent<Image>();
+        Txt_Leve = SceneObject.Find("Txt_Level")?.GetComponent<Text>();
     }
 
     /// <summary>Runs on every change of the toggle; the group switches the old entry off first, so the chosen one is equipped last.</summary>

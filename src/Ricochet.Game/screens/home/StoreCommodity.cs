@@ -56,8 +56,20 @@ public sealed class StoreCommodity : Component
     public int level;
     public bool isAD;
 
-    protected override void OnCreate()
+    private bool bound;
+
+    protected override void OnCreate() => Bind();
+
+    // A store built during its own creation initialises its commodities before their creation
+    // hooks have run, so the lookups are made by whichever comes first.
+    private void Bind()
     {
+        if (bound)
+        {
+            return;
+        }
+
+        bound = true;
         mainPanel = Runtime.Find(MainPanelName)?.GetComponent<MainPanel>();
         Bg_UnlockCondition = SceneObject.Find("Bg_UnlockCondition");
         button = SceneObject.Find("Btn_Buy")?.GetComponent<Button>();
@@ -72,6 +84,7 @@ public sealed class StoreCommodity : Component
 
     public void Init(string skinName, int level)
     {
+        Bind();
         this.level = level;
         if (Txt_Level != null)
         {
