@@ -19,8 +19,8 @@ public static class CharacterPanelTemplate
                 ShopUi.Dialog("Bg", Title, 0, 0, 1000, 1640).Children(
                     ShopUi.Img("Bg_Stage", "Common/panel_inner", 0, 380, 900, 620),
                     ShopUi.Preview(0, 400, 600, 600),
-                    ShopUi.Properties(0, -160, 900),
                     ShopUi.Img("Bg_List", "Common/panel_inner", 0, -590, 920, 300)),
+                ShopUi.Properties(0, -160, 900),
                 ShopUi.ScrollList("Scroll View", 0, -590, 880, 270, horizontal: true,
                     Build.Ui("Content")
                         .With<ToggleGroup>()

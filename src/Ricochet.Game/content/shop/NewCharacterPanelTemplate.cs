@@ -23,8 +23,8 @@ public static class NewCharacterPanelTemplate
                     i.RaycastTarget = false;
                 }),
                 ShopUi.Dialog("Bg", Title, 0, -60, 960, 1300).Children(
-                    ShopUi.Preview(0, 300, 560, 560),
-                    ShopUi.Properties(0, -200, 840)),
+                    ShopUi.Preview(0, 300, 560, 560)),
+                ShopUi.Properties(0, -260, 840),
                 ShopUi.Img("Image", "Common/badge_level", -300, 520, 150, 158).Child(
                     ShopUi.Label("LvText", string.Empty, 0, 6, 130, 100, ShopUi.NumberSize, Color.White, ShopUi.PurpleLip)),
                 ShopUi.TextBtn("OK", "Common/btn_green", OkText, ShopUi.GreenLip, 0, -600, 460, 160))
