@@ -45,6 +45,9 @@ public sealed class StoreTests
                 Assert.Equal(GameTool.ShortNumber(GameTool.GetPrice(c.level)), c.Txt_Price!.Value);
             }
         }
+
+        // Every card lays out its own level number, not the one of the card set last.
+        Assert.NotSame(commodities[0].Txt_Level!.GetLayout(), commodities[1].Txt_Level!.GetLayout());
     }
 
     [Fact]
