@@ -27,6 +27,7 @@ public static class ShopUi
     public static readonly Color GreenLip = Color.FromHex("#2E9E2B");
     public static readonly Color RedLip = Color.FromHex("#D2334A");
     public static readonly Color YellowLip = Color.FromHex("#E3921A");
+    public static readonly Color BlueLip = Color.FromHex("#1C78C9");
 
     public const int TitleSize = 64;
     public const int NumberSize = 56;

@@ -37,7 +37,7 @@ public static class StarPanelTemplate
                 cards,
                 ShopUi.Btn("Btn_RefreshPool", "Common/btn_blue", -230, -720, 400, 150).Children(
                     ShopUi.Label("Txt_CountDown", string.Empty, 0, 110, 400, 50, ShopUi.CaptionSize, Color.White, ShopUi.PurpleLip).Inactive(),
-                    ShopUi.Label("Label", RefreshText, 0, 6, 360, 110, ShopUi.ButtonSize, Color.White, ShopUi.Ink)),
+                    ShopUi.Label("Label", RefreshText, 0, 6, 360, 110, ShopUi.ButtonSize, Color.White, ShopUi.BlueLip)),
                 ShopUi.Btn("Btn_GetStar", "Common/btn_yellow", 230, -720, 400, 150).Children(
                     ShopUi.Img("Img_Video", "Common/video", -90, 6, 90, 90),
                     ShopUi.Img("Img_Star", "Common/star", 20, 6, 80, 80),
