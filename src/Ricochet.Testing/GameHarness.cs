@@ -129,11 +129,49 @@ public sealed class GameHarness : IDisposable
         return UiQueries.ScreenCenter(obj);
     }
 
-    /// <summary>Presses and releases the pointer at the centre of the UI object at <paramref name="path"/>.</summary>
-    public void Click(string path) => Tap(CenterOf(path));
+    /// <summary>
+    /// Clicks the centre of the UI object at <paramref name="path"/> as a player would: a frame
+    /// passes first (the UI lays out objects made since the last frame only then), the pointer
+    /// arrives and rests there for a frame, then presses and releases.
+    /// </summary>
+    public void Click(string path)
+    {
+        Step();
+        var point = CenterOf(path);
+        Host.PointerMove(point);
+        Step();
+        Tap(point);
+    }
 
     /// <summary>Drags from the centre of the UI object at <paramref name="path"/> to a screen point.</summary>
-    public void Drag(string path, Vector2 to, int frames = 10) => Drag(CenterOf(path), to, frames);
+    public void Drag(string path, Vector2 to, int frames = 10)
+    {
+        Step();
+        Drag(CenterOf(path), to, frames);
+    }
+
+    /// <summary>
+    /// Holds the on-screen joystick: presses at its centre, pushes the knob to full range in
+    /// <paramref name="direction"/> (screen axes, y up), keeps it there for
+    /// <paramref name="seconds"/> real seconds and lets go.
+    /// </summary>
+    public void HoldJoystick(Vector2 direction, float seconds)
+    {
+        Runtime.MakeCurrent();
+        Step();
+        var stick = Runtime.FindComponent<VirtualJoystick>() ?? throw new InvalidOperationException("no active joystick on the screen");
+        var from = UiQueries.ScreenCenter(stick.SceneObject);
+        var scale = stick.Transform.LossyScale.X;
+        var to = from + (Vector2.Normalize(direction) * stick.Range * scale);
+        Host.PointerMove(from);
+        Step();
+        Host.PointerDown(from);
+        Step();
+        Host.PointerMove(to);
+        Advance(seconds);
+        Host.PointerUp(to);
+        Step();
+    }
 
     /// <summary>Presses a key for one frame and releases it the next.</summary>
     public void Key(Key key)

@@ -12,7 +12,7 @@ public static class StateDigests
     public static string Of(Runtime runtime)
     {
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"frame {runtime.Time.FrameCount} time {runtime.Time.Time:R} scale {runtime.Time.TimeScale:R}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"frame {runtime.Time.FrameCount} time {runtime.Time.Time:R} scale {runtime.Time.TimeScale:R} tweens {runtime.Tweens.Count} routines {runtime.Routines.Count}\n");
         foreach (var scene in runtime.Scenes.LoadedScenes)
         {
             sb.Append("scene ").Append(scene.Name).Append('\n');

@@ -1,4 +1,5 @@
 using Ricochet.Game.App;
+using Ricochet.Game.Config;
 using Ricochet.Game.Util;
 using Ricochet.Testing;
 
@@ -52,6 +53,25 @@ public sealed class GameToolTests
         {
             Assert.Equal(prices[n], GameTool.PriceFor(100, frequency, increaseRate, n));
         }
+    }
+
+    [Fact]
+    public void TheTablePricesEveryCharacterLevelAndEachPurchaseRaisesThePrice()
+    {
+        using var game = GameHarness.Start();
+        game.Step();
+
+        for (var level = 1; level <= 25; level++)
+        {
+            var row = CfgController.Instance.ReadSkinPropertyCfg(level.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+            var first = GameTool.GetPrice(level);
+            Assert.Equal((int)(row.Price * 2), first);
+            GameTool.AddBuyCount(level);
+            Assert.True(row.Frequency == 0 || GameTool.GetPrice(level) > first, $"level {level}");
+        }
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => GameTool.GetPrice(26));
+        Assert.Contains("character level 26", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
