@@ -2,6 +2,7 @@ using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Demo;
+using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 
 var options = DesktopOptions.Parse(args, out var error);
@@ -30,8 +31,14 @@ if (options.DataDir != null)
     }
 }
 
+// The log lives next to the save and the settings; it is closed after the runtime.
+using var logFile = options.DataDir == null ? null : new FileLogSink(Path.Combine(options.DataDir, "Ricochet.log"));
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
+if (logFile != null)
+{
+    runtime.Log.AddSink(logFile);
+}
 
 if (options.BenchSeconds > 0)
 {
@@ -42,7 +49,9 @@ using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Wid
 
 // Until the game's own start-up exists, the window shows the demo scene.
 var demo = DemoScene.Build(runtime);
-host.Renderer.UiPass = new DemoOverlay(demo);
+DemoPanel.Build(runtime, demo);
+using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
+host.Renderer.UiPass = new DemoOverlay(demo, ui);
 
 while (!host.ShouldClose)
 {

@@ -24,7 +24,6 @@ internal sealed class MeshPass : IDisposable
     private readonly Dictionary<(MeshKind, EngineMaterial), MeshBatch> batchByKey = [];
     private readonly List<MeshBatch> batches = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
-    private readonly FarthestFirst farthestFirst = new();
     private RlMaterial singleMaterial;
     private RlMaterial instancedMaterial;
 
@@ -88,6 +87,8 @@ internal sealed class MeshPass : IDisposable
             batch.Add(r.Transform.LocalToWorldMatrix);
         }
 
+        ForgetIdleBatches();
+
         // Our view mirrors x (see CameraMath), so outward faces arrive wound the other way.
         Rlgl.SetCullFace(0);
         for (var i = 0; i < batches.Count; i++)
@@ -131,7 +132,7 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
-        transparent.Sort(farthestFirst);
+        SortFarthestFirst();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++)
         {
@@ -145,6 +146,43 @@ internal sealed class MeshPass : IDisposable
         }
 
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Drops batches whose material has not been drawn for a while (the level that used it is
+    /// gone), so a long session does not keep every material it ever saw.
+    /// </summary>
+    private void ForgetIdleBatches()
+    {
+        const int IdleLimit = 600;
+        for (var i = batches.Count - 1; i >= 0; i--)
+        {
+            var batch = batches[i];
+            batch.IdleFrames = batch.Count == 0 ? batch.IdleFrames + 1 : 0;
+            if (batch.IdleFrames > IdleLimit)
+            {
+                batchByKey.Remove((batch.Mesh, batch.Material));
+                batches[i] = batches[^1];
+                batches.RemoveAt(batches.Count - 1);
+            }
+        }
+    }
+
+    /// <summary>Insertion sort by distance: List.Sort with a comparer allocates a delegate each call.</summary>
+    private void SortFarthestFirst()
+    {
+        for (var i = 1; i < transparent.Count; i++)
+        {
+            var item = transparent[i];
+            var j = i - 1;
+            while (j >= 0 && transparent[j].Distance < item.Distance)
+            {
+                transparent[j + 1] = transparent[j];
+                j--;
+            }
+
+            transparent[j + 1] = item;
+        }
     }
 
     private unsafe void SetMaterial(ref RlMaterial target, LitShader? shader, EngineMaterial material)
@@ -162,10 +200,5 @@ internal sealed class MeshPass : IDisposable
             MemFree(singleMaterial.Maps);
             MemFree(instancedMaterial.Maps);
         }
-    }
-
-    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer)>
-    {
-        public int Compare((float Distance, MeshRenderer Renderer) x, (float Distance, MeshRenderer Renderer) y) => y.Distance.CompareTo(x.Distance);
     }
 }
