@@ -11,6 +11,7 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["tweens"] = TweenBench.Run,
+        ["physics"] = PhysicsStepBench.Run,
     };
 
     public static int Main(string[] args)

@@ -101,6 +101,26 @@ public abstract class Component
     {
     }
 
+    /// <summary>After a physics step: a collider of this object (or of its body) started touching another.</summary>
+    protected internal virtual void OnContactBegin(Physics.Contact contact)
+    {
+    }
+
+    /// <summary>After a physics step: a touch reported by <see cref="OnContactBegin"/> ended.</summary>
+    protected internal virtual void OnContactEnd(Physics.Contact contact)
+    {
+    }
+
+    /// <summary>After a physics step: a trigger of this object, or this object in a trigger, started to overlap <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerBegin(Physics.Collider other)
+    {
+    }
+
+    /// <summary>After a physics step: an overlap reported by <see cref="OnTriggerBegin"/> ended.</summary>
+    protected internal virtual void OnTriggerEnd(Physics.Collider other)
+    {
+    }
+
     protected internal virtual void OnDestroy()
     {
     }

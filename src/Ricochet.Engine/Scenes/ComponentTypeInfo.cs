@@ -15,6 +15,10 @@ internal sealed class ComponentTypeInfo
         HasLateFrame = Overrides(type, nameof(Component.OnLateFrame));
         HasStart = Overrides(type, nameof(Component.OnStart));
         HasQuit = Overrides(type, nameof(Component.OnQuit));
+        HasContactBegin = Overrides(type, nameof(Component.OnContactBegin), typeof(Physics.Contact));
+        HasContactEnd = Overrides(type, nameof(Component.OnContactEnd), typeof(Physics.Contact));
+        HasTriggerBegin = Overrides(type, nameof(Component.OnTriggerBegin), typeof(Physics.Collider));
+        HasTriggerEnd = Overrides(type, nameof(Component.OnTriggerEnd), typeof(Physics.Collider));
     }
 
     public bool HasFixedStep { get; }
@@ -27,11 +31,19 @@ internal sealed class ComponentTypeInfo
 
     public bool HasQuit { get; }
 
+    public bool HasContactBegin { get; }
+
+    public bool HasContactEnd { get; }
+
+    public bool HasTriggerBegin { get; }
+
+    public bool HasTriggerEnd { get; }
+
     public static ComponentTypeInfo Get(Type type) => cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return info != null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
     }
 }

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Ricochet.Engine.Physics;
+
+/// <summary>
+/// What the physics world keeps for one live collider. It is its own object (not fields of
+/// the component) so that a copied object never shares Jitter bodies with its original.
+/// </summary>
+internal sealed class ColliderState(Collider owner)
+{
+    public readonly Collider Owner = owner;
+
+    /// <summary>Cached for the per-step scan of static colliders.</summary>
+    public readonly Scenes.SceneObject Object = owner.SceneObject;
+
+    public readonly Scenes.Transform Transform = owner.SceneObject.Transform;
+
+    /// <summary>Slot in the world's collider list; -1 when not registered.</summary>
+    public int Index = -1;
+
+    /// <summary>The body this collider is part of; null for a static collider.</summary>
+    public Rigidbody? Body;
+
+    /// <summary>The collider's own Jitter shape (in the body, or in <see cref="OwnBody"/>).</summary>
+    public RigidBodyShape? Shape;
+
+    /// <summary>A static collider's own Jitter body (static, or kinematic once it has moved).</summary>
+    public RigidBody? OwnBody;
+
+    /// <summary>The merged box holding this tile, when it is merged.</summary>
+    public MergedBox? Merged;
+
+    /// <summary>Waiting to be merged with its neighbours at the next step.</summary>
+    public bool PendingMerge;
+
+    /// <summary>It moved once: it is a kinematic collider from now on and never merged again.</summary>
+    public bool Moving;
+
+    public bool ShapeDirty = true;
+
+    public int SyncedVersion = -1;
+
+    public Vector3 TileMin;
+
+    public Vector3 TileMax;
+
+    public int MergedLayer;
+
+    public string MergedTag = string.Empty;
+
+    public KinematicDrive Drive;
+}

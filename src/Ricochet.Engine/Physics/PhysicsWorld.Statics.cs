@@ -1,0 +1,267 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Ricochet.Engine.Scenes;
+
+namespace Ricochet.Engine.Physics;
+
+/// <summary>
+/// Colliders without a body: static tiles merged into larger boxes per layer and tag, other
+/// static colliders with bodies of their own, and colliders that have moved, which become
+/// kinematic bodies driven by their transforms' motion.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<(int Layer, string Tag), MergeGroup> mergeGroups = [];
+    private readonly List<ColliderState> movingColliders = [];
+    private readonly List<MergedBox> mergeScratch = [];
+    private bool mergeDirty;
+
+    /// <summary>The number of merged boxes standing for static tiles; for tests and tools.</summary>
+    public int MergedBoxCount
+    {
+        get
+        {
+            EnsureMerged();
+            var count = 0;
+            foreach (var (_, group) in mergeGroups)
+            {
+                count += group.Boxes.Count;
+            }
+
+            return count;
+        }
+    }
+
+    private void SyncStatics(float dt)
+    {
+        foreach (var state in colliders)
+        {
+            if (state.Body != null)
+            {
+                continue;
+            }
+
+            var transform = state.Transform;
+            if (state.ShapeDirty)
+            {
+                BuildStatic(state);
+                continue;
+            }
+
+            var moved = transform.Version != state.SyncedVersion;
+            if (moved)
+            {
+                state.SyncedVersion = transform.Version;
+                if (!state.Moving)
+                {
+                    StartMoving(state);
+                }
+            }
+            else if (state.Merged != null && (state.Object.Layer != state.MergedLayer || !ReferenceEquals(state.Object.Tag, state.MergedTag)))
+            {
+                // Re-sorted into the group of its new layer or tag.
+                LeaveMerge(state);
+                BuildStatic(state);
+                continue;
+            }
+
+            if (state.Moving && state.OwnBody != null)
+            {
+                state.Drive.Drive(state.OwnBody, moved, state.Owner.WorldCenter, transform.Rotation, time, dt);
+            }
+        }
+    }
+
+    /// <summary>(Re)builds what simulates a static collider: a place in a merge, or its own body.</summary>
+    private void BuildStatic(ColliderState state)
+    {
+        var collider = state.Owner;
+        LeaveMerge(state);
+        if (state.OwnBody != null)
+        {
+            ForgetShapes(state.OwnBody);
+            world.Remove(state.OwnBody);
+            state.OwnBody = null;
+        }
+
+        state.ShapeDirty = false;
+        state.SyncedVersion = collider.Transform.Version;
+        tracker.RemapNeeded = true;
+        if (!state.Moving && IsMergeable(collider))
+        {
+            var extents = collider.WorldHalfExtents(out var center);
+            state.TileMin = center - extents;
+            state.TileMax = center + extents;
+            state.MergedLayer = collider.SceneObject.Layer;
+            state.MergedTag = collider.Tag;
+            var key = (state.MergedLayer, state.MergedTag);
+            if (!mergeGroups.TryGetValue(key, out var group))
+            {
+                group = new MergeGroup(key.MergedLayer);
+                mergeGroups.Add(key, group);
+            }
+
+            group.Members.Add(state);
+            group.Dirty = true;
+            state.PendingMerge = true;
+            mergeDirty = true;
+            return;
+        }
+
+        CreateOwnBody(state, collider.WorldCenter, collider.Transform.Rotation);
+    }
+
+    private void CreateOwnBody(ColliderState state, Vector3 position, Quaternion rotation)
+    {
+        var collider = state.Owner;
+        var body = world.CreateRigidBody();
+        body.Tag = state;
+        var shape = collider.CreateShape(collider.Transform.LossyScale, ownedDirectly: true);
+        body.AddShape(shape);
+        body.Position = position;
+        body.Orientation = rotation;
+        body.MotionType = state.Moving ? MotionType.Kinematic : MotionType.Static;
+        state.OwnBody = body;
+        state.Shape = shape;
+        Remember(shape);
+        if (state.Moving && !movingColliders.Contains(state))
+        {
+            movingColliders.Add(state);
+        }
+    }
+
+    /// <summary>
+    /// The first move of a static collider: from now on it is a kinematic body of its own,
+    /// starting where it was simulated so far and driven towards its transform.
+    /// </summary>
+    private void StartMoving(ColliderState state)
+    {
+        state.Moving = true;
+        state.Drive.Reset();
+        tracker.RemapNeeded = true;
+        if (state.OwnBody != null)
+        {
+            state.OwnBody.MotionType = MotionType.Kinematic;
+            if (!movingColliders.Contains(state))
+            {
+                movingColliders.Add(state);
+            }
+
+            return;
+        }
+
+        var wasMerged = state.Merged != null || state.PendingMerge;
+        var oldCenter = (state.TileMin + state.TileMax) * 0.5f;
+        LeaveMerge(state);
+        var collider = state.Owner;
+        CreateOwnBody(state, wasMerged ? oldCenter : collider.WorldCenter, collider.Transform.Rotation);
+    }
+
+    private static bool IsMergeable(Collider collider)
+    {
+        if (collider is not BoxCollider || collider.IsTrigger)
+        {
+            return false;
+        }
+
+        // Only boxes standing square to the world axes join up.
+        var r = collider.Transform.Rotation;
+        return MathF.Abs(r.W) > 0.99999f;
+    }
+
+    private void LeaveMerge(ColliderState state)
+    {
+        if (!state.PendingMerge && state.Merged == null)
+        {
+            return;
+        }
+
+        if (mergeGroups.TryGetValue((state.MergedLayer, state.MergedTag), out var group))
+        {
+            group.Members.Remove(state);
+            group.Dirty = true;
+            mergeDirty = true;
+        }
+
+        state.Merged?.Tiles.Remove(state.Owner);
+        state.Merged = null;
+        state.PendingMerge = false;
+    }
+
+    /// <summary>Rebuilds the merged boxes of every group whose tiles changed (before a step or a query).</summary>
+    private void EnsureMerged()
+    {
+        if (!mergeDirty)
+        {
+            return;
+        }
+
+        mergeDirty = false;
+        foreach (var (_, group) in mergeGroups)
+        {
+            if (group.Dirty)
+            {
+                RebuildGroup(group);
+            }
+        }
+
+        tracker.RemapNeeded = true;
+    }
+
+    private void RebuildGroup(MergeGroup group)
+    {
+        group.Dirty = false;
+        foreach (var box in group.Boxes)
+        {
+            if (box.Body != null)
+            {
+                ForgetShapes(box.Body);
+                world.Remove(box.Body);
+            }
+        }
+
+        group.Boxes.Clear();
+        mergeScratch.Clear();
+        foreach (var member in group.Members)
+        {
+            var tile = new MergedBox { Min = member.TileMin, Max = member.TileMax, Layer = group.Layer };
+            tile.Tiles.Add(member.Owner);
+            mergeScratch.Add(tile);
+        }
+
+        TileMerger.Merge(mergeScratch);
+        foreach (var box in mergeScratch)
+        {
+            var shape = new OwnedBoxShape(null, box, box.Max - box.Min);
+            var body = world.CreateRigidBody();
+            body.AddShape(shape);
+            body.Position = (box.Min + box.Max) * 0.5f;
+            body.MotionType = MotionType.Static;
+            body.Tag = box;
+            box.Body = body;
+            box.Shape = shape;
+            Remember(shape);
+            foreach (var tile in box.Tiles)
+            {
+                var state = tile.State!;
+                state.Merged = box;
+                state.PendingMerge = false;
+            }
+
+            group.Boxes.Add(box);
+        }
+
+        mergeScratch.Clear();
+    }
+
+    private sealed class MergeGroup(int layer)
+    {
+        public readonly int Layer = layer;
+
+        public readonly List<ColliderState> Members = [];
+
+        public readonly List<MergedBox> Boxes = [];
+
+        public bool Dirty;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Ricochet.Engine.Physics;
+
+/// <summary>
+/// Joins axis-aligned static boxes into as few larger boxes as it can: first runs along x,
+/// then those runs into slabs along z, then slabs into blocks along y. Two boxes join only
+/// when their cross-sections match exactly (to a millimetre) and they touch or overlap, so the
+/// result covers exactly the same space as the tiles.
+/// </summary>
+internal static class TileMerger
+{
+    private const float Grid = 1000f;
+
+    private static readonly Comparison<MergedBox> alongX = (a, b) => Compare(a, b, 1, 2, 0);
+    private static readonly Comparison<MergedBox> alongZ = (a, b) => Compare(a, b, 1, 0, 2);
+    private static readonly Comparison<MergedBox> alongY = (a, b) => Compare(a, b, 0, 2, 1);
+
+    /// <summary>Turns one box per tile in <paramref name="boxes"/> into the merged boxes.</summary>
+    public static void Merge(List<MergedBox> boxes)
+    {
+        Pass(boxes, alongX, 1, 2, 0);
+        Pass(boxes, alongZ, 1, 0, 2);
+        Pass(boxes, alongY, 0, 2, 1);
+    }
+
+    private static void Pass(List<MergedBox> boxes, Comparison<MergedBox> order, int keyA, int keyB, int axis)
+    {
+        boxes.Sort(order);
+        var write = 0;
+        for (var read = 0; read < boxes.Count; read++)
+        {
+            var box = boxes[read];
+            if (write > 0)
+            {
+                var last = boxes[write - 1];
+                if (SameSection(last, box, keyA) && SameSection(last, box, keyB)
+                    && Q(Get(box.Min, axis)) <= Q(Get(last.Max, axis)))
+                {
+                    last.Min = Vector3.Min(last.Min, box.Min);
+                    last.Max = Vector3.Max(last.Max, box.Max);
+                    last.Tiles.AddRange(box.Tiles);
+                    continue;
+                }
+            }
+
+            boxes[write++] = box;
+        }
+
+        boxes.RemoveRange(write, boxes.Count - write);
+    }
+
+    private static bool SameSection(MergedBox a, MergedBox b, int axis) =>
+        Q(Get(a.Min, axis)) == Q(Get(b.Min, axis)) && Q(Get(a.Max, axis)) == Q(Get(b.Max, axis));
+
+    private static int Compare(MergedBox a, MergedBox b, int keyA, int keyB, int axis)
+    {
+        var c = Q(Get(a.Min, keyA)).CompareTo(Q(Get(b.Min, keyA)));
+        if (c == 0)
+        {
+            c = Q(Get(a.Max, keyA)).CompareTo(Q(Get(b.Max, keyA)));
+        }
+
+        if (c == 0)
+        {
+            c = Q(Get(a.Min, keyB)).CompareTo(Q(Get(b.Min, keyB)));
+        }
+
+        if (c == 0)
+        {
+            c = Q(Get(a.Max, keyB)).CompareTo(Q(Get(b.Max, keyB)));
+        }
+
+        return c != 0 ? c : Get(a.Min, axis).CompareTo(Get(b.Min, axis));
+    }
+
+    private static long Q(float v) => (long)MathF.Round(v * Grid);
+
+    private static float Get(Vector3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Ricochet.Engine.Physics;
+using Ricochet.Engine.Scenes;
+
+namespace Ricochet.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void Ball_falling_through_a_trigger_tells_both_sides_on_entering_and_leaving_and_is_not_stopped()
+    {
+        using var f = new EngineFixture();
+        var coin = PhysicsScene.Box("Coin", new Vector3(0f, 2f, 0f), new Vector3(1f, 0.2f, 1f), Layers.IgnoreRaycast, trigger: true);
+        var coinLog = coin.AddComponent<ContactLog>();
+        var (ball, _) = PhysicsScene.Ball("Ball", new Vector3(0f, 4f, 0f));
+        var ballLog = ball.AddComponent<ContactLog>();
+
+        f.Host.Advance(1.5f);
+
+        Assert.Equal(["trigger begin Ball", "trigger end Ball"], coinLog.Events);
+        Assert.Equal(["trigger begin Coin", "trigger end Coin"], ballLog.Events);
+        Assert.True(ball.Transform.Position.Y < 0f);
+    }
+
+    [Fact]
+    public void Trigger_with_no_body_on_either_side_never_fires()
+    {
+        using var f = new EngineFixture();
+        var wall = PhysicsScene.Box("Wall", new Vector3(2f, 0.5f, 0f), Vector3.One, Layers.Collision);
+        var wallLog = wall.AddComponent<ContactLog>();
+        var beam = PhysicsScene.Box("Beam", new Vector3(0f, 0.5f, 0f), Vector3.One, Layers.IgnoreRaycast, trigger: true);
+        var beamLog = beam.AddComponent<ContactLog>();
+        beam.AddComponent<StepMover>().Step = new Vector3(0.05f, 0f, 0f);
+        var exit = PhysicsScene.Box("Exit", new Vector3(4f, 0.5f, 0f), Vector3.One, Layers.IgnoreRaycast, trigger: true);
+
+        f.Host.Advance(2f);
+
+        Assert.True(beam.Transform.Position.X > 5f, "the beam swept through wall and exit");
+        Assert.Empty(wallLog.Events);
+        Assert.Empty(beamLog.Events);
+        Assert.NotNull(exit);
+    }
+
+    [Fact]
+    public void Kinematic_body_with_a_trigger_notices_a_static_wall()
+    {
+        using var f = new EngineFixture();
+        PhysicsScene.Box("Wall", new Vector3(2f, 0.5f, 0f), Vector3.One, Layers.Collision);
+        var bullet = new SceneObject("Bullet");
+        bullet.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var sphere = bullet.AddComponent<SphereCollider>();
+        sphere.Radius = 0.1f;
+        sphere.IsTrigger = true;
+        bullet.AddComponent<Rigidbody>().IsKinematic = true;
+        bullet.AddComponent<StepMover>().Step = new Vector3(0.02f, 0f, 0f);
+        var log = bullet.AddComponent<ContactLog>();
+
+        f.Host.Advance(1.5f);
+
+        Assert.Equal("trigger begin Wall", Assert.Single(log.Events, e => e.StartsWith("trigger begin", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Disabling_a_trigger_ends_the_overlap_and_it_fires_again_when_enabled()
+    {
+        using var f = new EngineFixture();
+        PhysicsScene.Floor(1);
+        var zone = PhysicsScene.Box("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 2f, 2f), Layers.IgnoreRaycast, trigger: true);
+        var (ball, _) = PhysicsScene.Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        var log = ball.AddComponent<ContactLog>();
+        f.Host.Advance(2f);
+        Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping, "the ball came to rest inside the zone");
+        Assert.Equal(1, log.Count("trigger begin Zone"));
+        Assert.Equal(0, log.Count("trigger end Zone"));
+
+        var collider = zone.GetComponent<BoxCollider>()!;
+        collider.Enabled = false;
+        f.Host.Step(2);
+        Assert.Equal(1, log.Count("trigger end Zone"));
+
+        collider.Enabled = true;
+        ball.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, 0.01f), ForceMode.VelocityChange);
+        f.Host.Step(2);
+        Assert.Equal(2, log.Count("trigger begin Zone"));
+    }
+}
