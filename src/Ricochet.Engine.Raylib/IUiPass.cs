@@ -1,0 +1,10 @@
+namespace Ricochet.Engine.Raylib;
+
+/// <summary>
+/// Draws the game's interface over the 3D view, each frame, after the scene. The UI
+/// toolkit's drawer implements it; coordinates are pixels of the letterboxed game view.
+/// </summary>
+public interface IUiPass
+{
+    void Draw(Runtime runtime, int viewWidth, int viewHeight);
+}

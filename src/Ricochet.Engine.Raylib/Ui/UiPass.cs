@@ -1,0 +1,404 @@
+using System.Numerics;
+using Raylib_cs;
+using Ricochet.Engine.Raylib.Assets;
+using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
+using Image = Ricochet.Engine.Ui.Image;
+using RlColor = Raylib_cs.Color;
+using UiColor = Ricochet.Engine.Ui.Color;
+
+namespace Ricochet.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws the UI over the 3D view: canvases bottom first, each tree in hierarchy order (later
+/// siblings on top). Images (plain, nine-slice, filled horizontally, vertically or radially,
+/// with the hole material), raw images and texts with their shadow and outline; rectangle
+/// masks clip their children with the scissor. UI positions are pixels with y up; raylib's
+/// are y down, so every point is flipped once here.
+/// </summary>
+public sealed class UiPass : IUiPass, IDisposable
+{
+    private const int radialSegments = 64;
+
+    private readonly TextureCache textures;
+    private readonly UiFontCache fonts;
+    private readonly Stack<(int X, int Y, int W, int H)> clips = new();
+    private HoleShader? hole;
+    private int viewHeight;
+
+    public UiPass(TextureCache textures, Diagnostics.Log log)
+    {
+        this.textures = textures;
+        fonts = new UiFontCache(log);
+    }
+
+    public void Draw(Runtime runtime, int viewWidth, int viewHeight)
+    {
+        this.viewHeight = viewHeight;
+        var ui = runtime.Ui;
+        ui.UpdateLayout();
+        Rlgl.DisableBackfaceCulling();
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
+            {
+                DrawTree(canvas.SceneObject, canvas);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        hole?.Dispose();
+    }
+
+    private void DrawTree(SceneObject obj, Canvas canvas)
+    {
+        if (!obj.ActiveInHierarchy || obj.Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        var clipping = false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image image when image.IsActiveAndEnabled:
+                    DrawImage(image, rect, canvas);
+                    break;
+                case RawImage raw when raw.IsActiveAndEnabled:
+                    DrawRaw(raw, rect);
+                    break;
+                case Text text when text.IsActiveAndEnabled:
+                    DrawText(text, rect);
+                    break;
+                case RectMask mask when mask.IsActiveAndEnabled:
+                    clipping = true;
+                    break;
+            }
+        }
+
+        if (clipping)
+        {
+            PushClip(rect);
+        }
+
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            DrawTree(t.GetChild(i).SceneObject, canvas);
+        }
+
+        if (clipping)
+        {
+            PopClip();
+        }
+    }
+
+    private void PushClip(RectTransform rect)
+    {
+        var b = UiQueries.ScreenBounds(rect.SceneObject);
+        var x0 = (int)MathF.Floor(b.X);
+        var y0 = (int)MathF.Floor(viewHeight - b.YMax);
+        var x1 = (int)MathF.Ceiling(b.XMax);
+        var y1 = (int)MathF.Ceiling(viewHeight - b.Y);
+        if (clips.TryPeek(out var outer))
+        {
+            x0 = Math.Max(x0, outer.X);
+            y0 = Math.Max(y0, outer.Y);
+            x1 = Math.Min(x1, outer.X + outer.W);
+            y1 = Math.Min(y1, outer.Y + outer.H);
+        }
+
+        var clip = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        clips.Push(clip);
+        Raylib_cs.Raylib.BeginScissorMode(clip.x0, clip.y0, clip.Item3, clip.Item4);
+    }
+
+    private void PopClip()
+    {
+        clips.Pop();
+        if (clips.TryPeek(out var outer))
+        {
+            Raylib_cs.Raylib.BeginScissorMode(outer.X, outer.Y, outer.W, outer.H);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawImage(Image image, RectTransform rect, Canvas canvas)
+    {
+        var color = ToRl(image.DrawColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var native = textures.GetNative(image.Sprite);
+        var texture = native?.Handle ?? textures.White;
+        var m = rect.LocalToWorldMatrix;
+        var r = image.DrawRect;
+        var shaded = BeginMaterial(image.Material, canvas);
+
+        if (image.Type == ImageType.Sliced && native != null && image.Border != Vector4.Zero)
+        {
+            DrawSliced(texture, m, r, image.Border, color);
+        }
+        else if (image.Type == ImageType.Filled && image.FillAmount < 1f)
+        {
+            DrawFilled(image, texture, m, r, color);
+        }
+        else
+        {
+            Quad(texture, m, r.X, r.Y, r.XMax, r.YMax, 0f, 0f, 1f, 1f, color);
+        }
+
+        if (shaded)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    /// <summary>Starts the hole shader when the material asks for it; false when drawing plainly.</summary>
+    private bool BeginMaterial(UiMaterial? material, Canvas canvas)
+    {
+        if (material == null || material.Shader != UiMaterial.HoleShader)
+        {
+            return false;
+        }
+
+        hole ??= new HoleShader();
+        if (!hole.IsValid || canvas.RectTransform is not { } canvasRect)
+        {
+            return false;
+        }
+
+        // "_Center" is in the canvas's local units, "_Silder" a radius in canvas units.
+        var c = material.GetVector("_Center");
+        var world = canvasRect.TransformPoint(new Vector3(c.X, c.Y, 0f));
+        var radius = material.GetFloat("_Silder") * canvas.ScaleFactor;
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginShaderMode(hole.Shader);
+        hole.SetHole(new Vector2(world.X, viewHeight - world.Y), radius);
+        return true;
+    }
+
+    private void DrawSliced(Texture2D texture, Matrix4x4 m, Rect r, Vector4 border, RlColor color)
+    {
+        // Borders that do not fit shrink together, keeping their proportions.
+        var l = border.X;
+        var b = border.Y;
+        var rt = border.Z;
+        var t = border.W;
+        var fitX = l + rt > r.Width && l + rt > 0 ? r.Width / (l + rt) : 1f;
+        var fitY = b + t > r.Height && b + t > 0 ? r.Height / (b + t) : 1f;
+        Span<float> xs = [r.X, r.X + (l * fitX), r.XMax - (rt * fitX), r.XMax];
+        Span<float> ys = [r.Y, r.Y + (b * fitY), r.YMax - (t * fitY), r.YMax];
+        Span<float> us = [0f, l / texture.Width, 1f - (rt / texture.Width), 1f];
+        Span<float> vs = [0f, b / texture.Height, 1f - (t / texture.Height), 1f];
+        for (var iy = 0; iy < 3; iy++)
+        {
+            for (var ix = 0; ix < 3; ix++)
+            {
+                if (xs[ix + 1] - xs[ix] <= 0f || ys[iy + 1] - ys[iy] <= 0f)
+                {
+                    continue;
+                }
+
+                Quad(texture, m, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], us[ix], vs[iy], us[ix + 1], vs[iy + 1], color);
+            }
+        }
+    }
+
+    private void DrawFilled(Image image, Texture2D texture, Matrix4x4 m, Rect r, RlColor color)
+    {
+        var f = image.FillAmount;
+        if (f <= 0f)
+        {
+            return;
+        }
+
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal when image.FillOrigin == FillOrigins.Right:
+                Quad(texture, m, r.XMax - (r.Width * f), r.Y, r.XMax, r.YMax, 1f - f, 0f, 1f, 1f, color);
+                break;
+            case FillMethod.Horizontal:
+                Quad(texture, m, r.X, r.Y, r.X + (r.Width * f), r.YMax, 0f, 0f, f, 1f, color);
+                break;
+            case FillMethod.Vertical when image.FillOrigin == FillOrigins.Top:
+                Quad(texture, m, r.X, r.YMax - (r.Height * f), r.XMax, r.YMax, 0f, 1f - f, 1f, 1f, color);
+                break;
+            case FillMethod.Vertical:
+                Quad(texture, m, r.X, r.Y, r.XMax, r.Y + (r.Height * f), 0f, 0f, 1f, f, color);
+                break;
+            default:
+                DrawRadial(image, texture, m, r, color);
+                break;
+        }
+    }
+
+    private void DrawRadial(Image image, Texture2D texture, Matrix4x4 m, Rect r, RlColor color)
+    {
+        // A fan from the centre; each spoke ends on the rectangle's edge.
+        var start = image.FillOrigin switch
+        {
+            FillOrigins.RadialRight => 0f,
+            FillOrigins.RadialTop => MathF.PI / 2f,
+            FillOrigins.RadialLeft => MathF.PI,
+            _ => -MathF.PI / 2f,
+        };
+        var sweep = MathF.Tau * image.FillAmount * (image.FillClockwise ? -1f : 1f);
+        var centre = r.Center;
+        var steps = Math.Max(1, (int)MathF.Ceiling(radialSegments * image.FillAmount));
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = EdgePoint(r, centre, start);
+        for (var i = 1; i <= steps; i++)
+        {
+            var next = EdgePoint(r, centre, start + (sweep * i / steps));
+            Vertex(m, r, centre);
+            Vertex(m, r, previous);
+            Vertex(m, r, next);
+            previous = next;
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 EdgePoint(Rect r, Vector2 centre, float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var tx = MathF.Abs(d.X) > 1e-6f ? (r.Width / 2f) / MathF.Abs(d.X) : float.MaxValue;
+        var ty = MathF.Abs(d.Y) > 1e-6f ? (r.Height / 2f) / MathF.Abs(d.Y) : float.MaxValue;
+        return centre + (d * MathF.Min(tx, ty));
+    }
+
+    private void Vertex(Matrix4x4 m, Rect r, Vector2 local)
+    {
+        var u = r.Width > 0 ? (local.X - r.X) / r.Width : 0f;
+        var v = r.Height > 0 ? (local.Y - r.Y) / r.Height : 0f;
+        var p = Vector3.Transform(new Vector3(local, 0f), m);
+        Rlgl.TexCoord2f(u, 1f - v);
+        Rlgl.Vertex2f(p.X, viewHeight - p.Y);
+    }
+
+    private void DrawRaw(RawImage raw, RectTransform rect)
+    {
+        var color = ToRl(raw.DrawColor);
+        var native = textures.GetNative(raw.Texture);
+        if (color.A == 0 || (raw.Texture != null && native == null))
+        {
+            // A render target that has not been drawn yet shows nothing rather than white.
+            return;
+        }
+
+        var texture = native?.Handle ?? textures.White;
+        var r = rect.Rect;
+        var uv = raw.UvRect;
+        var v0 = uv.Y;
+        var v1 = uv.YMax;
+        if (native is { IsFlipped: true })
+        {
+            (v0, v1) = (1f - v0, 1f - v1);
+        }
+
+        Quad(texture, rect.LocalToWorldMatrix, r.X, r.Y, r.XMax, r.YMax, uv.X, v0, uv.XMax, v1, color);
+    }
+
+    /// <summary>
+    /// A textured quad from local (x0, y0)-(x1, y1), y up, with texture coordinates whose v is
+    /// measured from the bottom of the picture.
+    /// </summary>
+    private void Quad(Texture2D texture, Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor color)
+    {
+        var bl = Vector3.Transform(new Vector3(x0, y0, 0f), m);
+        var tl = Vector3.Transform(new Vector3(x0, y1, 0f), m);
+        var tr = Vector3.Transform(new Vector3(x1, y1, 0f), m);
+        var br = Vector3.Transform(new Vector3(x1, y0, 0f), m);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, 1f - v1);
+        Rlgl.Vertex2f(tl.X, viewHeight - tl.Y);
+        Rlgl.TexCoord2f(u0, 1f - v0);
+        Rlgl.Vertex2f(bl.X, viewHeight - bl.Y);
+        Rlgl.TexCoord2f(u1, 1f - v0);
+        Rlgl.Vertex2f(br.X, viewHeight - br.Y);
+        Rlgl.TexCoord2f(u1, 1f - v1);
+        Rlgl.Vertex2f(tr.X, viewHeight - tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(Text text, RectTransform rect)
+    {
+        if (text.Value.Length == 0 || text.DrawColor.A <= 0f)
+        {
+            return;
+        }
+
+        var layout = text.GetLayout();
+        var font = fonts.Get(text.Font);
+        var m = rect.LocalToWorldMatrix;
+        var scale = new Vector2(m.M11, m.M12).Length();
+        var rotation = MathF.Atan2(-m.M12, m.M11) * 180f / MathF.PI;
+        // raylib sizes a font by its ascender-to-descender height; the layout by the em.
+        var metrics = text.Font.Metrics;
+        var size = layout.FontSize * scale * (text.Font.FilePath != null ? metrics.Ascender - metrics.Descender : 1f);
+        var r = rect.Rect;
+        var block = layout.Height;
+        var top = r.Y + block + ((r.Height - block) * text.Alignment.VerticalFraction());
+        var hx = text.Alignment.HorizontalFraction();
+        var outline = text.SceneObject.GetComponent<Outline>();
+        var shadow = outline == null ? text.SceneObject.GetComponent<Shadow>() : null;
+        var alpha = text.DrawColor.A;
+
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            var local = new Vector2(r.X + ((r.Width - line.Width) * hx), top - (i * layout.LineHeight));
+            var s = layout.LineString(i);
+            if (outline is { IsActiveAndEnabled: true })
+            {
+                var d = outline.EffectDistance;
+                var c = ToRl(outline.EffectColor.WithAlpha(outline.EffectColor.A * alpha));
+                Line(font, s, m, local + new Vector2(d.X, d.Y), rotation, size, c);
+                Line(font, s, m, local + new Vector2(-d.X, d.Y), rotation, size, c);
+                Line(font, s, m, local + new Vector2(d.X, -d.Y), rotation, size, c);
+                Line(font, s, m, local + new Vector2(-d.X, -d.Y), rotation, size, c);
+            }
+            else if (shadow is { IsActiveAndEnabled: true })
+            {
+                var c = ToRl(shadow.EffectColor.WithAlpha(shadow.EffectColor.A * alpha));
+                Line(font, s, m, local + shadow.EffectDistance, rotation, size, c);
+            }
+
+            Line(font, s, m, local, rotation, size, ToRl(text.DrawColor));
+        }
+    }
+
+    private void Line(Raylib_cs.Font font, string s, Matrix4x4 m, Vector2 localTopLeft, float rotation, float size, RlColor color)
+    {
+        var p = Vector3.Transform(new Vector3(localTopLeft, 0f), m);
+        Raylib_cs.Raylib.DrawTextPro(font, s, new Vector2(p.X, viewHeight - p.Y), Vector2.Zero, rotation, size, 0f, color);
+    }
+
+    private static RlColor ToRl(UiColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+}

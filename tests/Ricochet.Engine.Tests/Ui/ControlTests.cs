@@ -1,0 +1,252 @@
+using System.Numerics;
+using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
+using Xunit;
+
+namespace Ricochet.Engine.Tests.Ui;
+
+public sealed class ControlTests
+{
+    [Fact]
+    public void Button_clicks_only_while_interactable_and_its_handlers_can_be_removed()
+    {
+        using var ui = new UiFixture();
+        var obj = ui.Box("Btn", Vector2.Zero, new Vector2(300, 120));
+        var button = obj.AddComponent<Button>();
+        var clicks = 0;
+        void Count() => clicks++;
+        button.OnClick.AddListener(Count);
+
+        ui.Tap(obj);
+        button.Interactable = false;
+        ui.Tap(obj);
+        button.Interactable = true;
+        button.OnClick.RemoveListener(Count);
+        ui.Tap(obj);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData(Transition.ColorTint)]
+    [InlineData(Transition.Scale)]
+    public void Button_shows_its_pressed_state_and_returns_to_rest(Transition transition)
+    {
+        using var ui = new UiFixture();
+        var obj = ui.Box("Btn", Vector2.Zero, new Vector2(300, 120));
+        var button = obj.AddComponent<Button>();
+        button.Transition = transition;
+        var image = obj.GetComponent<Image>()!;
+
+        ui.Host.PointerDown(UiQueries.ScreenCenter(obj));
+        ui.Host.Step();
+        var pressedTint = image.DrawColor;
+        var pressedScale = obj.Transform.LocalScale;
+        ui.Host.PointerUp();
+        ui.Host.PointerMove(Vector2.Zero);
+        ui.Host.Step();
+
+        if (transition == Transition.ColorTint)
+        {
+            Assert.Equal(button.PressedTint, pressedTint);
+        }
+        else
+        {
+            Assert.Equal(0.92f, pressedScale.X, 4);
+        }
+
+        Assert.Equal(Color.White, image.DrawColor);
+        Assert.Equal(Vector3.One, obj.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_copied_button_has_its_own_click_handlers()
+    {
+        using var ui = new UiFixture();
+        var obj = ui.Box("Btn", Vector2.Zero, new Vector2(300, 120));
+        var clicks = 0;
+        obj.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        var copy = SceneObject.Instantiate(obj, ui.Root.Transform);
+        ((RectTransform)copy.Transform).AnchoredPosition = new Vector2(0, 400);
+        ui.Tap(copy);
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(0, copy.GetComponent<Button>()!.OnClick.Count);
+    }
+
+    [Fact]
+    public void In_a_toggle_group_the_toggle_switched_off_reports_before_the_one_switched_on()
+    {
+        using var ui = new UiFixture();
+        var group = ui.Box("Group", Vector2.Zero, new Vector2(900, 200), image: false).AddComponent<ToggleGroup>();
+        var reports = new List<string>();
+        var toggles = new Toggle[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var obj = ui.Box("T" + i, new Vector2(-300 + (i * 300), 0), new Vector2(200, 200), group.SceneObject);
+            var check = ui.Box("Check", Vector2.Zero, new Vector2(80, 80), obj);
+            var t = obj.AddComponent<Toggle>();
+            t.Graphic = check.GetComponent<Image>();
+            t.Group = group;
+            var name = obj.Name;
+            t.OnValueChanged.AddListener(on => reports.Add(name + (on ? " on" : " off")));
+            toggles[i] = t;
+        }
+
+        toggles[0].IsOn = true;
+        ui.Tap(toggles[2].SceneObject);
+        ui.Tap(toggles[2].SceneObject);
+
+        Assert.Equal(["T0 on", "T0 off", "T2 on"], reports);
+        Assert.Same(toggles[2], group.ActiveToggle);
+        Assert.False(toggles[0].Graphic!.Enabled);
+        Assert.True(toggles[2].Graphic!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 100f)]
+    [InlineData(1.5f, 400f)]
+    [InlineData(-1f, 0f)]
+    public void Slider_value_is_clamped_and_shown_as_a_fill(float value, float fillWidth)
+    {
+        using var ui = new UiFixture();
+        var obj = ui.Box("Slider", Vector2.Zero, new Vector2(400, 40));
+        var fill = ui.Box("Fill", Vector2.Zero, Vector2.Zero, obj);
+        var slider = obj.AddComponent<Slider>();
+        slider.FillRect = UiFixture.RectOf(fill);
+
+        slider.Value = value;
+
+        Assert.Equal(fillWidth, UiFixture.RectOf(fill).Size.X, 2);
+        Assert.InRange(slider.Value, 0f, 1f);
+    }
+
+    [Fact]
+    public void Dragging_a_slider_follows_the_pointer()
+    {
+        using var ui = new UiFixture();
+        var obj = ui.Box("Slider", Vector2.Zero, new Vector2(400, 40));
+        var slider = obj.AddComponent<Slider>();
+        var c = UiQueries.ScreenCenter(obj);
+
+        ui.Host.Drag(c, c + new Vector2(100, 0), frames: 4);
+
+        Assert.Equal(0.75f, slider.Value, 3);
+    }
+
+    [Fact]
+    public void Grid_places_cells_row_by_row_with_padding_and_spacing()
+    {
+        using var ui = new UiFixture();
+        var board = ui.Box("ItemContent", Vector2.Zero, new Vector2(700, 700), image: false);
+        var grid = board.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(200, 200);
+        grid.Spacing = new Vector2(20, 30);
+        grid.Padding = new Padding(10, 10, 10, 10);
+        for (var i = 0; i < 5; i++)
+        {
+            ui.Box("ItemBlocks" + i, Vector2.Zero, new Vector2(50, 50), board);
+        }
+
+        ui.Host.Step();
+
+        // 700 wide fits three 200-unit cells with 20 between; the block is 640 wide, placed at the left.
+        var topLeft = new Vector2(540 - 350, 960 + 350);
+        Assert.Equal(topLeft + new Vector2(10 + 100, -10 - 100), UiQueries.ScreenCenter(board.Transform.GetChild(0).SceneObject));
+        Assert.Equal(topLeft + new Vector2(10 + 440 + 100, -10 - 100), UiQueries.ScreenCenter(board.Transform.GetChild(2).SceneObject));
+        Assert.Equal(topLeft + new Vector2(10 + 220 + 100, -10 - 230 - 100), UiQueries.ScreenCenter(board.Transform.GetChild(4).SceneObject));
+        Assert.Equal(new Vector2(200, 200), UiFixture.RectOf(board.Transform.GetChild(4).SceneObject).Size);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 110f)]
+    [InlineData(TextAnchor.LowerRight, 220f)]
+    public void Horizontal_layout_aligns_the_row_of_children(TextAnchor alignment, float firstLeft)
+    {
+        using var ui = new UiFixture();
+        var row = ui.Box("Row", Vector2.Zero, new Vector2(500, 100), image: false);
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 20;
+        layout.ChildAlignment = alignment;
+        ui.Box("A", Vector2.Zero, new Vector2(100, 50), row);
+        ui.Box("B", Vector2.Zero, new Vector2(160, 50), row);
+        ui.Host.Step();
+
+        var a = UiQueries.ScreenBounds(row.Transform.GetChild(0).SceneObject);
+        var b = UiQueries.ScreenBounds(row.Transform.GetChild(1).SceneObject);
+        Assert.Equal(290f + firstLeft, a.X, 2);
+        Assert.Equal(a.XMax + 20f, b.X, 2);
+    }
+
+    [Fact]
+    public void Layout_re_runs_when_a_child_is_hidden()
+    {
+        using var ui = new UiFixture();
+        var column = ui.Box("Col", Vector2.Zero, new Vector2(200, 600), image: false);
+        column.AddComponent<VerticalLayoutGroup>();
+        var first = ui.Box("First", Vector2.Zero, new Vector2(200, 100), column);
+        var second = ui.Box("Second", Vector2.Zero, new Vector2(200, 100), column);
+        ui.Host.Step();
+        var secondTop = UiQueries.ScreenBounds(second).YMax;
+
+        first.SetActive(false);
+        ui.Host.Step();
+
+        Assert.Equal(secondTop + 100f, UiQueries.ScreenBounds(second).YMax, 2);
+    }
+
+    [Theory]
+    [InlineData("Hello world again", 400f, 1)]
+    [InlineData("Hello world again and again", 200f, 3)]
+    [InlineData("恭喜已全部通关恭喜已全部通关", 160f, 3)]
+    [InlineData("line one\nline two", 1000f, 2)]
+    public void Text_wraps_at_the_rectangle_width(string value, float width, int lines)
+    {
+        using var ui = new UiFixture();
+        var obj = ui.Box("Txt", Vector2.Zero, new Vector2(width, 400), image: false);
+        var text = obj.AddComponent<Text>();
+        text.FontSize = 32;
+        text.Value = value;
+
+        var layout = text.GetLayout();
+
+        Assert.Equal(lines, layout.Lines.Count);
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= width + 0.01f, $"line of {l.Width} in {width}"));
+    }
+
+    [Fact]
+    public void Best_fit_picks_the_largest_size_that_fits()
+    {
+        using var ui = new UiFixture();
+        var obj = ui.Box("Txt", Vector2.Zero, new Vector2(300, 50), image: false);
+        var text = obj.AddComponent<Text>();
+        text.Value = "1.23万/秒";
+        text.BestFit = true;
+        text.MinSize = 10;
+        text.MaxSize = 80;
+
+        var size = text.GetLayout().FontSize;
+
+        var fits = new TextLayout();
+        fits.Build(text.Value, text.Font.Metrics, size, 300, 1);
+        var bigger = new TextLayout();
+        bigger.Build(text.Value, text.Font.Metrics, size + 1, 300, 1);
+        Assert.True(fits.Height <= 50 && fits.Lines.Count == 1);
+        Assert.True(bigger.Height > 50 || bigger.Lines.Count > 1);
+    }
+
+    [Fact]
+    public void A_missing_sprite_is_reported_and_the_image_keeps_its_picture()
+    {
+        using var ui = new UiFixture();
+        var image = ui.Box("Img", Vector2.Zero, new Vector2(100, 100)).GetComponent<Image>()!;
+
+        Assert.False(image.SetSprite("Sprites/PlayerSkin/none"));
+
+        Assert.Null(image.Sprite);
+        Assert.True(ui.Engine.LogLines.Contains("no picture at 'Sprites/PlayerSkin/none'"));
+    }
+}

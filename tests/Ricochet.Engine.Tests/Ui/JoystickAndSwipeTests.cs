@@ -1,0 +1,145 @@
+using System.Numerics;
+using Ricochet.Engine.Input;
+using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
+using Xunit;
+
+namespace Ricochet.Engine.Tests.Ui;
+
+public sealed class JoystickAndSwipeTests
+{
+    private static (VirtualJoystick Stick, List<string> Reports) Joystick(UiFixture ui)
+    {
+        var area = ui.Box("MovementJoystick", new Vector2(0, -500), new Vector2(1000, 800));
+        var ring = ui.Box("Base", Vector2.Zero, new Vector2(300, 300), area);
+        var knob = ui.Box("Knob", Vector2.Zero, new Vector2(120, 120), ring);
+        var stick = area.AddComponent<VirtualJoystick>();
+        stick.Base = UiFixture.RectOf(ring);
+        stick.Knob = UiFixture.RectOf(knob);
+        stick.Range = 150;
+        var reports = new List<string>();
+        stick.OnMoveStart.AddListener(() => reports.Add("start"));
+        stick.OnMove.AddListener(v => reports.Add($"move {v.X:0.00},{v.Y:0.00}"));
+        stick.OnTouchUp.AddListener(() => reports.Add("up"));
+        ui.Host.Step();
+        return (stick, reports);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, "move 0.00,0.00")]
+    [InlineData(75f, 0f, "move 0.50,0.00")]
+    [InlineData(0f, 150f, "move 0.00,1.00")]
+    [InlineData(300f, 400f, "move 0.60,0.80")]
+    public void Press_and_drag_report_the_fraction_of_the_range(float dx, float dy, string lastMove)
+    {
+        using var ui = new UiFixture();
+        var (stick, reports) = Joystick(ui);
+        var press = new Vector2(400, 500);
+
+        ui.Host.PointerDown(press);
+        ui.Host.Step();
+        ui.Host.PointerMove(press + new Vector2(dx, dy));
+        ui.Host.Step();
+        var held = stick.Value;
+        ui.Host.PointerUp();
+        ui.Host.Step();
+
+        Assert.Equal("start", reports[0]);
+        Assert.Equal(lastMove, reports[^2]);
+        Assert.Equal("up", reports[^1]);
+        Assert.True(held.Length() <= 1.0001f);
+        Assert.Equal(Vector2.Zero, stick.Value);
+    }
+
+    [Fact]
+    public void The_base_appears_where_the_pointer_pressed_and_hides_on_release()
+    {
+        using var ui = new UiFixture();
+        var (stick, _) = Joystick(ui);
+        Assert.False(stick.Base!.SceneObject.ActiveSelf);
+        var press = new Vector2(300, 400);
+
+        ui.Host.PointerDown(press);
+        ui.Host.Step();
+        ui.Host.PointerMove(press + new Vector2(75, 0));
+        ui.Host.Step();
+
+        Assert.True(stick.Base.SceneObject.ActiveSelf);
+        Assert.Equal(press, UiQueries.ScreenCenter(stick.Base.SceneObject));
+        Assert.Equal(press + new Vector2(75, 0), UiQueries.ScreenCenter(stick.Knob!.SceneObject));
+
+        ui.Host.PointerUp();
+        ui.Host.Step();
+        Assert.False(stick.Base.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_press_outside_the_area_does_not_start_the_stick()
+    {
+        using var ui = new UiFixture();
+        var (_, reports) = Joystick(ui);
+
+        ui.Host.Tap(new Vector2(540, 1800));
+
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void Holding_arrow_keys_aims_at_full_range_and_letting_go_is_touch_up()
+    {
+        using var ui = new UiFixture();
+        var (_, reports) = Joystick(ui);
+
+        ui.Host.KeyDown(Key.Right);
+        ui.Host.Step();
+        ui.Host.KeyDown(Key.W);
+        ui.Host.Step(3);
+        ui.Host.KeyUp(Key.Right);
+        ui.Host.KeyUp(Key.W);
+        ui.Host.Step();
+
+        Assert.Equal(["start", "move 1.00,0.00", "move 0.71,0.71", "up"], reports);
+    }
+
+    [Fact]
+    public void The_gamepad_stick_drives_the_same_reports_past_its_dead_zone()
+    {
+        using var ui = new UiFixture();
+        var (_, reports) = Joystick(ui);
+
+        ui.Runtime.Input.SetGamepadStick(new Vector2(0.1f, 0f));
+        ui.Host.Step();
+        ui.Runtime.Input.SetGamepadStick(new Vector2(0f, -0.5f));
+        ui.Host.Step();
+        ui.Runtime.Input.SetGamepadStick(Vector2.Zero);
+        ui.Host.Step();
+
+        Assert.Equal(["start", "move 0.00,-0.50", "up"], reports);
+    }
+
+    [Fact]
+    public void Swipe_reports_horizontal_pixels_since_the_previous_report()
+    {
+        using var ui = new UiFixture(540, 960);
+        var preview = ui.Box("RawImage_Player", Vector2.Zero, new Vector2(800, 800));
+        preview.AddComponent<RawImage>();
+        var deltas = new List<float>();
+        preview.AddComponent<SwipeDetector>().OnSwipe.AddListener(g => deltas.Add(g.DeltaX));
+        var c = UiQueries.ScreenCenter(preview);
+
+        ui.Host.PointerDown(c);
+        ui.Host.Step();
+        ui.Host.PointerMove(c + new Vector2(4, 0));
+        ui.Host.Step();
+        ui.Host.PointerMove(c + new Vector2(4, 30));
+        ui.Host.Step();
+        ui.Host.PointerMove(c + new Vector2(-16, 30));
+        ui.Host.Step();
+        ui.Host.PointerUp();
+        ui.Host.Step();
+        ui.Host.PointerMove(c + new Vector2(50, 0));
+        ui.Host.Step();
+
+        Assert.Equal([4f, -20f], deltas);
+    }
+}
