@@ -140,7 +140,7 @@ public sealed class EasterEggTests
         shop.Tap(entries[1]);
         Assert.True(MapInfo.Instance.isEasterEggLevel);
         Assert.Equal(2, MapInfo.Instance.easterEggID);
-        Assert.Equal("1001", MapInfo.Instance.mapName);
+        Assert.Equal("1001", MapInfo.Instance.map);
         shop.Game.RunUntilScene<GameScene>();
     }
 

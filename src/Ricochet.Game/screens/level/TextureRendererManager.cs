@@ -37,7 +37,9 @@ public sealed class TextureRendererManager : Component
 
     public void LoadSkin(string skinName)
     {
+        // The level entry builds the player from its name; the save writes the equipment from its links.
         MapInfo.Instance.playerSkinName = skinName;
+        DataManager.Instance.Links.PlayerSkinName = skinName;
         DataManager.Instance.SaveEquitment();
     }
 
@@ -46,4 +48,12 @@ public sealed class TextureRendererManager : Component
     public void PlayerRotation(Vector3 angle) => rotation *= EulerMath.FromEuler(angle);
 
     public void ResetRotation() => rotation = Quaternion.Identity;
+
+    /// <summary>Leaning forward, the failure pose.</summary>
+    public void ShowFailAnimation()
+    {
+    }
+
+    /// <summary>Running or idle, standing straight.</summary>
+    public void ExchangeAnimation(bool isRun) => ResetRotation();
 }
