@@ -4,6 +4,8 @@ namespace Ricochet.Bench;
 /// Benchmarks of the engine and the game, one per argument:
 /// <c>dotnet run -c Release --project bench/Ricochet.Bench -- frame</c>. Each prints medians
 /// and bytes allocated; run them on a quiet machine and compare runs, not single numbers.
+/// The drawing benchmark needs a window and the process's main thread, so it lives in the
+/// desktop program; "render" only says how to run it.
 /// </summary>
 public static class Program
 {

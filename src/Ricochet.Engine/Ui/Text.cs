@@ -10,7 +10,11 @@ namespace Ricochet.Engine.Ui;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly TextLayout layout = new();
+    private TextLayout layout = new();
+
+    // A copy made from a template starts with the template's layout object: it gets its own on
+    // first use, or every copy would draw the string of whichever copy laid out last.
+    private Text? layoutOwner;
     private string value = string.Empty;
     private Font? font;
     private int fontSize = 32;
@@ -139,6 +143,13 @@ public sealed class Text : Graphic
     /// <summary>The lines as they are drawn now (rebuilt only after a change).</summary>
     public TextLayout GetLayout()
     {
+        if (layoutOwner != this)
+        {
+            layout = new TextLayout();
+            layoutOwner = this;
+            layoutValid = false;
+        }
+
         var size = RectTransform?.Size ?? new Vector2(float.PositiveInfinity);
         if (layoutValid && size == layoutForSize)
         {

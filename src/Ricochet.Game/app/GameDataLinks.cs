@@ -1,12 +1,14 @@
 using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Ui;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.App;
 
 /// <summary>
 /// What the saved data reaches in the rest of the game: the price curve and buy counts and
-/// the guide step of the game utilities. The equipped names stay here until the level entry
-/// keeps them; the new-character announcement opens once the home screen has that panel.
+/// the guide step of the game utilities and the new-character announcement. The equipped names stay
+/// here until the level entry keeps them.
 /// </summary>
 public sealed class GameDataLinks : IDataManagerLinks
 {
@@ -18,9 +20,7 @@ public sealed class GameDataLinks : IDataManagerLinks
 
     public void AddBuyCount(int level) => GameTool.AddBuyCount(level);
 
-    public void OpenNewCharacterPanel()
-    {
-    }
+    public void OpenNewCharacterPanel() => UIManager.Instance.OpenPanel(typeof(NewCharacterPanel));
 
     /// <summary>The step from the store, 0 when absent (the store was emptied at this launch).</summary>
     public void LoadGuideStep() => GameTool.guideLevel = GameStorage.GetInt(GameTool.GuideKey, 0);

@@ -1,0 +1,34 @@
+using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
+using Ricochet.Game.Screens.Level;
+using Ricochet.Game.Ui;
+
+namespace Ricochet.Game.Content.Shop;
+
+/// <summary>The coin tip: the offered coins, "free coins" for videos and the shortcut into the next level.</summary>
+public static class CoinTipPanelTemplate
+{
+    public static readonly string Path = UIDefines.GetPath<CoinTipPanel>();
+    public const string Title = "金币不足";
+    public const string FreeCoinsText = "免费领取";
+    public const string EnterLevelText = "闯关赚金币";
+
+    public static SceneObject Create() =>
+        Build.Ui(nameof(CoinTipPanel)).Stretch()
+            .With<CoinTipPanel>()
+            .Children(
+                ShopUi.Dim(),
+                ShopUi.Dialog("BG", Title, 0, 120, 900, 900).Child(
+                    Build.Ui("Bg_Content").Rect(0, -40, 800, 760).Children(
+                        ShopUi.Img("Img_Light", "Common/light_rays", 0, 190, 420, 420).With<Image>(i => i.Color = ShopUi.Cream),
+                        ShopUi.Img("Img_Gift", "Common/icon_gift", 0, 190, 220, 220),
+                        ShopUi.Img("Bg_Coins", "Common/pill_white", 0, 10, 440, 100).Children(
+                            ShopUi.Img("Img_Coin", "Common/coin", -150, 0, 84, 84),
+                            ShopUi.Label("Text", "0", 40, 0, 300, 80, ShopUi.NumberSize, ShopUi.Ink)),
+                        ShopUi.Btn("Btn_FreeCoins", "Common/btn_yellow", 0, -150, 500, 150).Children(
+                            ShopUi.Img("Img_Video", "Common/video", -170, 6, 90, 90),
+                            ShopUi.Label("Label", FreeCoinsText, 40, 6, 320, 100, ShopUi.ButtonSize, Color.White, ShopUi.YellowLip)),
+                        ShopUi.TextBtn("Btn_EnterLevel", "Common/btn_green", EnterLevelText, ShopUi.GreenLip, 0, -320, 500, 150))),
+                ShopUi.CloseBtn("Btn_Return", 390, 560))
+        .Create();
+}

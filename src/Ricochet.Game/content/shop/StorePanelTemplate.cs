@@ -1,0 +1,44 @@
+using System.Numerics;
+using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
+using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Ui;
+
+namespace Ricochet.Game.Content.Shop;
+
+/// <summary>The store: the coin total and income on top, a grid of commodities, and a tip box.</summary>
+public static class StorePanelTemplate
+{
+    public static readonly string Path = UIDefines.GetPath<StorePanel>();
+    public const string Title = "商店";
+    public const string TipText = "合成更高等级的角色，解锁更多商品";
+    public const string TipOk = "知道了";
+
+    public static SceneObject Create() =>
+        Build.Ui(nameof(StorePanel)).Stretch()
+            .With<StorePanel>(p => p.IgnoreBatchClose = false)
+            .Children(
+                ShopUi.Dim(),
+                ShopUi.Dialog("Bg", Title, 0, -40, 1020, 1660).Child(
+                    ShopUi.Img("Bg_Front", "Common/panel_inner", 0, -90, 960, 1330).With<Image>(i => i.Color = ShopUi.Cream)),
+                ShopUi.CoinCapsule("Bg_Coins", "Txt_Coins", -230, 630).Child(
+                    ShopUi.Img("Bg_Income", "Common/pill_white", 420, 0, 300, 80).Children(
+                        ShopUi.Label("Txt_CoinsPerSecond", "0/秒", -10, 0, 240, 60, ShopUi.CaptionSize, ShopUi.Ink),
+                        ShopUi.Img("DoubleImage", "Common/badge_x2", 150, 30, 96, 68).Inactive())),
+                ShopUi.ScrollList("Sv_Skin", 0, -130, 940, 1270, horizontal: false,
+                    Build.Ui("Content").With<GridLayoutGroup>(g =>
+                    {
+                        g.CellSize = new Vector2(StoreCommodityTemplate.Width, StoreCommodityTemplate.Height);
+                        g.Spacing = new Vector2(16f, 20f);
+                        g.FixedColumnCount = 3;
+                        g.Padding = new Padding(0f, 0f, 20f, 20f);
+                        g.ChildAlignment = TextAnchor.UpperCenter;
+                    })),
+                ShopUi.CloseBtn("Btn_Return", 440, 780),
+                Build.Ui("Bg_Tip").Stretch().Children(
+                    ShopUi.Dim(),
+                    ShopUi.Img("BG", "Common/dialog_frame", 0, 0, 800, 500).Children(
+                        ShopUi.Label("Txt_Tip", TipText, 0, 60, 680, 200, ShopUi.BodySize, ShopUi.Ink).With<Text>(t => t.Wrap = true),
+                        ShopUi.TextBtn("Btn_OK", "Common/btn_green", TipOk, ShopUi.GreenLip, 0, -140, 360, 140))).Inactive())
+        .Create();
+}
