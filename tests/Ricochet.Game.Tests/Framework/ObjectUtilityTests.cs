@@ -1,4 +1,5 @@
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
 using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Tests.Framework;
@@ -22,6 +23,27 @@ public sealed class ObjectUtilityTests : IDisposable
         Assert.Same(added, again);
         Assert.Single(slider.GetComponents<Marker>());
         Assert.Same(added, ComponentExtended.GetComponent<Marker>(panel, "Bg_Bottom/ProgressSlider"));
+    }
+
+    [Fact]
+    public void A_tap_on_a_bound_UI_object_reaches_its_handlers_in_pointer_order()
+    {
+        var root = SceneObject.CreateUi("RootUI");
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        var button = SceneObject.CreateUi("Btn_Test", root.Transform);
+        ((RectTransform)button.Transform).SizeDelta = new System.Numerics.Vector2(300, 200);
+        button.AddComponent<Image>();
+        var heard = new List<string>();
+        foreach (var kind in new[] { E_TouchType.OnDown, E_TouchType.OnUp, E_TouchType.OnClick })
+        {
+            ComponentExtended.SetEventListener(button, kind, (go, data, _) => heard.Add(kind + " " + go.Name + " " + (data is PointerEventData)), []);
+        }
+
+        game.Host.Step();
+        game.Host.Tap(UiQueries.ScreenCenter(button));
+
+        Assert.Equal(["OnDown Btn_Test True", "OnUp Btn_Test True", "OnClick Btn_Test True"], heard);
     }
 
     [Fact]

@@ -1,13 +1,17 @@
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
 
 namespace Ricochet.Game.Framework.Singleton;
 
 /// <summary>
-/// Binds pointer events of a UI object to handlers, one per event kind. The UI toolkit's
-/// pointer events reach <see cref="Dispatch"/>; the binding of the toolkit's event
-/// interfaces to it comes with the UI toolkit.
+/// Binds pointer events of a UI object to handlers, one per event kind. The UI toolkit
+/// delivers its pointer events to the handler interfaces below, each of which goes through
+/// <see cref="Dispatch"/> to the handler of its kind.
 /// </summary>
-public sealed class EventListener : Component
+public sealed class EventListener : Component,
+    IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
+    ISelectHandler, IUpdateSelectedHandler, IDeselectHandler, IDragHandler, IEndDragHandler, IDropHandler,
+    IScrollHandler, IMoveHandler
 {
     public Dictionary<E_TouchType, TouchHandle> dicHandles = [];
 
@@ -45,4 +49,31 @@ public sealed class EventListener : Component
         GetHandle(type)?.CallEventHandle(SceneObject, eventData);
 
     protected override void OnDestroy() => RemoveAllHandle();
+
+    // The UI toolkit delivers each pointer event here; each goes to the handler of its kind.
+    public void OnPointerClick(PointerEventData eventData) => Dispatch(E_TouchType.OnClick, eventData);
+
+    public void OnPointerDown(PointerEventData eventData) => Dispatch(E_TouchType.OnDown, eventData);
+
+    public void OnPointerUp(PointerEventData eventData) => Dispatch(E_TouchType.OnUp, eventData);
+
+    public void OnPointerEnter(PointerEventData eventData) => Dispatch(E_TouchType.OnEnter, eventData);
+
+    public void OnPointerExit(PointerEventData eventData) => Dispatch(E_TouchType.OnExit, eventData);
+
+    public void OnSelect(PointerEventData eventData) => Dispatch(E_TouchType.OnSelect, eventData);
+
+    public void OnUpdateSelected(PointerEventData eventData) => Dispatch(E_TouchType.OnUpdateSelect, eventData);
+
+    public void OnDeselect(PointerEventData eventData) => Dispatch(E_TouchType.OnDeSelect, eventData);
+
+    public void OnDrag(PointerEventData eventData) => Dispatch(E_TouchType.OnDrag, eventData);
+
+    public void OnEndDrag(PointerEventData eventData) => Dispatch(E_TouchType.OnDragEnd, eventData);
+
+    public void OnDrop(PointerEventData eventData) => Dispatch(E_TouchType.OnDrop, eventData);
+
+    public void OnScroll(PointerEventData eventData) => Dispatch(E_TouchType.OnScroll, eventData);
+
+    public void OnMove(PointerEventData eventData) => Dispatch(E_TouchType.OnMove, eventData);
 }
