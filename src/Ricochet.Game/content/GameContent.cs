@@ -1,5 +1,6 @@
 using Ricochet.Engine;
 using Ricochet.Game.App;
+using Ricochet.Game.Content.Home;
 using Ricochet.Game.Content.Scenes;
 using Ricochet.Game.Content.Templates;
 
@@ -15,6 +16,10 @@ public static class GameContent
         templates.Register(LoadingPanelTemplate.Path, LoadingPanelTemplate.Create);
         templates.Register(GuideMaskTemplate.Path, GuideMaskTemplate.Create);
         templates.Register(FlyTextTemplate.Path, FlyTextTemplate.Create);
+        templates.Register(MainPanelTemplate.Path, MainPanelTemplate.Create);
+        templates.Register(SynthesisItemTemplate.Path, SynthesisItemTemplate.Create);
+        templates.Register(CoinTemplate.Path, CoinTemplate.Create);
+        templates.Register(TextureRendererManagerTemplate.Path, TextureRendererManagerTemplate.Create);
 
         var scenes = runtime.Scenes;
         scenes.Register(nameof(LoadingScene), _ => LoadingSceneContent.Create());
