@@ -2,6 +2,7 @@ using System.Numerics;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 
@@ -28,7 +29,16 @@ public sealed class TextureRendererManager : Component
     /// <summary>The failure pose leans the figure forward this far about its right axis.</summary>
     public const float FailLeanDegrees = 30f;
 
-    public static TextureRendererManager? GetInstance { get; private set; }
+    private static TextureRendererManager? instance;
+
+    static TextureRendererManager() => SingletonRegistry.OnReset(() => instance = null);
+
+    /// <summary>The live preview, or null before the first home scene (or once it was destroyed).</summary>
+    public static TextureRendererManager? GetInstance
+    {
+        get => instance.IsAlive() && !instance!.SceneObject.IsDestroyed ? instance : null;
+        private set => instance = value;
+    }
 
     public SceneObject? pos;
     public SceneObject? player;
@@ -50,9 +60,9 @@ public sealed class TextureRendererManager : Component
 
     protected override void OnDestroy()
     {
-        if (GetInstance == this)
+        if (instance == this)
         {
-            GetInstance = null;
+            instance = null;
         }
     }
 
