@@ -99,13 +99,22 @@ public sealed class IncomeManager : MonoSingletion<IncomeManager>
 
     private void CollectItems(SceneObject content)
     {
+        // The panel may still be coming to life (not yet active) when it counts its first board;
+        // an item switched off on its own is one on its way out.
         items.Clear();
-        content.GetComponentsInChildren(items, includeInactive: false);
+        content.GetComponentsInChildren(items, includeInactive: true);
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            if (!items[i].SceneObject.ActiveSelf || items[i].IsDestroyed)
+            {
+                items.RemoveAt(i);
+            }
+        }
 
         for (var i = lifted.Count - 1; i >= 0; i--)
         {
             var item = lifted[i];
-            if (!item.IsAlive() || !item.SceneObject.ActiveInHierarchy)
+            if (!item.IsAlive() || !item.SceneObject.ActiveSelf)
             {
                 lifted.RemoveAt(i);
             }
