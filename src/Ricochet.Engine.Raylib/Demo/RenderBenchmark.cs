@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Ricochet.Engine.Raylib.Assets;
 using Ricochet.Engine.Raylib.Scene3D;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Engine.Rendering;
 using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
 using EngineMaterial = Ricochet.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Ricochet.Engine.Routines;
+using Ricochet.Engine.Ui;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Ui;
-using Ricochet.Engine.Ui;
 
 namespace Ricochet.Game.App;
 
