@@ -65,7 +65,7 @@ public static class MainPanelTemplate
             .With<RawImage>(r => r.RaycastTarget = false)
             .Children(
                 Picture("Img_FigureShadow", "Common/shadow_blob", 0f, -230f, 300f, 110f),
-                IconButton("Btn_Character", "Common/btn_circle_blue", 250f, -230f, 152f, 164f)
+                IconButton("Btn_Character", "Common/btn_circle_blue", 260f, -150f, 152f, 164f)
                     .Child(Picture("Img_Icon", "Common/icon_character", 0f, 8f, 100f, 100f)));
 
     private static Build.Node Board()
@@ -106,9 +106,9 @@ public static class MainPanelTemplate
                 Sliced("Img_NavBar", "Common/panel", PanelBorder, 0f, NavY, 1040f, 236f, touchable: false),
                 Button("Btn_CharacterSell", "Common/btn_yellow", ButtonBorder, -370f, ActionRowY, 290f, 160f)
                     .Children(
-                        Picture("Img_Skin", "Common/icon_character", -82f, 8f, 110f, 110f),
-                        Picture("Img_PriceCoin", "Common/coin", 0f, -38f, 44f, 44f),
-                        Label("Txt_Price", string.Empty, 40, Color.White, 52f, 22f, 170f, 60f, Colors.YellowLip)),
+                        Picture("Img_Skin", "Common/icon_character", -80f, 8f, 110f, 110f),
+                        Picture("Img_PriceCoin", "Common/coin", 4f, 8f, 48f, 48f),
+                        Label("Txt_Price", string.Empty, 40, Color.White, 78f, 8f, 110f, 60f, Colors.YellowLip, TextAnchor.MiddleLeft)),
                 NavButton("Btn_SelectLevel", "green", "Common/icon_levels", "关卡", -432f, Colors.GreenLip),
                 NavButton("Btn_Store", "orange", "Common/icon_store", "商店", -216f, Colors.OrangeLip),
                 NavButton("Btn_Star", "purple", "Common/icon_cards", "星卡", 0f, Color.FromHex("#7043D8")),

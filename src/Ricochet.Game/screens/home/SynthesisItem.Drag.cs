@@ -42,7 +42,17 @@ public sealed partial class SynthesisItem
         var layer = parentTrans?.Parent?.Parent;
         if (layer != null)
         {
+            // The item fills its slot by its anchors; out of the slot it keeps the slot's size instead.
+            var size = rect?.Size ?? Vector2.Zero;
             Transform.SetParent(layer.Transform, true);
+            if (rect != null)
+            {
+                rect.AnchorMin = new Vector2(0.5f, 0.5f);
+                rect.AnchorMax = new Vector2(0.5f, 0.5f);
+                rect.SizeDelta = size;
+                Transform.Position = world;
+            }
+
             Transform.SetAsLastSibling();
         }
 

@@ -73,6 +73,19 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
 
     protected override void OnCreate()
     {
+        TakeParts();
+        incomeRoutine = RoutineController.Instance.StartRoutine(CoinsReward());
+    }
+
+    // An item made while its panel is still coming to life is initialised before its own creation
+    // hook has run, so the parts are taken on whichever comes first.
+    private void TakeParts()
+    {
+        if (image != null)
+        {
+            return;
+        }
+
         image = GetComponent<Image>();
         Img_Light = SceneObject.Find(LightName)?.GetComponent<Image>();
         Img_Halo = SceneObject.Find(HaloName)?.GetComponent<Image>();
@@ -88,7 +101,6 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
             }
         };
         payoutLanded = LandPayout;
-        incomeRoutine = RoutineController.Instance.StartRoutine(CoinsReward());
     }
 
     protected override void OnDestroy()
@@ -100,6 +112,7 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
     /// <summary>Shows the character of <paramref name="newLevel"/> on a fresh item.</summary>
     public void Init(int newLevel)
     {
+        TakeParts();
         ShowPicture(newLevel);
         SetSlotChildActive(LevelBadgePath, true);
         coins = CoinsOf(newLevel);
