@@ -14,6 +14,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["tweens"] = TweenBench.Run,
         ["physics"] = PhysicsStepBench.Run,
+        ["home"] = HomeFrameBench.Run,
 
         // The drawing benchmark needs a window and the process's main thread, so it lives in
         // the desktop program; this entry only says how to run it.

@@ -1,3 +1,4 @@
+using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Ui;
@@ -6,15 +7,23 @@ using Ricochet.Game.Util;
 namespace Ricochet.Game.App;
 
 /// <summary>
-/// What the saved data reaches in the rest of the game: the price curve and buy counts and
-/// the guide step of the game utilities and the new-character announcement. The equipped names stay
-/// here until the level entry keeps them.
+/// What the saved data reaches in the rest of the game: the equipped skin and trail kept by
+/// the level entry, the price curve and buy counts and the guide step of the game utilities,
+/// and the new-character announcement.
 /// </summary>
 public sealed class GameDataLinks : IDataManagerLinks
 {
-    public string PlayerSkinName { get; set; } = DataManager.DefaultSkinName;
+    public string PlayerSkinName
+    {
+        get => MapInfo.Instance.playerSkinName;
+        set => MapInfo.Instance.playerSkinName = value;
+    }
 
-    public string PlayerTrailName { get; set; } = DataManager.DefaultTrailName;
+    public string PlayerTrailName
+    {
+        get => MapInfo.Instance.playerTrailName;
+        set => MapInfo.Instance.playerTrailName = value;
+    }
 
     public int GetPrice(int level) => GameTool.GetPrice(level);
 

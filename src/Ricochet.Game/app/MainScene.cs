@@ -1,3 +1,8 @@
+using Ricochet.Engine.Scenes;
+using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Screens.Level;
+using Ricochet.Game.Ui;
+
 namespace Ricochet.Game.App;
 
 /// <summary>
@@ -6,4 +11,21 @@ namespace Ricochet.Game.App;
 /// </summary>
 public sealed class MainScene : BaseScene
 {
+    protected override void OnCreate()
+    {
+        if (TextureRendererManager.GetInstance == null)
+        {
+            var template = Runtime.Resources.Load<SceneObject>(TextureRendererManager.TemplatePath);
+            if (template == null)
+            {
+                Runtime.Log.Error($"MainScene: no character preview template at \"{TextureRendererManager.TemplatePath}\"");
+            }
+            else
+            {
+                SceneObject.Instantiate(template, null, keepName: true);
+            }
+        }
+
+        UIManager.Instance.OpenPanel(typeof(MainPanel));
+    }
 }

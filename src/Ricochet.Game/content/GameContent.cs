@@ -1,5 +1,6 @@
 using Ricochet.Engine;
 using Ricochet.Game.App;
+using Ricochet.Game.Content.Home;
 using Ricochet.Game.Content.Scenes;
 using Ricochet.Game.Content.Shop;
 using Ricochet.Game.Content.Templates;
@@ -17,6 +18,10 @@ public static class GameContent
         templates.Register(GuideMaskTemplate.Path, GuideMaskTemplate.Create);
         templates.Register(FlyTextTemplate.Path, FlyTextTemplate.Create);
         ShopContent.Register(templates);
+        templates.Register(MainPanelTemplate.Path, MainPanelTemplate.Create);
+        templates.Register(SynthesisItemTemplate.Path, SynthesisItemTemplate.Create);
+        templates.Register(CoinTemplate.Path, CoinTemplate.Create);
+        templates.Register(TextureRendererManagerTemplate.Path, TextureRendererManagerTemplate.Create);
 
         var scenes = runtime.Scenes;
         scenes.Register(nameof(LoadingScene), _ => LoadingSceneContent.Create());

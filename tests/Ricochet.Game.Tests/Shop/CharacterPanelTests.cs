@@ -1,3 +1,4 @@
+using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
@@ -76,11 +77,13 @@ public sealed class CharacterPanelTests
         using var shop = ShopGame.Start(best: 1);
         var panel = shop.Open<CharacterPanel>();
         var turn = Screens.Level.TextureRendererManager.GetInstance;
+        Assert.NotNull(turn);
+        Assert.True(turn.player.IsAlive(), "the preview shows no figure");
         turn.ResetRotation();
         var centre = UiQueries.ScreenCenter(panel.RawImage_Player!);
         shop.Game.Drag(centre, centre + new System.Numerics.Vector2(200, 0), 10);
-        Assert.NotEqual(System.Numerics.Quaternion.Identity, turn.rotation);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, turn.player!.Transform.LocalRotation);
         shop.Tap(panel.Btn_Return!);
-        Assert.Equal(System.Numerics.Quaternion.Identity, turn.rotation);
+        Assert.Equal(System.Numerics.Quaternion.Identity, turn.player.Transform.LocalRotation);
     }
 }

@@ -160,8 +160,9 @@ public sealed class PanelManagerTests : IDisposable
         var firstRoot = game.Find(UIManager.RootName)!;
         var first = Panel<PanelA>();
 
-        ScenesManager.Instance.ChangeScene<MainScene>(false);
-        game.RunUntil(() => firstRoot.IsDestroyed && game.Runtime.FindComponent<MainScene>() != null, 2f, "the reload of the home scene");
+        // The level scene opens no panel of its own yet (the home scene opens the home screen at once).
+        ScenesManager.Instance.ChangeScene<GameScene>(false);
+        game.RunUntil(() => firstRoot.IsDestroyed && game.Runtime.FindComponent<GameScene>() != null, 2f, "the level scene");
         Assert.Null(game.Find(UIManager.RootName));
 
         Manager.OpenPanel<PanelA>([]);

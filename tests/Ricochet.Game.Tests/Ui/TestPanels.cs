@@ -64,7 +64,16 @@ public static class TestPanels
         var game = GameHarness.Start();
         game.Step();
         game.RunUntilScene<Ricochet.Game.App.MainScene>();
+        ClearHomeScreen(game);
         Register(game, ignoreBatchCloseA, ignoreBatchCloseB, destroyDelayB);
         return game;
+    }
+
+    /// <summary>Takes the home screen away, so that only the test's own panels are open.</summary>
+    public static void ClearHomeScreen(GameHarness game)
+    {
+        game.RunUntil(() => game.Runtime.FindComponent<Ricochet.Game.Screens.Home.MainPanel>() != null, 5f, "the home screen");
+        UIManager.Instance.DestoryPanel(typeof(Ricochet.Game.Screens.Home.MainPanel));
+        game.Step();
     }
 }

@@ -22,6 +22,7 @@ public sealed class GuideMaskTests : IDisposable
         game = GameHarness.Start();
         game.Step();
         game.RunUntilScene<MainScene>();
+        Ui.TestPanels.ClearHomeScreen(game);
         panel = Build.Ui("Bg_Panel").Stretch().Children(
                 Build.Ui("Btn_Buy").Rect(0f, -300f, 300f, 120f).With<Image>().With<Button>(),
                 Build.Ui("Btn_Other").Rect(0f, 400f, 200f, 200f).With<Image>())

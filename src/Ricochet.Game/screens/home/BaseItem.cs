@@ -13,5 +13,5 @@ public abstract class BaseItem : Component
     /// <summary>The character model name.</summary>
     public string itemObjName = string.Empty;
 
-    public virtual void ClickEvent(bool beSelected) => TextureRendererManager.GetInstance.LoadSkin(itemObjName);
+    public virtual void ClickEvent(bool beSelected) => TextureRendererManager.GetInstance?.LoadSkin(itemObjName);
 }

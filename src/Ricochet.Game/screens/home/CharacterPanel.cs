@@ -39,7 +39,7 @@ public sealed class CharacterPanel : BasePanel
         Btn_Return?.OnClick.AddListener(() =>
         {
             SetVisable(false);
-            TextureRendererManager.GetInstance.ResetRotation();
+            TextureRendererManager.GetInstance?.ResetRotation();
         });
         itemParent = SceneObject.Find("Scroll View/Viewport/Content")?.Transform;
         item = Runtime.Resources.Load<SceneObject>(EntryTemplatePath);

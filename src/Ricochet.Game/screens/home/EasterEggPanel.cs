@@ -70,7 +70,7 @@ public sealed class EasterEggPanel : BasePanel
         quickSwipe?.OnSwipe.AddListener(OnSwipe);
         contentTrans = SceneObject.Find("Sv_EasterEgg/Viewport/Content")?.Transform;
         InitEasterEgg();
-        TextureRendererManager.GetInstance.LoadSkin(MapInfo.Instance.playerSkinName);
+        TextureRendererManager.GetInstance?.LoadSkin(MapInfo.Instance.playerSkinName);
         EventDispatcher.AddListener<int>(Events.GamingEvent.ShowEasterEggInfo, ShowTip);
     }
 
@@ -118,7 +118,7 @@ public sealed class EasterEggPanel : BasePanel
             SetVisable(false);
         }
 
-        TextureRendererManager.GetInstance.ResetRotation();
+        TextureRendererManager.GetInstance?.ResetRotation();
     }
 
     public void OnSwipe(SwipeGesture gesture) => PreviewSwipe.OnSwipe(SceneObject, rect, gesture);
@@ -154,7 +154,7 @@ public sealed class EasterEggPanel : BasePanel
             case EasterEggCfg.RewardSkin:
                 if (EasterEggManager.GetRewardSkin(easterEgg) is { } row)
                 {
-                    TextureRendererManager.GetInstance.LoadSkin(row.ModelName);
+                    TextureRendererManager.GetInstance?.LoadSkin(row.ModelName);
                 }
 
                 break;

@@ -64,7 +64,7 @@ public sealed class Item : BaseItem
     public override void ClickEvent(bool beSelected)
     {
         base.ClickEvent(beSelected);
-        TextureRendererManager.GetInstance.SetLevel(lv);
+        TextureRendererManager.GetInstance?.SetLevel(lv);
         EventDispatcher.TriggerEvent(Events.GamingEvent.ShowCharacterProperties, lv);
     }
 }

@@ -73,7 +73,7 @@ public sealed class NewCharacterPanel : BasePanel
         var row = CfgController.Instance.ReadSkinPropertyCfg(level.ToString(CultureInfo.InvariantCulture));
         if (row != null)
         {
-            TextureRendererManager.GetInstance.LoadSkin(row.GetModelName());
+            TextureRendererManager.GetInstance?.LoadSkin(row.GetModelName());
         }
     }
 
@@ -88,6 +88,6 @@ public sealed class NewCharacterPanel : BasePanel
         }
 
         SetVisable(false);
-        TextureRendererManager.GetInstance.ResetRotation();
+        TextureRendererManager.GetInstance?.ResetRotation();
     }
 }

@@ -51,6 +51,6 @@ public static class PreviewSwipe
             return;
         }
 
-        TextureRendererManager.GetInstance.PlayerRotation(new Vector3(0f, DegreesPerPixel * gesture.DeltaX, 0f));
+        TextureRendererManager.GetInstance?.PlayerRotation(new Vector3(0f, DegreesPerPixel * gesture.DeltaX, 0f));
     }
 }

@@ -1,0 +1,12 @@
+using Ricochet.Engine.Scenes;
+using Ricochet.Game.Screens.Home;
+
+namespace Ricochet.Game.Content.Home;
+
+/// <summary>One flying coin of a coin burst.</summary>
+public static class CoinTemplate
+{
+    public const string Path = HomeEconomy.CoinTemplatePath;
+
+    public static SceneObject Create() => HomeUi.Picture("Coin", "Common/coin", 0f, 0f, 84f, 84f).Create();
+}

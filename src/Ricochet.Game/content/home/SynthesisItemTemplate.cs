@@ -1,0 +1,36 @@
+using System.Numerics;
+using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
+using Ricochet.Game.Screens.Home;
+
+namespace Ricochet.Game.Content.Home;
+
+/// <summary>The merge item: the character's picture (also its touch area), its merge flash and halo, its rising payout.</summary>
+public static class SynthesisItemTemplate
+{
+    public const string Path = HomeEconomy.ItemTemplatePath;
+
+    /// <summary>The halo starts this small against the item; the merge grows it four times, to 1.6 x the item.</summary>
+    private const float HaloStart = 0.4f;
+
+    public static SceneObject Create() =>
+        Build.Ui(nameof(SynthesisItem))
+            .Transform<RectTransform>(r => r.Stretch(Vector2.Zero, Vector2.One, new Vector2(0f, SynthesisItem.SlotLift), new Vector2(0f, SynthesisItem.SlotLift)))
+            .With<Image>(i => i.PreserveAspect = true)
+            .With<SynthesisItem>()
+            .Children(
+                HomeUi.Picture(SynthesisItem.LightName, "Common/glow", 0f, 0f, 240f, 240f)
+                    .With<Image>(i =>
+                    {
+                        i.Color = HomeUi.Colors.Glow with { A = 0f };
+                        i.Enabled = false;
+                    }),
+                HomeUi.Picture(SynthesisItem.HaloName, "Common/halo", 0f, 0f, 176f * HaloStart, 176f * HaloStart)
+                    .With<Image>(i =>
+                    {
+                        i.Color = HomeUi.Colors.Glow;
+                        i.Enabled = false;
+                    }),
+                HomeUi.Label(SynthesisItem.CoinsTextName, string.Empty, 44, Color.White with { A = 0f }, 0f, 40f, 260f, 60f, HomeUi.Colors.YellowLip))
+        .Create();
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Ricochet.Engine.Rendering;
+using Ricochet.Engine.Scenes;
+using Ricochet.Game.Screens.Level;
+
+namespace Ricochet.Game.Content.Home;
+
+/// <summary>
+/// The character preview: an anchor for the figure and a camera that films only the layer
+/// "RawImageObj" into a texture, far from anything a level or the home scene puts in the world.
+/// </summary>
+public static class TextureRendererManagerTemplate
+{
+    public const string Path = TextureRendererManager.TemplatePath;
+
+    /// <summary>Square picture of the preview, in pixels.</summary>
+    public const int TextureSize = 512;
+
+    private static readonly Vector3 Place = new(0f, -500f, 0f);
+    private static readonly Vector3 CameraOffset = new(0f, 0.55f, -2.7f);
+    private static readonly Vector3 LookTarget = new(0f, 0.35f, 0f);
+
+    public static SceneObject Create() =>
+        Build.Object(nameof(TextureRendererManager)).At(Place)
+            .With<TextureRendererManager>()
+            .Children(
+                Build.Object(TextureRendererManager.PositionName),
+                Build.Object("PreviewCamera").At(CameraOffset)
+                    .Then(o => o.Transform.LocalRotation = EulerMath.LookRotation(LookTarget - CameraOffset, Vector3.UnitY))
+                    .With<Camera>(c =>
+                    {
+                        c.FieldOfView = 35f;
+                        c.CullingMask = 1 << Layers.RawImageObj;
+                        c.BackgroundColor = Color.Clear;
+                        c.TargetTexture = new RenderTexture(TextureSize, TextureSize, "CharacterPreview");
+                        c.Depth = -1;
+                    }),
+                Build.Object("PreviewLight").With<Light>())
+        .Create();
+}

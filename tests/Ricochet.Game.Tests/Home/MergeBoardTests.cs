@@ -1,0 +1,78 @@
+using Ricochet.Game.Save;
+using Ricochet.Game.Util;
+
+namespace Ricochet.Game.Tests.Home;
+
+/// <summary>Drops on the merge board: merges, refusals, moves and the recycle button.</summary>
+public sealed class MergeBoardTests
+{
+    private static string Board(params int[] first)
+    {
+        var all = new int[12];
+        first.CopyTo(all, 0);
+        return string.Join(",", all);
+    }
+
+    [Theory]
+    [InlineData(25, 25)]
+    [InlineData(7, 8)]
+    public void ADropThatCannotMergeSendsTheItemBack(int dragged, int target)
+    {
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(target, dragged), maxSynthesis: 25));
+        var item = home.ItemOn(1)!;
+        home.DragItem(1, home.SlotCentre(0));
+        home.Game.Advance(1.5f);
+        Assert.Same(item, home.ItemOn(1));
+        Assert.Equal(dragged, item.level);
+        Assert.Equal(Board(target, dragged), home.BoardNow());
+        Assert.Equal(25, home.Data.maxSynthesisLevel);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void TheRecycleButtonTakesAnItemOnlyFromGuideStepThreeAndRefundsNothing(int guideStep, bool taken)
+    {
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(1, 4), coins: 500, maxSynthesis: 4), guideStep);
+        home.Game.Step();
+        var bin = home.Game.CenterOf("RootUI/Container/MainPanel/Btn_Recycle");
+        home.DragItem(1, bin);
+        home.Game.Advance(2f);
+        Assert.Equal(taken ? Board(1) : Board(1, 4), home.BoardNow());
+        Assert.Equal(taken ? Board(1) : Board(1, 4), home.Data.GetItemData());
+        Assert.Equal(500, home.Data.totalCoins);
+    }
+
+    [Fact]
+    public void AMoveToAnEmptySlotWaitsForTheNextRecountBeforeTheBoardIsSaved()
+    {
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(3), maxSynthesis: 3));
+        home.DragItem(0, home.SlotCentre(5));
+        Assert.Equal(3, home.ItemOn(5)!.level);
+        Assert.Equal(Board(3), home.Data.GetItemData());
+        home.Income.RefreshTotalIncome();
+        Assert.Equal(Board(0, 0, 0, 0, 0, 3), home.Data.GetItemData());
+    }
+
+    [Fact]
+    public void BeforeStepThreeAMoveToAnEmptySlotIsRefused()
+    {
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(3), maxSynthesis: 3), guideStep: 1);
+        home.DragItem(0, home.SlotCentre(5));
+        Assert.Equal(3, home.ItemOn(0)!.level);
+        Assert.Null(home.ItemOn(5));
+    }
+
+    [Fact]
+    public void AMergeIntoANewHighestLevelRaisesItOnceAndTheRateFollows()
+    {
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(2, 2, 2, 2), maxSynthesis: 2));
+        home.DragItem(1, home.SlotCentre(0));
+        home.Game.Advance(1.5f);
+        Assert.Equal(Board(3, 0, 2, 2), home.Data.GetItemData());
+        Assert.Equal(3, home.Data.maxSynthesisLevel);
+        Assert.Equal(8 + 4 + 4, home.Income.totalIncome);
+        Assert.False(home.ItemOn(0)!.IsFusioning);
+        Assert.Equal(5, GameTool.guideLevel);
+    }
+}
