@@ -11,12 +11,12 @@ public sealed class MapCreatorTests
     public void MapEntryLandsAtItsWorldPositionAndAGhostHalfAUnitLower()
     {
         var map = new TestMap().Floor(0, 2, 0, 2).On(BlockTypes.Entrance, 0, 0).Floor(9, 9, -4, -4)
-            .Raw("{\"blockType\":\"Wall\",\"pos\":[\"4\",\"1\",\"9\"]}")
+            .Raw("{\"blockType\":\"Wall\",\"pos\":[\"4\",\"1\",\"7\"]}")
             .Raw("{\"blockType\":\"Ghost\",\"pos\":[\"4\",\"1\",\"9\"]}");
         using var level = LevelScenario.Play(map);
 
         var wall = level.Game.Find("Map/Wall")!.Transform.GetChild(0);
-        Assert.Equal(new Vector3(9, 1, -4), wall.Position);
+        Assert.Equal(new Vector3(7, 1, -4), wall.Position);
         Assert.Equal(LevelTags.Wall, wall.SceneObject.Tag);
         Assert.Equal(Layers.Collision, wall.SceneObject.Layer);
         var ghost = level.Game.Find("Map/Enemy")!.Transform.GetChild(0);
