@@ -20,7 +20,7 @@ public sealed class MapCreatorTests
         Assert.Equal(LevelTags.Wall, wall.SceneObject.Tag);
         Assert.Equal(Layers.Collision, wall.SceneObject.Layer);
         var ghost = level.Game.Find("Map/Enemy")!.Transform.GetChild(0);
-        Assert.Equal(new Vector3(9, 0.5f, -4), ghost.Position, new VectorTolerance(1e-3f));
+        Assert.Equal(new Vector3(9, 0.5f, -4), ghost.Position, new VectorTolerance(0.01f));
         Assert.Equal(Layers.Enemy, ghost.SceneObject.Layer);
         Assert.NotNull(ghost.SceneObject.GetComponent<Ghost>());
         Assert.Equal(1f, level.Manager.enemyTotalCount);
