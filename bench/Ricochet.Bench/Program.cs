@@ -15,6 +15,7 @@ public static class Program
         ["tweens"] = TweenBench.Run,
         ["physics"] = PhysicsStepBench.Run,
         ["home"] = HomeFrameBench.Run,
+        ["level"] = LevelFrameBench.Run,
 
         // The drawing benchmark needs a window and the process's main thread, so it lives in
         // the desktop program; this entry only says how to run it.

@@ -4,6 +4,7 @@ using Ricochet.Game.Content.Home;
 using Ricochet.Game.Content.Scenes;
 using Ricochet.Game.Content.Shop;
 using Ricochet.Game.Content.Templates;
+using Ricochet.Game.Content.Templates.Level;
 
 namespace Ricochet.Game.Content;
 
@@ -22,6 +23,7 @@ public static class GameContent
         templates.Register(SynthesisItemTemplate.Path, SynthesisItemTemplate.Create);
         templates.Register(CoinTemplate.Path, CoinTemplate.Create);
         templates.Register(TextureRendererManagerTemplate.Path, TextureRendererManagerTemplate.Create);
+        LevelTemplates.Register(templates);
 
         var scenes = runtime.Scenes;
         scenes.Register(nameof(LoadingScene), _ => LoadingSceneContent.Create());
