@@ -1,10 +1,65 @@
-namespace Ricochet.Desktop;
+using Ricochet.Desktop;
+using Ricochet.Engine;
+using Ricochet.Engine.Diagnostics;
+using Ricochet.Engine.Raylib.Demo;
+using Ricochet.Engine.Raylib.Window;
 
-public static class Program
+var options = DesktopOptions.Parse(args, out var error);
+if (options == null)
 {
-    public static int Main()
+    Console.Error.WriteLine($"Ricochet: {error}");
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+
+if (options.CheckScreenshot != null)
+{
+    return ScreenshotCheck.Run(options.CheckScreenshot, options.ExpectColour);
+}
+
+if (options.DataDir != null)
+{
+    try
     {
-        Console.WriteLine("Ricochet");
-        return 0;
+        Directory.CreateDirectory(options.DataDir);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Ricochet: the data folder '{options.DataDir}' cannot be created: {e.Message}");
+        return 2;
     }
 }
+
+using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
+runtime.Log.AddSink(new ConsoleLogSink());
+
+if (options.BenchSeconds > 0)
+{
+    return RenderBenchmark.Run(runtime, options.BenchSeconds, options.BenchTiles, options.Width, options.Height);
+}
+
+using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
+
+// Until the game's own start-up exists, the window shows the demo scene.
+var demo = DemoScene.Build(runtime);
+host.Renderer.UiPass = new DemoOverlay(demo);
+
+while (!host.ShouldClose)
+{
+    if (options.ScreenshotPath != null && host.Elapsed >= options.ScreenshotAfter)
+    {
+        host.RequestScreenshot(options.ScreenshotPath);
+        host.RunFrame();
+        if (!host.ScreenshotSaved)
+        {
+            return 1;
+        }
+
+        Console.WriteLine($"screenshot saved to {options.ScreenshotPath}");
+        return 0;
+    }
+
+    host.RunFrame();
+}
+
+return 0;

@@ -1,8 +1,10 @@
+using Ricochet.Engine.Audio;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Hosting;
 using Ricochet.Engine.Input;
 using Ricochet.Engine.Mathematics;
 using Ricochet.Engine.Physics;
+using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Resources;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
@@ -65,6 +67,8 @@ public sealed class Runtime : IDisposable
             Physics = new PhysicsWorld(this);
             Ui = new UiSystem(this);
             Input = new InputState();
+            Audio = new AudioSystem();
+            MaterialLoader.Register(this);
         }
         catch
         {
@@ -107,6 +111,9 @@ public sealed class Runtime : IDisposable
     public UiSystem Ui { get; }
 
     public InputState Input { get; }
+
+    /// <summary>Sound: the device (silent headless), master volume and mute.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Draws each frame; null when running headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -160,6 +167,7 @@ public sealed class Runtime : IDisposable
 
         // 4. Draw, end of frame, destroys, scene activation.
         Renderer?.Render(this);
+        Audio.Update(Time.UnscaledDeltaTime);
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessLoads();
@@ -366,6 +374,7 @@ public sealed class Runtime : IDisposable
     {
         Quit();
         fileLog?.Dispose();
+        Audio.Dispose();
         if (current == this)
         {
             current = null;

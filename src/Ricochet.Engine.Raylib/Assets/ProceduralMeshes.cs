@@ -1,0 +1,280 @@
+using System.Numerics;
+using Ricochet.Engine.Rendering;
+
+namespace Ricochet.Engine.Raylib.Assets;
+
+/// <summary>The shapes of <see cref="MeshKind"/>, as triangles (each fits the unit cube around the origin).</summary>
+internal static class ProceduralMeshes
+{
+    public static MeshBuilder Build(MeshKind kind) => kind switch
+    {
+        MeshKind.BevelBox => BevelBox(0.09f),
+        MeshKind.Cube => Cube(),
+        MeshKind.Sphere => Sphere(),
+        MeshKind.Capsule => Capsule(),
+        MeshKind.Cylinder => Cylinder(),
+        MeshKind.Torus => Torus(0.35f, 0.15f),
+        MeshKind.Bean => Bean(),
+        MeshKind.Ghost => Ghost(),
+        MeshKind.FanBlades => FanBlades(),
+        MeshKind.Cone => Cone(),
+        MeshKind.Quad => Quad(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such mesh"),
+    };
+
+    private static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] faces =
+    [
+        (Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+        (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+    ];
+
+    /// <summary>A box whose edges are rounded with radius <paramref name="bevel"/>.</summary>
+    private static MeshBuilder BevelBox(float bevel)
+    {
+        // Samples across a face: flat in the middle, four steps (0..45 degrees) into each bevel.
+        var inner = 0.5f - bevel;
+        float[] steps = [MathF.Tan(0f), MathF.Tan(MathF.PI / 12f), MathF.Tan(MathF.PI / 6f), 1f];
+        var samples = new float[steps.Length * 2];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            samples[steps.Length - 1 - i] = -inner - (bevel * steps[i]);
+            samples[steps.Length + i] = inner + (bevel * steps[i]);
+        }
+
+        var b = new MeshBuilder();
+        var n = samples.Length;
+        foreach (var (normal, u, v) in faces)
+        {
+            var start = b.VertexCount;
+            for (var i = 0; i < n; i++)
+            {
+                for (var j = 0; j < n; j++)
+                {
+                    var q = (normal * 0.5f) + (u * samples[i]) + (v * samples[j]);
+                    var core = Vector3.Clamp(q, new Vector3(-inner), new Vector3(inner));
+                    var d = q - core;
+                    var dir = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : normal;
+                    b.AddVertex(core + (dir * bevel), dir, new Vector2((samples[i] + 0.5f), samples[j] + 0.5f));
+                }
+            }
+
+            for (var i = 0; i < n - 1; i++)
+            {
+                for (var j = 0; j < n - 1; j++)
+                {
+                    var a = start + (i * n) + j;
+                    AddOutward(b, a, a + n, a + 1, normal);
+                    AddOutward(b, a + 1, a + n, a + n + 1, normal);
+                }
+            }
+        }
+
+        return b;
+    }
+
+    private static MeshBuilder Cube()
+    {
+        var b = new MeshBuilder();
+        foreach (var (normal, u, v) in faces)
+        {
+            var c = normal * 0.5f;
+            var p0 = b.AddVertex(c - (u * 0.5f) - (v * 0.5f), normal, new Vector2(0f, 1f));
+            var p1 = b.AddVertex(c + (u * 0.5f) - (v * 0.5f), normal, new Vector2(1f, 1f));
+            var p2 = b.AddVertex(c + (u * 0.5f) + (v * 0.5f), normal, new Vector2(1f, 0f));
+            var p3 = b.AddVertex(c - (u * 0.5f) + (v * 0.5f), normal, new Vector2(0f, 0f));
+            AddOutward(b, p0, p1, p2, normal);
+            AddOutward(b, p0, p2, p3, normal);
+        }
+
+        return b;
+    }
+
+    private static MeshBuilder Sphere()
+    {
+        var b = new MeshBuilder();
+        b.AddLathe(t => Arc(t, 0.5f, 0.5f), 20, 32);
+        return b;
+    }
+
+    private static MeshBuilder Capsule()
+    {
+        var b = new MeshBuilder();
+        b.AddLathe(
+            t =>
+            {
+                if (t <= 0.45f)
+                {
+                    var (s, c) = MathF.SinCos((-0.5f + (t / 0.9f)) * MathF.PI);
+                    return new Vector2(0.25f * c, -0.25f + (0.25f * s));
+                }
+
+                if (t >= 0.55f)
+                {
+                    var (s, c) = MathF.SinCos((t - 0.55f) / 0.9f * MathF.PI);
+                    return new Vector2(0.25f * c, 0.25f + (0.25f * s));
+                }
+
+                return new Vector2(0.25f, -0.25f + ((t - 0.45f) * 5f));
+            },
+            20,
+            24);
+        return b;
+    }
+
+    private static MeshBuilder Cylinder()
+    {
+        var b = new MeshBuilder();
+        b.AddLathe(t => new Vector2(0.5f, t - 0.5f), 1, 32);
+        b.AddDisc(0.5f, 0.5f, 32, up: true);
+        b.AddDisc(-0.5f, 0.5f, 32, up: false);
+        return b;
+    }
+
+    private static MeshBuilder Cone()
+    {
+        var b = new MeshBuilder();
+        b.AddLathe(t => new Vector2(0.5f * (1f - t), t - 0.5f), 4, 32);
+        b.AddDisc(-0.5f, 0.5f, 32, up: false);
+        return b;
+    }
+
+    private static MeshBuilder Torus(float major, float minor)
+    {
+        var b = new MeshBuilder();
+        const int Around = 40;
+        const int Tube = 16;
+        for (var i = 0; i <= Around; i++)
+        {
+            var (su, cu) = MathF.SinCos(i / (float)Around * MathF.Tau);
+            for (var j = 0; j <= Tube; j++)
+            {
+                var (sv, cv) = MathF.SinCos(j / (float)Tube * MathF.Tau);
+                var normal = new Vector3(cu * cv, sv, su * cv);
+                var centre = new Vector3(cu * major, 0f, su * major);
+                b.AddVertex(centre + (normal * minor), normal, new Vector2(i / (float)Around, j / (float)Tube));
+            }
+        }
+
+        for (var i = 0; i < Around; i++)
+        {
+            for (var j = 0; j < Tube; j++)
+            {
+                var a = (i * (Tube + 1)) + j;
+                var c = a + Tube + 1;
+                AddOutward(b, a, c, a + 1, b.Normals[a]);
+                AddOutward(b, a + 1, c, c + 1, b.Normals[a + 1]);
+            }
+        }
+
+        return b;
+    }
+
+    /// <summary>A soft upright pill, a little wider at the bottom.</summary>
+    private static MeshBuilder Bean()
+    {
+        var b = new MeshBuilder();
+        b.AddLathe(
+            t =>
+            {
+                var (s, c) = MathF.SinCos((t - 0.5f) * MathF.PI);
+                var r = 0.46f * MathF.Pow(MathF.Max(c, 0f), 0.62f) * (1f - (0.08f * s));
+                return new Vector2(r, 0.5f * s);
+            },
+            24,
+            32);
+        return b;
+    }
+
+    /// <summary>A dome over a slightly flared skirt whose hem waves.</summary>
+    private static MeshBuilder Ghost()
+    {
+        var b = new MeshBuilder();
+        const int Segments = 36;
+        b.AddLathe(
+            t =>
+            {
+                if (t < 0.3f)
+                {
+                    // Skirt: from the hem (y -0.45) up to the dome's base (y 0).
+                    var k = t / 0.3f;
+                    return new Vector2(0.47f - (0.05f * k), -0.45f + (0.45f * k));
+                }
+
+                var (s, c) = MathF.SinCos((t - 0.3f) / 0.7f * MathF.PI * 0.5f);
+                return new Vector2(0.42f * c, 0.5f * s);
+            },
+            18,
+            Segments);
+
+        // The hem waves up and down five times around.
+        for (var j = 0; j <= Segments; j++)
+        {
+            var p = b.Positions[j];
+            b.Positions[j] = p with { Y = p.Y + (0.06f * MathF.Cos(j / (float)Segments * MathF.Tau * 5f)) };
+        }
+
+        b.AddDisc(-0.38f, 0.46f, Segments, up: false);
+        return b;
+    }
+
+    /// <summary>Three tilted blades around a hub.</summary>
+    private static MeshBuilder FanBlades()
+    {
+        var b = new MeshBuilder();
+        var hub = Cylinder();
+        b.Append(hub, Matrix4x4.CreateScale(0.2f, 0.16f, 0.2f));
+        var blade = Sphere();
+        for (var k = 0; k < 3; k++)
+        {
+            var m = Matrix4x4.CreateScale(0.44f, 0.05f, 0.2f)
+                * Matrix4x4.CreateRotationX(0.3f)
+                * Matrix4x4.CreateTranslation(0.27f, 0f, 0f)
+                * Matrix4x4.CreateRotationY(k * MathF.Tau / 3f);
+            b.Append(blade, m);
+        }
+
+        return b;
+    }
+
+    private static MeshBuilder Quad()
+    {
+        var b = new MeshBuilder();
+        for (var side = 0; side < 2; side++)
+        {
+            var normal = side == 0 ? -Vector3.UnitZ : Vector3.UnitZ;
+            var p0 = b.AddVertex(new Vector3(-0.5f, -0.5f, 0f), normal, new Vector2(0f, 1f));
+            var p1 = b.AddVertex(new Vector3(0.5f, -0.5f, 0f), normal, new Vector2(1f, 1f));
+            var p2 = b.AddVertex(new Vector3(0.5f, 0.5f, 0f), normal, new Vector2(1f, 0f));
+            var p3 = b.AddVertex(new Vector3(-0.5f, 0.5f, 0f), normal, new Vector2(0f, 0f));
+            AddOutward(b, p0, p1, p2, normal);
+            AddOutward(b, p0, p2, p3, normal);
+        }
+
+        return b;
+    }
+
+    private static Vector2 Arc(float t, float radius, float halfHeight)
+    {
+        var (s, c) = MathF.SinCos((t - 0.5f) * MathF.PI);
+        return new Vector2(radius * c, halfHeight * s);
+    }
+
+    /// <summary>Adds a triangle wound counter-clockwise as seen from the side <paramref name="outward"/> points to.</summary>
+    private static void AddOutward(MeshBuilder b, int i0, int i1, int i2, Vector3 outward)
+    {
+        var p0 = b.Positions[i0];
+        var n = Vector3.Cross(b.Positions[i1] - p0, b.Positions[i2] - p0);
+        if (Vector3.Dot(n, outward) >= 0f)
+        {
+            b.AddTriangle(i0, i1, i2);
+        }
+        else
+        {
+            b.AddTriangle(i0, i2, i1);
+        }
+    }
+}

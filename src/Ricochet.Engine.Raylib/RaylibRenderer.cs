@@ -1,0 +1,143 @@
+using Raylib_cs;
+using Ricochet.Engine.Hosting;
+using Ricochet.Engine.Raylib.Assets;
+using Ricochet.Engine.Raylib.Scene3D;
+using Ricochet.Engine.Raylib.Video;
+using static Raylib_cs.Raylib;
+using EngineColor = Ricochet.Engine.Rendering.Color;
+
+namespace Ricochet.Engine.Raylib;
+
+/// <summary>
+/// Draws a frame of the game into the view picture: cameras that film into textures first
+/// (the character preview), then the screen cameras in depth order, then the UI pass on
+/// top. The window host puts the view on screen, letterboxed. Needs a live GL context.
+/// </summary>
+public sealed class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    /// <summary>What shows where no camera draws.</summary>
+    public static readonly EngineColor EmptyBackground = new(0.12f, 0.13f, 0.2f);
+
+    private readonly SceneCollector scene = new();
+    private readonly ClipPlayback clips;
+    private readonly RenderTargets targets = new();
+    private readonly LitShader? single;
+    private readonly LitShader? instanced;
+    private readonly CameraPass cameraPass;
+    private readonly Texture2D softDot;
+    private RenderTexture2D view;
+
+    public RaylibRenderer(Runtime runtime, int viewWidth, int viewHeight)
+    {
+        var log = runtime.Log;
+        Textures = new TextureCache(log);
+        Meshes = new MeshLibrary();
+        clips = new ClipPlayback(log);
+        single = LitShader.Load(log, instanced: false);
+        instanced = LitShader.Load(log, instanced: true);
+        var dot = GenImageGradientRadial(64, 64, 0.1f, Color.White, new Color(255, 255, 255, 0));
+        softDot = LoadTextureFromImage(dot);
+        UnloadImage(dot);
+        SetTextureFilter(softDot, TextureFilter.Bilinear);
+        cameraPass = new CameraPass(Meshes, Textures, single, instanced, softDot);
+        SetViewSize(viewWidth, viewHeight);
+    }
+
+    public TextureCache Textures { get; }
+
+    public MeshLibrary Meshes { get; }
+
+    /// <summary>Draws the interface over the scene; null draws none.</summary>
+    public IUiPass? UiPass { get; set; }
+
+    public int ViewWidth { get; private set; }
+
+    public int ViewHeight { get; private set; }
+
+    /// <summary>The finished frame (stored upside down, as every render target is).</summary>
+    public Texture2D ViewTexture => view.Texture;
+
+    /// <summary>The view's render target (the benchmark's bare loop draws into it too).</summary>
+    internal RenderTexture2D Views => view;
+
+    /// <summary>Mesh draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Resizes the view picture (the window was resized); a no-op for the same size.</summary>
+    public void SetViewSize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == ViewWidth && height == ViewHeight && view.Id != 0)
+        {
+            return;
+        }
+
+        if (view.Id != 0)
+        {
+            UnloadRenderTexture(view);
+        }
+
+        view = LoadRenderTexture(width, height);
+        SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+        ViewWidth = width;
+        ViewHeight = height;
+    }
+
+    public void Render(Runtime runtime)
+    {
+        scene.Collect(runtime);
+        clips.Update(scene.Videos);
+        DrawCalls = 0;
+
+        var cameras = scene.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture == null)
+            {
+                continue;
+            }
+
+            var target = targets.Get(camera.TargetTexture);
+            BeginTextureMode(target);
+            cameraPass.Draw(scene, camera, camera.TargetTexture.Width, camera.TargetTexture.Height);
+            DrawCalls += cameraPass.DrawCalls;
+            EndTextureMode();
+        }
+
+        BeginTextureMode(view);
+        ClearBackground(EmptyBackground.ToRaylib());
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture != null)
+            {
+                continue;
+            }
+
+            cameraPass.Draw(scene, camera, ViewWidth, ViewHeight);
+            DrawCalls += cameraPass.DrawCalls;
+        }
+
+        UiPass?.Draw(runtime, ViewWidth, ViewHeight);
+        EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        clips.Dispose();
+        targets.Dispose();
+        cameraPass.Dispose();
+        single?.Dispose();
+        instanced?.Dispose();
+        UnloadTexture(softDot);
+        if (view.Id != 0)
+        {
+            UnloadRenderTexture(view);
+        }
+
+        Meshes.Dispose();
+        Textures.Dispose();
+    }
+}

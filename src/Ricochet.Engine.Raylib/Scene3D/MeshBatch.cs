@@ -1,0 +1,37 @@
+using System.Numerics;
+using Ricochet.Engine.Rendering;
+
+namespace Ricochet.Engine.Raylib.Scene3D;
+
+/// <summary>Every opaque piece sharing one mesh and one material: drawn in one instanced call.</summary>
+internal sealed class MeshBatch
+{
+    public MeshBatch(MeshKind mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public MeshKind Mesh { get; }
+
+    public Material Material { get; }
+
+    /// <summary>World matrices in raylib's layout (transposed), <see cref="Count"/> of them in use.</summary>
+    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public void Add(in Matrix4x4 world)
+    {
+        if (Count == Transforms.Length)
+        {
+            var grown = new Matrix4x4[Transforms.Length * 2];
+            Array.Copy(Transforms, grown, Count);
+            Transforms = grown;
+        }
+
+        Transforms[Count++] = Matrix4x4.Transpose(world);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Raylib_cs;
+using Ricochet.Engine.Raylib.Assets;
+using Ricochet.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineMaterial = Ricochet.Engine.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Ricochet.Engine.Raylib.Scene3D;
+
+/// <summary>
+/// Draws the mesh renderers a camera sees: opaque ones grouped by mesh and material into
+/// instanced draws (one call for all the floor tiles of a colour), then transparent ones
+/// one by one from far to near so glass blends over what is behind it.
+/// </summary>
+internal sealed class MeshPass : IDisposable
+{
+    private static readonly EngineMaterial plainWhite = new("Default");
+
+    private readonly MeshLibrary meshes;
+    private readonly TextureCache textures;
+    private readonly LitShader? single;
+    private readonly LitShader? instanced;
+    private readonly Dictionary<(MeshKind, EngineMaterial), MeshBatch> batchByKey = [];
+    private readonly List<MeshBatch> batches = [];
+    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
+    private readonly FarthestFirst farthestFirst = new();
+    private RlMaterial singleMaterial;
+    private RlMaterial instancedMaterial;
+
+    public MeshPass(MeshLibrary meshes, TextureCache textures, LitShader? single, LitShader? instanced)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+        this.single = single;
+        this.instanced = instanced;
+        singleMaterial = LoadMaterialDefault();
+        instancedMaterial = LoadMaterialDefault();
+        if (single != null)
+        {
+            singleMaterial.Shader = single.Shader;
+        }
+
+        if (instanced != null)
+        {
+            instancedMaterial.Shader = instanced.Shader;
+        }
+    }
+
+    /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(List<MeshRenderer> renderers, Camera camera, in SceneLighting lighting)
+    {
+        DrawCalls = 0;
+        var eye = camera.Transform.Position;
+        single?.SetScene(lighting, eye);
+        instanced?.SetScene(lighting, eye);
+
+        for (var i = 0; i < batches.Count; i++)
+        {
+            batches[i].Clear();
+        }
+
+        transparent.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!camera.SeesLayer(r.SceneObject.Layer))
+            {
+                continue;
+            }
+
+            var material = r.Material ?? plainWhite;
+            if (material.Transparent || material.Additive)
+            {
+                transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
+                continue;
+            }
+
+            if (!batchByKey.TryGetValue((r.Mesh, material), out var batch))
+            {
+                batch = new MeshBatch(r.Mesh, material);
+                batchByKey.Add((r.Mesh, material), batch);
+                batches.Add(batch);
+            }
+
+            batch.Add(r.Transform.LocalToWorldMatrix);
+        }
+
+        // Our view mirrors x (see CameraMath), so outward faces arrive wound the other way.
+        Rlgl.SetCullFace(0);
+        for (var i = 0; i < batches.Count; i++)
+        {
+            DrawBatch(batches[i]);
+        }
+
+        DrawTransparent();
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawBatch(MeshBatch batch)
+    {
+        if (batch.Count == 0)
+        {
+            return;
+        }
+
+        var mesh = meshes.Get(batch.Mesh);
+        if (batch.Count == 1 || instanced == null)
+        {
+            SetMaterial(ref singleMaterial, single, batch.Material);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                DrawMesh(mesh, singleMaterial, batch.Transforms[i]);
+                DrawCalls++;
+            }
+
+            return;
+        }
+
+        SetMaterial(ref instancedMaterial, instanced, batch.Material);
+        DrawMeshInstanced(mesh, instancedMaterial, batch.Transforms, batch.Count);
+        DrawCalls++;
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+
+        transparent.Sort(farthestFirst);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            var r = transparent[i].Renderer;
+            var material = r.Material ?? plainWhite;
+            BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            SetMaterial(ref singleMaterial, single, material);
+            DrawMesh(meshes.Get(r.Mesh), singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
+            DrawCalls++;
+            EndBlendMode();
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void SetMaterial(ref RlMaterial target, LitShader? shader, EngineMaterial material)
+    {
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
+        shader?.SetMaterial(material);
+    }
+
+    public void Dispose()
+    {
+        // The materials' shaders belong to the lit shaders; only the map arrays are ours.
+        unsafe
+        {
+            MemFree(singleMaterial.Maps);
+            MemFree(instancedMaterial.Maps);
+        }
+    }
+
+    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer)>
+    {
+        public int Compare((float Distance, MeshRenderer Renderer) x, (float Distance, MeshRenderer Renderer) y) => y.Distance.CompareTo(x.Distance);
+    }
+}

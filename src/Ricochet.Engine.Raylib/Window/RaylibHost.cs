@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Ricochet.Engine.Input;
+using Ricochet.Engine.Raylib.Audio;
+using static Raylib_cs.Raylib;
+
+namespace Ricochet.Engine.Raylib.Window;
+
+/// <summary>
+/// The desktop window around one runtime: opens it (resizable, portrait), reads input into
+/// the runtime each frame, runs the frame, and shows the view letterboxed at 9:16. F11
+/// switches full screen. Sound goes to the sound card when there is one. Must be created
+/// and run on the process's main thread.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool ownsAudio;
+    private double lastFrame;
+    private string? pendingScreenshot;
+    private int windowedWidth;
+    private int windowedHeight;
+
+    public RaylibHost(Runtime runtime, WindowOptions options)
+    {
+        Runtime = runtime;
+        Options = options;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(90, 160);
+
+        // Vsync alone does nothing on some displays (virtual ones): cap at the monitor's rate too.
+        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        SetTargetFPS(options.Uncapped ? 0 : (refresh > 0 ? refresh : 60));
+
+        View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        Renderer = new RaylibRenderer(runtime, View.Width, View.Height);
+        runtime.Renderer = Renderer;
+        runtime.Input.SetScreenSize(View.Width, View.Height);
+
+        var audio = RaylibAudioDevice.TryOpen(runtime.Log);
+        if (audio != null)
+        {
+            runtime.Audio.UseDevice(audio);
+            ownsAudio = true;
+        }
+    }
+
+    public Runtime Runtime { get; }
+
+    public WindowOptions Options { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Where the game view sits in the window.</summary>
+    public Letterbox View { get; private set; }
+
+    /// <summary>Real seconds since the window opened.</summary>
+    public double Elapsed => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Whether the last requested screenshot was written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    public bool ShouldClose => WindowShouldClose();
+
+    /// <summary>Saves the next presented frame (the whole window) to a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path)
+    {
+        pendingScreenshot = path;
+        ScreenshotSaved = false;
+    }
+
+    /// <summary>One frame: window events, input, the game's frame, the picture on screen.</summary>
+    public void RunFrame()
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        var dt = (float)(now - lastFrame);
+        lastFrame = now;
+
+        HandleWindowKeys();
+        if (IsWindowResized() || View.Width <= 0)
+        {
+            View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+            Renderer.SetViewSize(View.Width, View.Height);
+        }
+
+        InputMapper.Read(Runtime.Input, View);
+        Runtime.RunFrame(dt);
+        Runtime.Input.BeginFrame();
+        Present();
+    }
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void Run()
+    {
+        while (!WindowShouldClose())
+        {
+            RunFrame();
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (!IsKeyPressed(KeyboardKey.F11))
+        {
+            return;
+        }
+
+        if (IsWindowFullscreen())
+        {
+            ToggleFullscreen();
+            SetWindowSize(windowedWidth, windowedHeight);
+        }
+        else
+        {
+            windowedWidth = GetScreenWidth();
+            windowedHeight = GetScreenHeight();
+            var monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+
+        View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        Renderer.SetViewSize(View.Width, View.Height);
+    }
+
+    private void Present()
+    {
+        BeginDrawing();
+        ClearBackground(Color.Black);
+        var texture = Renderer.ViewTexture;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var dest = new Rectangle(View.X, View.Y, View.Width, View.Height);
+
+        // The view is the finished picture: copied as is, since translucent pieces leave its alpha below 1.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (pendingScreenshot != null)
+        {
+            // The blit above is still in raylib's batch: draw it before reading the pixels back.
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            ScreenshotSaved = ExportImage(image, pendingScreenshot);
+            UnloadImage(image);
+            if (!ScreenshotSaved)
+            {
+                Runtime.Log.Error($"the screenshot could not be written to '{pendingScreenshot}'");
+            }
+
+            pendingScreenshot = null;
+        }
+
+        EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Quit();
+        Runtime.Renderer = null;
+        Renderer.Dispose();
+        if (ownsAudio)
+        {
+            Runtime.Audio.UseDevice(new Ricochet.Engine.Audio.SilentAudioDevice());
+        }
+
+        CloseWindow();
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Ricochet.Engine.Scenes;
+
+namespace Ricochet.Engine.Rendering;
+
+/// <summary>
+/// The level's camera rig, on the camera's object. After every other late-frame hook it
+/// moves the camera to <see cref="Follow"/> plus <see cref="FollowOffset"/> (eased by
+/// <see cref="PositionDamping"/>) and turns it so <see cref="LookAt"/> stays on screen:
+/// inside the centred <see cref="DeadZone"/> the camera does not turn; between the dead zone
+/// and the <see cref="SoftZone"/> it turns gently (eased by <see cref="AimDamping"/>) until
+/// the target is back at the dead zone's edge; beyond the soft zone it turns at once to its
+/// edge. Zones are fractions of the screen's width and height; a 0 x 0 dead and soft zone
+/// keeps the target exactly centred. <see cref="FieldOfView"/> is the lens, copied to the
+/// camera every frame.
+/// </summary>
+public sealed class FollowCamera : Component
+{
+    public Transform? Follow { get; set; }
+
+    public Transform? LookAt { get; set; }
+
+    /// <summary>Camera position relative to the followed target, in world axes.</summary>
+    public Vector3 FollowOffset { get; set; } = new(0f, 10f, -6f);
+
+    /// <summary>Vertical lens angle in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public Vector2 DeadZone { get; set; } = new(0.1f, 0.1f);
+
+    public Vector2 SoftZone { get; set; } = new(0.8f, 0.8f);
+
+    /// <summary>Seconds the position takes to close most (63 %) of its gap; 0 follows at once.</summary>
+    public float PositionDamping { get; set; } = 0.15f;
+
+    /// <summary>Seconds the aim takes to close most of its gap inside the soft zone; 0 turns at once.</summary>
+    public float AimDamping { get; set; } = 0.2f;
+
+    /// <summary>After the game's own late hooks, before drawing.</summary>
+    public override int ExecutionOrder => 10000;
+
+    /// <summary>Moves the camera to its place at once (after a teleport or a new target).</summary>
+    public void SnapToTarget()
+    {
+        if (Follow != null)
+        {
+            Transform.Position = Follow.Position + FollowOffset;
+        }
+
+        if (LookAt != null)
+        {
+            Transform.Rotation = EulerMath.LookRotation(LookAt.Position - Transform.Position, Vector3.UnitY);
+        }
+
+        ApplyLens();
+    }
+
+    protected internal override void OnStart() => SnapToTarget();
+
+    protected internal override void OnLateFrame() => Step(Runtime.Time.UnscaledDeltaTime);
+
+    /// <summary>One frame of following and aiming (the late-frame hook calls it with the real frame time).</summary>
+    public void Step(float dt)
+    {
+        if (Follow != null)
+        {
+            var desired = Follow.Position + FollowOffset;
+            Transform.Position = Vector3.Lerp(Transform.Position, desired, Ease(dt, PositionDamping));
+        }
+
+        if (LookAt != null)
+        {
+            Aim(dt);
+        }
+
+        ApplyLens();
+    }
+
+    private void Aim(float dt)
+    {
+        var input = Runtime.Input;
+        var aspect = input.ScreenWidth / (float)input.ScreenHeight;
+        var tanV = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tanH = tanV * aspect;
+        var eye = Transform.Position;
+        var toTarget = LookAt!.Position - eye;
+        if (toTarget.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+
+        var local = Vector3.Transform(toTarget, Quaternion.Inverse(Transform.Rotation));
+        if (local.Z <= 1e-4f)
+        {
+            // Behind the camera: no zone applies, face it.
+            Transform.Rotation = EulerMath.LookRotation(toTarget, Vector3.UnitY);
+            return;
+        }
+
+        // Screen position of the target as a fraction of the screen from its centre (-0.5..0.5).
+        var fx = local.X / local.Z / (2f * tanH);
+        var fy = local.Y / local.Z / (2f * tanV);
+        var ease = Ease(dt, AimDamping);
+        var nx = ZoneTarget(fx, DeadZone.X, SoftZone.X, ease);
+        var ny = ZoneTarget(fy, DeadZone.Y, SoftZone.Y, ease);
+        if (nx == fx && ny == fy)
+        {
+            return;
+        }
+
+        // Turn, without roll, so the target lands at (nx, ny): the target's own yaw and pitch,
+        // less the angles of that screen point from the centre.
+        var dir = Vector3.Normalize(toTarget);
+        var yaw = MathF.Atan2(dir.X, dir.Z) - MathF.Atan(nx * 2f * tanH);
+        var pitch = MathF.Atan2(-dir.Y, MathF.Sqrt((dir.X * dir.X) + (dir.Z * dir.Z))) + MathF.Atan(ny * 2f * tanV);
+        Transform.Rotation = EulerMath.FromEuler(pitch * 180f / MathF.PI, yaw * 180f / MathF.PI, 0f);
+    }
+
+    /// <summary>Where on one axis the target should end up this frame.</summary>
+    private static float ZoneTarget(float f, float dead, float soft, float ease)
+    {
+        var halfDead = MathF.Max(0f, dead) * 0.5f;
+        var halfSoft = MathF.Max(halfDead, soft * 0.5f);
+        var deadEdge = Math.Clamp(f, -halfDead, halfDead);
+        if (deadEdge == f)
+        {
+            return f;
+        }
+
+        var softEdge = Math.Clamp(f, -halfSoft, halfSoft);
+        return softEdge + ((deadEdge - softEdge) * ease);
+    }
+
+    private void ApplyLens()
+    {
+        var camera = GetComponent<Camera>();
+        if (camera != null)
+        {
+            camera.FieldOfView = FieldOfView;
+        }
+    }
+
+    /// <summary>Fraction of a gap closed in <paramref name="dt"/> with a damping time.</summary>
+    private static float Ease(float dt, float damping) => damping <= 0f ? 1f : 1f - MathF.Exp(-dt / damping);
+}

@@ -1,0 +1,27 @@
+using Ricochet.Game.Save;
+using Ricochet.Game.Util;
+
+namespace Ricochet.Game.App;
+
+/// <summary>
+/// What the saved data reaches in the rest of the game: the price curve and buy counts and
+/// the guide step of the game utilities. The equipped names stay here until the level entry
+/// keeps them; the new-character announcement opens once the home screen has that panel.
+/// </summary>
+public sealed class GameDataLinks : IDataManagerLinks
+{
+    public string PlayerSkinName { get; set; } = DataManager.DefaultSkinName;
+
+    public string PlayerTrailName { get; set; } = DataManager.DefaultTrailName;
+
+    public int GetPrice(int level) => GameTool.GetPrice(level);
+
+    public void AddBuyCount(int level) => GameTool.AddBuyCount(level);
+
+    public void OpenNewCharacterPanel()
+    {
+    }
+
+    /// <summary>The step from the store, 0 when absent (the store was emptied at this launch).</summary>
+    public void LoadGuideStep() => GameTool.guideLevel = GameStorage.GetInt(GameTool.GuideKey, 0);
+}

@@ -1,0 +1,33 @@
+using Ricochet.Engine.Storage;
+
+namespace Ricochet.Game.App;
+
+/// <summary>
+/// Where this run of the game keeps its player's files: the data folder (the save file lives
+/// under it) and the settings store of small integers (the guide step and the buy counts).
+/// <see cref="GameBootstrap.Configure"/> opens both for the runtime it sets up.
+/// </summary>
+public static class GameStorage
+{
+    private static DataFolder? folder;
+    private static SettingsStore? settings;
+
+    public static DataFolder Folder => folder ?? throw new InvalidOperationException("the game's data folder is not open; GameBootstrap.Configure opens it");
+
+    public static SettingsStore Settings => settings ?? throw new InvalidOperationException("the game's settings store is not open; GameBootstrap.Configure opens it");
+
+    internal static void Open(DataFolder dataFolder, Action<string> warn)
+    {
+        folder = dataFolder;
+        settings = new SettingsStore(dataFolder, warn);
+    }
+
+    /// <summary>Sets an int and writes the store at once, so a crash right after keeps it.</summary>
+    public static void SetInt(string key, int value)
+    {
+        Settings.SetInt(key, value);
+        Settings.Save();
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => Settings.GetInt(key, defaultValue);
+}

@@ -1,0 +1,51 @@
+using Ricochet.Engine.Scenes;
+using Ricochet.Game.Audio;
+using Ricochet.Game.Bridge;
+using Ricochet.Game.Config;
+using Ricochet.Game.Save;
+
+namespace Ricochet.Game.App;
+
+/// <summary>
+/// The one-time start-up, run when the start scene's only component is first updated. The
+/// order is fixed: the home scene's load is started in the middle, and since it completes on
+/// a later frame everything after it is done before the home screen exists.
+/// </summary>
+public sealed class InitGame : Component
+{
+    private bool done;
+
+    protected override void OnFrame()
+    {
+        if (done)
+        {
+            return;
+        }
+
+        done = true;
+        Enabled = false;
+        MobileController.Instance.AwakeFun();
+
+        // Every launch starts from an empty store: all lasting progress lives in the save file.
+        GameStorage.Settings.DeleteAll();
+        GameStorage.Settings.Save();
+
+        try
+        {
+            CfgController.Instance.LoadAllCfg();
+        }
+        catch (ConfigTableException e)
+        {
+            // Without its tables the game cannot run: one clear line, and the program ends.
+            GameBootstrap.FailStartup(e.Message);
+            return;
+        }
+
+        ScenesManager.Instance.RegisterGameScenes();
+        ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
+        AudioManager.Instance.OnInit();
+        DataManager.Instance.Links = new GameDataLinks();
+        DataManager.Instance.InitGameData();
+        MobileController.Instance.CallSplashAd();
+    }
+}

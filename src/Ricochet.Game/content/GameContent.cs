@@ -1,0 +1,24 @@
+using Ricochet.Engine;
+using Ricochet.Game.App;
+using Ricochet.Game.Content.Scenes;
+using Ricochet.Game.Content.Templates;
+
+namespace Ricochet.Game.Content;
+
+/// <summary>Every object template by its resource path and every scene by its name.</summary>
+public static class GameContent
+{
+    public static void Register(Runtime runtime)
+    {
+        var templates = runtime.Resources.Templates;
+        templates.Register(RootUITemplate.Path, RootUITemplate.Create);
+        templates.Register(LoadingPanelTemplate.Path, LoadingPanelTemplate.Create);
+        templates.Register(GuideMaskTemplate.Path, GuideMaskTemplate.Create);
+        templates.Register(FlyTextTemplate.Path, FlyTextTemplate.Create);
+
+        var scenes = runtime.Scenes;
+        scenes.Register(nameof(LoadingScene), _ => LoadingSceneContent.Create());
+        scenes.Register(nameof(MainScene), _ => MainSceneContent.Create());
+        scenes.Register(nameof(GameScene), _ => GameSceneContent.Create());
+    }
+}

@@ -1,0 +1,38 @@
+#!/usr/bin/env bash
+# Window checks: the desktop program draws the demo scene under a virtual display, saves a
+# screenshot, and its checker fails unless the picture is a real scene (many distinct
+# colours) with the main camera's sky colour in it. Needs xvfb-run and Mesa.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+config="${CONFIGURATION:-Release}"
+program="src/Ricochet.Desktop/bin/$config/net10.0/Ricochet"
+if [ ! -x "$program" ]; then
+  dotnet build src/Ricochet.Desktop -c "$config" -nologo -clp:ErrorsOnly
+fi
+
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+shot="$work/demo.png"
+
+# A bad option must be refused with exit code 2.
+set +e
+"$program" --no-such-option >/dev/null 2>&1
+code=$?
+set -e
+if [ "$code" -ne 2 ]; then
+  echo "window-checks: an unknown option gave exit code $code, expected 2" >&2
+  exit 1
+fi
+
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/data" --window 540x960 --screenshot "$shot" --after 1.5 2>&1 | grep -v '^ALSA lib' || true
+
+if [ ! -s "$shot" ]; then
+  echo "window-checks: no screenshot was written" >&2
+  exit 1
+fi
+
+# The demo's sky: the main camera's background colour (0.66, 0.84, 1.0).
+"$program" --check-screenshot "$shot" --expect-colour A8D6FF
+echo "window-checks: passed"
