@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Ricochet.Engine.Raylib.Assets;
 using Ricochet.Engine.Raylib.Scene3D;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Engine.Rendering;
 using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
 using EngineMaterial = Ricochet.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 
@@ -27,8 +27,18 @@ public static class RenderBenchmark
         var rows = (int)MathF.Ceiling(tiles / (float)side);
         var parts = DemoScene.Build(runtime, side, rows);
 
+        // The preview camera has no counterpart in the bare loop; the comparison is of the main view.
+        parts.PreviewCamera.Enabled = false;
+        // A first pass lets the JIT finish its tiers; its figures are not reported.
+        Measure(Math.Min(seconds, 3.0), host.RunFrame);
         var scene = Measure(seconds, host.RunFrame);
         Report($"scene walk ({parts.Tiles} tiles, {host.Renderer.DrawCalls} mesh draws)", scene);
+
+        // The same frames without drawing: what the game's own hooks cost and allocate.
+        runtime.Renderer = null;
+        var logic = Measure(Math.Min(seconds, 2.0), () => runtime.RunFrame(1f / 60f));
+        Report("frame logic alone (no drawing)", logic);
+        runtime.Renderer = host.Renderer;
 
         using var bare = new BareLoop(runtime, host.Renderer, parts.Camera);
         var baseline = Measure(seconds, bare.Frame);
@@ -79,6 +89,7 @@ public static class RenderBenchmark
         private readonly LitShader single;
         private readonly LitShader instanced;
         private readonly List<(Mesh Mesh, EngineMaterial Material, Matrix4x4[] Transforms)> batches = [];
+        private readonly List<(float Distance, Mesh Mesh, EngineMaterial Material, Matrix4x4 Transform)> transparent = [];
         private readonly Vector3 eye;
         private readonly Matrix4x4 view;
         private readonly Matrix4x4 projection;
@@ -97,10 +108,17 @@ public static class RenderBenchmark
             instancedMaterial = LoadMaterialDefault();
             instancedMaterial.Shader = instanced.Shader;
             var groups = new Dictionary<(MeshKind, EngineMaterial), List<Matrix4x4>>();
+            var see = transparent;
             foreach (var r in runtime.FindComponents<MeshRenderer>())
             {
-                if (r.Material == null || r.Material.Transparent || !camera.SeesLayer(r.SceneObject.Layer))
+                if (r.Material == null || !camera.SeesLayer(r.SceneObject.Layer))
                 {
+                    continue;
+                }
+
+                if (r.Material.Transparent || r.Material.Additive)
+                {
+                    see.Add((Vector3.DistanceSquared(camera.Transform.Position, r.Transform.Position), renderer.Meshes.Get(r.Mesh), r.Material, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix)));
                     continue;
                 }
 
@@ -117,6 +135,7 @@ public static class RenderBenchmark
                 batches.Add((renderer.Meshes.Get(kind), material, list.ToArray()));
             }
 
+            transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
             eye = camera.Transform.Position;
             view = Matrix4x4.Transpose(CameraMath.View(eye, camera.Transform.Rotation));
             projection = Matrix4x4.Transpose(CameraMath.Perspective(camera.FieldOfView, renderer.ViewWidth / (float)renderer.ViewHeight, camera.NearClip, camera.FarClip));
@@ -157,6 +176,19 @@ public static class RenderBenchmark
                 DrawCalls++;
             }
 
+            Rlgl.DisableDepthMask();
+            foreach (var (_, mesh, material, transform) in transparent)
+            {
+                BeginBlendMode(BlendMode.Alpha);
+                singleMaterial.Maps[0].Color = material.BaseColor.ToRaylib();
+                singleMaterial.Maps[0].Texture = renderer.Textures.Get(material.Texture);
+                single.SetMaterial(material);
+                DrawMesh(mesh, singleMaterial, transform);
+                EndBlendMode();
+                DrawCalls++;
+            }
+
+            Rlgl.EnableDepthMask();
             Rlgl.SetCullFace(1);
             EndMode3D();
             EndTextureMode();

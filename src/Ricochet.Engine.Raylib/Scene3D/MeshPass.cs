@@ -24,7 +24,6 @@ internal sealed class MeshPass : IDisposable
     private readonly Dictionary<(MeshKind, EngineMaterial), MeshBatch> batchByKey = [];
     private readonly List<MeshBatch> batches = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
-    private readonly FarthestFirst farthestFirst = new();
     private RlMaterial singleMaterial;
     private RlMaterial instancedMaterial;
 
@@ -131,7 +130,7 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
-        transparent.Sort(farthestFirst);
+        SortFarthestFirst();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++)
         {
@@ -145,6 +144,23 @@ internal sealed class MeshPass : IDisposable
         }
 
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Insertion sort by distance: List.Sort with a comparer allocates a delegate each call.</summary>
+    private void SortFarthestFirst()
+    {
+        for (var i = 1; i < transparent.Count; i++)
+        {
+            var item = transparent[i];
+            var j = i - 1;
+            while (j >= 0 && transparent[j].Distance < item.Distance)
+            {
+                transparent[j + 1] = transparent[j];
+                j--;
+            }
+
+            transparent[j + 1] = item;
+        }
     }
 
     private unsafe void SetMaterial(ref RlMaterial target, LitShader? shader, EngineMaterial material)
@@ -162,10 +178,5 @@ internal sealed class MeshPass : IDisposable
             MemFree(singleMaterial.Maps);
             MemFree(instancedMaterial.Maps);
         }
-    }
-
-    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer)>
-    {
-        public int Compare((float Distance, MeshRenderer Renderer) x, (float Distance, MeshRenderer Renderer) y) => y.Distance.CompareTo(x.Distance);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Ricochet.Engine.Input;
-using GamepadButton = Ricochet.Engine.Input.GamepadButton;
 using static Raylib_cs.Raylib;
+using GamepadButton = Ricochet.Engine.Input.GamepadButton;
 
 namespace Ricochet.Engine.Raylib.Window;
 

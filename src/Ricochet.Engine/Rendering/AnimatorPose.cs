@@ -18,32 +18,32 @@ internal readonly record struct AnimatorPose(Vector3 Offset, Vector3 EulerDegree
         switch (clip)
         {
             case AnimatorClip.Run:
-            {
-                // Two bounces per second; squash on landing, stretch in the air.
-                var phase = MathF.Abs(MathF.Sin(t * MathF.PI * 4f));
-                var squash = 1f - (0.08f * (1f - phase));
-                return new AnimatorPose(new Vector3(0f, 0.12f * phase, 0f), new Vector3(12f, 0f, 4f * MathF.Sin(t * MathF.PI * 4f)), new Vector3(1f / MathF.Sqrt(squash), squash, 1f / MathF.Sqrt(squash)));
-            }
+                {
+                    // Two bounces per second; squash on landing, stretch in the air.
+                    var phase = MathF.Abs(MathF.Sin(t * MathF.PI * 4f));
+                    var squash = 1f - (0.08f * (1f - phase));
+                    return new AnimatorPose(new Vector3(0f, 0.12f * phase, 0f), new Vector3(12f, 0f, 4f * MathF.Sin(t * MathF.PI * 4f)), new Vector3(1f / MathF.Sqrt(squash), squash, 1f / MathF.Sqrt(squash)));
+                }
 
             case AnimatorClip.Victory:
-            {
-                // A hop every 0.8 s with a half turn back and forth.
-                var cycle = t % 0.8f / 0.8f;
-                var lift = MathF.Sin(cycle * MathF.PI);
-                return new AnimatorPose(new Vector3(0f, 0.35f * lift, 0f), new Vector3(0f, 25f * MathF.Sin(t * MathF.PI * 1.25f), 0f), new Vector3(1f, 1f + (0.06f * lift), 1f));
-            }
+                {
+                    // A hop every 0.8 s with a half turn back and forth.
+                    var cycle = t % 0.8f / 0.8f;
+                    var lift = MathF.Sin(cycle * MathF.PI);
+                    return new AnimatorPose(new Vector3(0f, 0.35f * lift, 0f), new Vector3(0f, 25f * MathF.Sin(t * MathF.PI * 1.25f), 0f), new Vector3(1f, 1f + (0.06f * lift), 1f));
+                }
 
             case AnimatorClip.Lose:
-            {
-                var sway = MathF.Sin(t * MathF.PI * 0.8f);
-                return new AnimatorPose(new Vector3(0f, -0.05f, 0f), new Vector3(22f, 0f, 5f * sway), new Vector3(1.06f, 0.88f, 1.06f));
-            }
+                {
+                    var sway = MathF.Sin(t * MathF.PI * 0.8f);
+                    return new AnimatorPose(new Vector3(0f, -0.05f, 0f), new Vector3(22f, 0f, 5f * sway), new Vector3(1.06f, 0.88f, 1.06f));
+                }
 
             default:
-            {
-                var breath = MathF.Sin(t * MathF.PI * 0.9f);
-                return new AnimatorPose(Vector3.Zero, Vector3.Zero, new Vector3(1f - (0.015f * breath), 1f + (0.03f * breath), 1f - (0.015f * breath)));
-            }
+                {
+                    var breath = MathF.Sin(t * MathF.PI * 0.9f);
+                    return new AnimatorPose(Vector3.Zero, Vector3.Zero, new Vector3(1f - (0.015f * breath), 1f + (0.03f * breath), 1f - (0.015f * breath)));
+                }
         }
     }
 }

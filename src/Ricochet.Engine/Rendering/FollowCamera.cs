@@ -108,12 +108,26 @@ public sealed class FollowCamera : Component
             return;
         }
 
-        // Turn, without roll, so the target lands at (nx, ny): the target's own yaw and pitch,
-        // less the angles of that screen point from the centre.
-        var dir = Vector3.Normalize(toTarget);
-        var yaw = MathF.Atan2(dir.X, dir.Z) - MathF.Atan(nx * 2f * tanH);
-        var pitch = MathF.Atan2(-dir.Y, MathF.Sqrt((dir.X * dir.X) + (dir.Z * dir.Z))) + MathF.Atan(ny * 2f * tanV);
-        Transform.Rotation = EulerMath.FromEuler(pitch * 180f / MathF.PI, yaw * 180f / MathF.PI, 0f);
+        Transform.Rotation = AimAt(Vector3.Normalize(toTarget), new Vector3(nx * 2f * tanH, ny * 2f * tanV, 1f));
+    }
+
+    /// <summary>
+    /// The rotation without roll (yaw, then pitch) under which the world direction
+    /// <paramref name="dir"/> is seen along the view ray <paramref name="ray"/>.
+    /// </summary>
+    private static Quaternion AimAt(Vector3 dir, Vector3 ray)
+    {
+        var r = Vector3.Normalize(ray);
+        var horizontal = MathF.Sqrt((dir.X * dir.X) + (dir.Z * dir.Z));
+
+        // Yaw first: after turning the world back by the yaw, the target's x must be the ray's x.
+        var heading = MathF.Atan2(dir.X, dir.Z);
+        var yaw = heading - MathF.Asin(Math.Clamp(r.X / MathF.Max(horizontal, 1e-6f), -1f, 1f));
+        var depth = MathF.Sqrt(MathF.Max(0f, (horizontal * horizontal) - (r.X * r.X)));
+
+        // Then pitch: turn the ray's angle in the y-z plane onto the target's.
+        var pitch = MathF.Atan2(r.Y, r.Z) - MathF.Atan2(dir.Y, depth);
+        return EulerMath.FromEuler(pitch * 180f / MathF.PI, yaw * 180f / MathF.PI, 0f);
     }
 
     /// <summary>Where on one axis the target should end up this frame.</summary>

@@ -18,6 +18,8 @@ public sealed class TrailRenderer : Component
     private Vector3[] positions = new Vector3[Capacity];
     private double[] times = new double[Capacity];
     private int first;
+    private Vector3 lastDrop;
+    private bool dropped;
 
     /// <summary>Seconds a point stays.</summary>
     public float Lifetime { get; set; } = 0.5f;
@@ -56,6 +58,7 @@ public sealed class TrailRenderer : Component
     {
         PointCount = 0;
         first = 0;
+        dropped = false;
     }
 
     protected internal override void OnEnable() => Clear();
@@ -74,11 +77,16 @@ public sealed class TrailRenderer : Component
             return;
         }
 
+        // Spacing is measured from the last point dropped, even after it faded: an object
+        // standing still leaves no trail.
         var head = Transform.Position;
-        if (PointCount > 0 && Vector3.DistanceSquared(GetPoint(PointCount - 1), head) < MinVertexDistance * MinVertexDistance)
+        if (dropped && Vector3.DistanceSquared(lastDrop, head) < MinVertexDistance * MinVertexDistance)
         {
             return;
         }
+
+        lastDrop = head;
+        dropped = true;
 
         if (PointCount == Capacity)
         {
