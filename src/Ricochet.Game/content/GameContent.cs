@@ -1,6 +1,7 @@
 using Ricochet.Engine;
 using Ricochet.Game.App;
 using Ricochet.Game.Content.Scenes;
+using Ricochet.Game.Content.Screens;
 using Ricochet.Game.Content.Templates;
 
 namespace Ricochet.Game.Content;
@@ -15,6 +16,7 @@ public static class GameContent
         templates.Register(LoadingPanelTemplate.Path, LoadingPanelTemplate.Create);
         templates.Register(GuideMaskTemplate.Path, GuideMaskTemplate.Create);
         templates.Register(FlyTextTemplate.Path, FlyTextTemplate.Create);
+        LevelScreensContent.Register(templates);
 
         var scenes = runtime.Scenes;
         scenes.Register(nameof(LoadingScene), _ => LoadingSceneContent.Create());

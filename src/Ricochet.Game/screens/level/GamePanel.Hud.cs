@@ -224,6 +224,11 @@ public sealed partial class GamePanel
         {
             player.Clip = clip;
             player.Play();
+            var screen = player.SceneObject.GetComponent<RawImage>();
+            if (screen != null)
+            {
+                screen.Texture = player.TargetTexture;
+            }
         }
 
         RoutineController.Instance.StartRoutine(ShowSkipButton());
