@@ -78,6 +78,16 @@ internal sealed class LevelStage : IDisposable
     /// <summary>Clicks the HUD's child at <paramref name="childPath"/> as the player would.</summary>
     public void Click(string childPath) => Game.Click(Panel.SceneObject.Path + "/" + childPath);
 
+    /// <summary>Clicks the centre of a UI object as the player would (for objects whose path is not unique, such as list entries).</summary>
+    public void Click(SceneObject uiObject)
+    {
+        Game.Step();
+        var point = Ricochet.Engine.Ui.UiQueries.ScreenCenter(uiObject);
+        Game.Host.PointerMove(point);
+        Game.Step();
+        Game.Tap(point);
+    }
+
     /// <summary>Runs real seconds of frames.</summary>
     public void Wait(float seconds) => Game.Advance(seconds);
 
