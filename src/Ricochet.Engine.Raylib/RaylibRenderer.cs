@@ -101,13 +101,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
             var target = targets.Get(camera.TargetTexture);
             BeginTextureMode(target);
-            cameraPass.Draw(scene, camera, camera.TargetTexture.Width, camera.TargetTexture.Height);
+            cameraPass.Draw(scene, camera, camera.TargetTexture.Width, camera.TargetTexture.Height, clear: true);
             DrawCalls += cameraPass.DrawCalls;
             EndTextureMode();
         }
 
         BeginTextureMode(view);
         ClearBackground(EmptyBackground.ToRaylib());
+        var first = true;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -116,7 +117,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
 
-            cameraPass.Draw(scene, camera, ViewWidth, ViewHeight);
+            // The deepest screen camera paints the background; the ones after it draw over its picture.
+            cameraPass.Draw(scene, camera, ViewWidth, ViewHeight, clear: first);
+            first = false;
             DrawCalls += cameraPass.DrawCalls;
         }
 

@@ -20,16 +20,25 @@ public sealed class DemoOverlay : IUiPass
 
     public void Draw(Runtime runtime, int viewWidth, int viewHeight)
     {
-        if (parts.PreviewCamera.TargetTexture?.Texture.Native is not NativeTexture preview)
-        {
-            return;
-        }
-
         var size = viewWidth * 0.3f;
         var margin = viewWidth * 0.04f;
-        var card = new Rectangle(viewWidth - size - margin, margin, size, size);
+        if (parts.PreviewCamera.TargetTexture?.Texture.Native is NativeTexture preview)
+        {
+            Card(preview, new Rectangle(viewWidth - size - margin, margin, size, size));
+        }
+
+        if (parts.Clip?.TargetTexture?.Native is NativeTexture clip)
+        {
+            var height = size * clip.Handle.Height / clip.Handle.Width;
+            Card(clip, new Rectangle(margin, margin, size, height));
+        }
+    }
+
+    private static void Card(NativeTexture texture, Rectangle card)
+    {
         DrawRectangleRounded(new Rectangle(card.X - 4, card.Y - 4, card.Width + 8, card.Height + 8), 0.2f, 8, new Color(255, 255, 255, 230));
-        var source = new Rectangle(0, 0, preview.Handle.Width, preview.IsFlipped ? -preview.Handle.Height : preview.Handle.Height);
-        DrawTexturePro(preview.Handle, source, card, Vector2.Zero, 0f, Color.White);
+        var t = texture.Handle;
+        var source = new Rectangle(0, 0, t.Width, texture.IsFlipped ? -t.Height : t.Height);
+        DrawTexturePro(t, source, card, Vector2.Zero, 0f, Color.White);
     }
 }

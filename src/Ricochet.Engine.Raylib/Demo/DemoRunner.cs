@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ricochet.Engine.Audio;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 
@@ -25,6 +26,9 @@ public sealed class DemoRunner : Component
     public ParticleSystem? Sparks { get; set; }
 
     public LineRenderer? AimLine { get; set; }
+
+    /// <summary>Plays at every bounce (silent when the content has no strike sound).</summary>
+    public AudioSource? BounceSound { get; set; }
 
     public float AimLength { get; set; } = 5f;
 
@@ -55,6 +59,7 @@ public sealed class DemoRunner : Component
 
     private void Bounce(Vector3 at, Vector3 normal)
     {
+        BounceSound?.Play();
         Sparks?.PlayAt(at - (normal * 0.4f) + new Vector3(0f, 0.3f, 0f), EulerMath.LookRotation(normal, Vector3.UnitY));
     }
 

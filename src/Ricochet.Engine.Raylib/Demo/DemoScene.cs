@@ -1,7 +1,9 @@
 using System.Numerics;
+using Ricochet.Engine.Audio;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Resources;
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Video;
 
 namespace Ricochet.Engine.Raylib.Demo;
 
@@ -75,6 +77,10 @@ public static class DemoScene
         parts.Bean = BuildBean(shadowMaterial, "Player", new Vector3(0f, 0.4f, 0f), new Color(1f, 0.82f, 0.25f));
         var runner = parts.Bean.AddComponent<DemoRunner>();
         runner.Model = parts.Bean.Transform.GetChild(0);
+        var strike = parts.Bean.AddComponent<AudioSource>();
+        strike.Clip = res.Load<AudioClip>("Audios/wav_StrikeCollider");
+        strike.Volume = 0.6f;
+        runner.BounceSound = strike;
         var trail = parts.Bean.AddComponent<TrailRenderer>();
         trail.Lifetime = 0.45f;
         trail.StartWidth = 0.45f;
@@ -173,6 +179,15 @@ public static class DemoScene
         pc.TargetTexture = new RenderTexture(256, 256, "PreviewTexture");
         pc.Depth = -1;
         parts.PreviewCamera = pc;
+
+        // The first tutorial clip, when the content has it, plays into the overlay's second card.
+        var clip = res.Load<VideoClip>("Video/GuiddingVideo_1");
+        if (clip != null)
+        {
+            var player = new SceneObject("VideoPlayer").AddComponent<VideoPlayer>();
+            player.Clip = clip;
+            parts.Clip = player;
+        }
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -286,4 +301,7 @@ public sealed class DemoSceneParts
     public Camera PreviewCamera { get; set; } = null!;
 
     public int Tiles { get; set; }
+
+    /// <summary>The tutorial clip's player, when the content has a clip.</summary>
+    public VideoPlayer? Clip { get; set; }
 }

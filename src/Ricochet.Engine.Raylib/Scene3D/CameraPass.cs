@@ -22,9 +22,14 @@ internal sealed class CameraPass : IDisposable
 
     public int DrawCalls => meshPass.DrawCalls;
 
-    public void Draw(SceneCollector scene, Camera camera, int width, int height)
+    /// <summary>Draws one camera; <paramref name="clear"/> paints its background first (later cameras draw over earlier ones).</summary>
+    public void Draw(SceneCollector scene, Camera camera, int width, int height, bool clear)
     {
-        ClearBackground(camera.BackgroundColor.ToRaylib());
+        if (clear)
+        {
+            ClearBackground(camera.BackgroundColor.ToRaylib());
+        }
+
         var pose = camera.Transform;
 
         // Raylib sets up its 3D state; our own matrices replace its right-handed view.

@@ -31,7 +31,7 @@ public sealed class Camera : Component
 
     public RenderTexture? TargetTexture { get; set; }
 
-    /// <summary>The enabled camera tagged "MainCamera" in the loaded scenes, or null.</summary>
+    /// <summary>The enabled camera tagged "MainCamera" in the loaded scenes, or null. Allocation-free.</summary>
     public static Camera? Main
     {
         get
@@ -41,10 +41,48 @@ public sealed class Camera : Component
                 return null;
             }
 
-            var found = Runtime.Current.FindWithTag(MainCameraTag);
-            var camera = found?.GetComponent<Camera>();
-            return camera != null && camera.IsActiveAndEnabled ? camera : null;
+            var scenes = Runtime.Current.Scenes;
+            return FindMain(scenes.ActiveScene.Roots) ?? FindMain(scenes.PersistentScene.Roots);
         }
+    }
+
+    private static Camera? FindMain(List<SceneObject> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var found = FindMain(objects[i]);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static Camera? FindMain(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (o.Tag == MainCameraTag && o.GetComponent<Camera>() is { Enabled: true } camera)
+        {
+            return camera;
+        }
+
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindMain(t.GetChild(i).SceneObject);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Whether the camera draws objects on <paramref name="layer"/>.</summary>

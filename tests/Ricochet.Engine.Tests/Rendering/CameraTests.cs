@@ -44,4 +44,19 @@ public class CameraTests
         Assert.True(camera.SeesLayer(Layers.RawImageObj));
         Assert.False(camera.SeesLayer(Layers.Default));
     }
+
+    [Fact]
+    public void The_main_camera_is_the_enabled_one_tagged_main_camera()
+    {
+        using var f = new EngineFixture();
+        new SceneObject("Preview").AddComponent<Camera>();
+        Assert.Null(Camera.Main);
+
+        var rig = new SceneObject("Rig");
+        var main = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        Assert.Same(main, Camera.Main);
+
+        main.Enabled = false;
+        Assert.Null(Camera.Main);
+    }
 }

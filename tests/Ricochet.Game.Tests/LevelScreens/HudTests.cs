@@ -14,11 +14,9 @@ public sealed class HudTests
         var counter = stage.Panel.Txt_EnemyCount!;
         Assert.Equal("3 + 3", counter.Value);
 
-        stage.Manager.enemyCount = 2;
         EventDispatcher.TriggerEvent(Events.GamingEvent.EnemyDead);
         Assert.Equal("2 + 3", counter.Value);
 
-        stage.Manager.enemyCount = 1;
         EventDispatcher.TriggerEvent(Events.GamingEvent.EnemyFall);
         stage.Wait(0.1f);
         Assert.Equal("1 + 3", counter.Value);

@@ -109,7 +109,7 @@ internal sealed class LevelStage : IDisposable
         {
             var ghost = new SceneObject(GhostName + i, Enemies.Transform);
             ghost.Transform.Position = new System.Numerics.Vector3((i * 2f) - ghosts, 0.5f, 2f);
-            ghost.AddComponent<Monster>();
+            ghost.AddComponent<Ghost>();
         }
 
         Manager = new SceneObject(nameof(GameManager)).AddComponent<GameManager>();

@@ -24,7 +24,7 @@ public static class GuideMaskTemplate
                 Build.Ui(HandName).Rect(0f, 0f, 96f, 96f)
                     .With<Image>(i =>
                     {
-                        i.Color = Palette.Accent;
+                        i.Color = Palette.LightText;
                         i.RaycastTarget = false;
                     }))
         .Create();

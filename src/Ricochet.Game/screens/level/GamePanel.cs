@@ -110,7 +110,7 @@ public sealed partial class GamePanel : BasePanel
         Txt_TreasureRate = Img_Treasure == null ? null : ComponentExtended.GetComponent<Text>(Img_Treasure.SceneObject, TreasureRate);
         Bg_Reward = Bg_GameVictory!.Find(Reward);
         Txt_CoinsReward = ComponentExtended.GetComponent<Text>(Bg_Reward!, CoinsReward);
-        Img_Star = ComponentExtended.GetComponent<Image>(Bg_Reward!, Star);
+        Img_Star = ComponentExtended.GetComponent<Image>(Bg_Reward!, GamePanelPaths.Star);
         Txt_StarsReward = ComponentExtended.GetComponent<Text>(Bg_Reward!, StarsReward);
         Spacing = Bg_Reward!.Find(GamePanelPaths.Spacing);
 

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using Ricochet.Engine;
+using Ricochet.Engine.Physics;
+using Ricochet.Engine.Routines;
+using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Tweening;
+using Ricochet.Game.App;
+
+namespace Ricochet.Game.Level;
+
+/// <summary>
+/// A coin or an energy ball: it bobs and spins; the runner's touch makes it jump up and back,
+/// burst, and go. It counts as collected only once its object is gone.
+/// </summary>
+public abstract class PickUp : Component
+{
+    public const string BurstPath = "Prefabs/Effect/StarExplosionYellow";
+
+    /// <summary>The top of the bob.</summary>
+    public const float BobHeight = 1.5f;
+
+    /// <summary>The top of the collection jump.</summary>
+    public const float JumpHeight = 3f;
+
+    /// <summary>The jump's duration each way, as a share of the fast clock rate in game seconds.</summary>
+    public const float JumpShare = 0.3f;
+
+    /// <summary>Game seconds the burst lasts.</summary>
+    public const float BurstLifetime = 2f;
+
+    public float moveDuration;
+    public Tween? tweener;
+    public Collider? collider;
+    public SceneObject? StarExplosionYellow;
+
+    /// <summary>Degrees turned about the own forward axis every physics step.</summary>
+    protected abstract float SpinPerStep { get; }
+
+    protected override void OnStart()
+    {
+        collider = SceneObject.GetComponent<Collider>();
+        StarExplosionYellow = Runtime.Current.Resources.Load<SceneObject>(BurstPath);
+        moveDuration = BulletTimeManager.CurrentNormalTimeScale;
+        tweener = Transform.DoMoveY(BobHeight, moveDuration).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    protected override void OnFixedStep() => Transform.Rotate(Vector3.UnitZ, SpinPerStep, Space.Self);
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        if (other.SceneObject.Tag != LevelTags.Player || collider == null || !collider.Enabled)
+        {
+            return;
+        }
+
+        RoutineController.Instance.StartRoutine(Collect());
+        collider.Enabled = false;
+    }
+
+    private IEnumerator Collect()
+    {
+        BeginCollection();
+        Transform.DoMoveY(JumpHeight, BulletTimeManager.CurrentNormalTimeScale * JumpShare)
+            .SetLoops(2, LoopType.Yoyo)
+            .SetEase(Ease.OutQuart)
+            .OnComplete(EndCollection);
+        yield return Wait.EndOfFrame;
+    }
+
+    /// <summary>The sound and the stop of the bob, in the order of the kind.</summary>
+    protected abstract void BeginCollection();
+
+    /// <summary>The burst and the object's end, once the jump is done.</summary>
+    protected abstract void EndCollection();
+
+    /// <summary>A burst where the pick-up is, gone after its lifetime.</summary>
+    protected void Burst()
+    {
+        if (StarExplosionYellow != null && !SceneObject.IsDestroyed)
+        {
+            SceneObject.Instantiate(StarExplosionYellow, Transform.Position, Quaternion.Identity).Destroy(BurstLifetime);
+        }
+    }
+}
