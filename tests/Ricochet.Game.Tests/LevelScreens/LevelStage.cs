@@ -118,12 +118,18 @@ internal sealed class LevelStage : IDisposable
         Manager.isStarExists = stars;
         Clock = new SceneObject(nameof(BulletTimeManager)).AddComponent<BulletTimeManager>();
 
+        new SceneObject("Entrance") { Tag = LevelTags.Entrance }.Transform.Position = new System.Numerics.Vector3(0f, 0.5f, -2f);
         var player = new SceneObject("Player") { Tag = GamePanelPaths.PlayerTag };
-        player.AddComponent<PlayerController>();
+        var runner = player.AddComponent<PlayerController>();
 
         UIManager.Instance.OpenPanel(typeof(GamePanel));
         Game.RunUntil(() => Runtime.FindComponent<GamePanel>() is { } p && p.playerController != null, 3f, "the HUD's first update");
         Panel = Runtime.FindComponent<GamePanel>()!;
+
+        // What the level controller's start takes from the level it was given.
+        Manager._gamePanel = Panel;
+        Manager.player = player;
+        Manager.playerController = runner;
 
         // The level starts on the fast clock once the player has launched.
         Clock.SetTimeScale(false);
