@@ -10,7 +10,7 @@ namespace Ricochet.Engine.Ui;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly TextLayout layout = new();
+    private TextLayout layout = new();
     private string value = string.Empty;
     private Font? font;
     private int fontSize = 32;
@@ -178,6 +178,13 @@ public sealed class Text : Graphic
         layoutValid = true;
         layoutForSize = size;
         return layout;
+    }
+
+    /// <summary>A copy lays out its own lines: sharing the original's would show one string in every copy.</summary>
+    protected override void OnCloned()
+    {
+        layout = new TextLayout();
+        layoutValid = false;
     }
 
     /// <summary>Grows on each change of the string or its layout settings.</summary>

@@ -26,6 +26,9 @@ public sealed class LevelListTests
         Assert.Equal(unlocked, entries.Count(e => e.isUnlock));
         Assert.All(entries, e => Assert.Equal(!e.isUnlock, e.Img_Lock!.SceneObject.ActiveSelf));
         Assert.All(entries, e => Assert.Equal(e.level_ID.ToString(), e.Txt_Level!.Value));
+
+        // Each number is laid out on its own: copies of one template must not draw one string.
+        Assert.Equal(entries.Count, entries.Select(e => e.Txt_Level!.GetLayout()).Distinct().Count());
     }
 
     [Theory]

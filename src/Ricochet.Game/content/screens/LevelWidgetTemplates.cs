@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Screens.Level;
@@ -26,6 +27,9 @@ public static class LevelWidgetTemplates
     /// <summary>The level number sits on the stage's top face, above its front.</summary>
     public const float StageNumberLift = 30f;
 
+    /// <summary>The number's rectangle covers the stage from this height (a fraction) to its top: the top face.</summary>
+    public const float NumberAreaBottom = 0.45f;
+
     /// <summary>A bar above an enemy; its first child fills with the enemy's attack charge.</summary>
     public static SceneObject AttackDelay() =>
         Build.Ui(AttackDelayName).Rect(0f, 0f, TimerWidth, TimerHeight).Sprite("Common/timer_back", raycast: false)
@@ -48,7 +52,9 @@ public static class LevelWidgetTemplates
             .With<Button>()
             .With<LevelEntity>()
             .Children(
-                TextNode(LevelEntity.LevelTextName, "1", 50, Color.White, 0f, StageNumberLift, StageWidth, 90f, UiLook.BlueLip),
+                Build.Ui(LevelEntity.LevelTextName)
+                    .Transform<RectTransform>(r => r.Stretch(new Vector2(0f, NumberAreaBottom), Vector2.One, Vector2.Zero, Vector2.Zero))
+                    .Label("1", 50, Color.White, UiLook.BlueLip),
                 Icon(LevelEntity.LockName, "Common/lock", 0f, StageNumberLift, 110f).Inactive())
         .Create();
 }
