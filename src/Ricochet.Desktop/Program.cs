@@ -2,7 +2,9 @@ using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Demo;
+using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
+using Ricochet.Game.App;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
@@ -40,9 +42,19 @@ if (options.BenchSeconds > 0)
 
 using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
 
-// Until the game's own start-up exists, the window shows the demo scene.
-var demo = DemoScene.Build(runtime);
-host.Renderer.UiPass = new DemoOverlay(demo);
+if (options.Level is int level)
+{
+    // The game itself, straight into one level (for screenshots and level design).
+    GameBootstrap.Configure(runtime);
+    host.Renderer.UiPass = new UiPass(host.Renderer.Textures, runtime.Log);
+    LevelShortcut.Add(level);
+}
+else
+{
+    // Until the game's own start-up exists, the window shows the demo scene.
+    var demo = DemoScene.Build(runtime);
+    host.Renderer.UiPass = new DemoOverlay(demo);
+}
 
 while (!host.ShouldClose)
 {

@@ -28,6 +28,12 @@ public sealed partial class GamePanel
 
     public const float FastMaskFadeSeconds = 0.5f;
 
+    /// <summary>
+    /// How strongly the aiming shade darkens the level when it is fully shown. The shade is a
+    /// flat colour over the whole view, so full opacity would hide the aim line it frames.
+    /// </summary>
+    public const float FastMaskShownAlpha = 0.28f;
+
     /// <summary>An attack timer floats this far from its enemy, in world units.</summary>
     public static readonly Vector3 SliderOffset = new(-0.5f, 1f, 0f);
 
@@ -53,7 +59,7 @@ public sealed partial class GamePanel
             clock.isPress = true;
         }
 
-        FadeFastMask(1f);
+        FadeFastMask(FastMaskShownAlpha);
         clock?.SetTimeScale(true);
     }
 
