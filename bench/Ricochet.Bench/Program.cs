@@ -12,6 +12,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["tweens"] = TweenBench.Run,
         ["physics"] = PhysicsStepBench.Run,
+        ["level"] = LevelFrameBench.Run,
 
         // The drawing benchmark needs a window and the process's main thread, so it lives in
         // the desktop program; this entry only says how to run it.

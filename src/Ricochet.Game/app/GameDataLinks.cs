@@ -1,3 +1,4 @@
+using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 using Ricochet.Game.Util;
 
@@ -5,14 +6,21 @@ namespace Ricochet.Game.App;
 
 /// <summary>
 /// What the saved data reaches in the rest of the game: the price curve and buy counts and
-/// the guide step of the game utilities. The equipped names stay here until the level entry
-/// keeps them; the new-character announcement opens once the home screen has that panel.
+/// the guide step of the game utilities. The equipped names live in the level entry; the new-character announcement opens once the home screen has that panel.
 /// </summary>
 public sealed class GameDataLinks : IDataManagerLinks
 {
-    public string PlayerSkinName { get; set; } = DataManager.DefaultSkinName;
+    public string PlayerSkinName
+    {
+        get => MapInfo.Instance.playerSkinName;
+        set => MapInfo.Instance.playerSkinName = value;
+    }
 
-    public string PlayerTrailName { get; set; } = DataManager.DefaultTrailName;
+    public string PlayerTrailName
+    {
+        get => MapInfo.Instance.playerTrailName;
+        set => MapInfo.Instance.playerTrailName = value;
+    }
 
     public int GetPrice(int level) => GameTool.GetPrice(level);
 

@@ -3,6 +3,7 @@ using Ricochet.Game.App;
 using Ricochet.Game.Content.Scenes;
 using Ricochet.Game.Content.Screens;
 using Ricochet.Game.Content.Templates;
+using Ricochet.Game.Content.Templates.Level;
 
 namespace Ricochet.Game.Content;
 
@@ -16,6 +17,7 @@ public static class GameContent
         templates.Register(LoadingPanelTemplate.Path, LoadingPanelTemplate.Create);
         templates.Register(GuideMaskTemplate.Path, GuideMaskTemplate.Create);
         templates.Register(FlyTextTemplate.Path, FlyTextTemplate.Create);
+        LevelTemplates.Register(templates);
         LevelScreensContent.Register(templates);
 
         var scenes = runtime.Scenes;

@@ -94,14 +94,6 @@ public sealed partial class GameManager : Component
         EventDispatcher.AddListener(Events.GamingEvent.SkipLevel, onSkipLevel);
     }
 
-    protected override void OnStart()
-    {
-        if (enemyTotalCount == 0)
-        {
-            isEnemyClear = true;
-        }
-    }
-
     protected override void OnDestroy()
     {
         EventDispatcher.RemoveListener(Events.GamingEvent.Fall, onGameOver!);
@@ -134,6 +126,15 @@ public sealed partial class GameManager : Component
         var enemies = ChildCount(EnemyGroupName);
         enemyTotalCount = enemies;
         enemyCount = enemies;
+
+        // A level without enemies is clear from the start (it is won at its exit). This is
+        // decided here, once the enemies are counted, rather than before the first frame,
+        // which in this scene comes before the level starts.
+        if (enemyTotalCount == 0)
+        {
+            isEnemyClear = true;
+        }
+
         if (_cinema != null && runtime.FindWithTag(LevelTags.Player) is { } tagged)
         {
             _cinema.Follow = tagged.Transform;

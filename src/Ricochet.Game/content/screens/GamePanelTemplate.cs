@@ -29,6 +29,10 @@ public static class GamePanelTemplate
     /// <summary>The aiming shade's colour; its alpha is what the panel fades.</summary>
     public static readonly Color FastMaskColour = Color.FromHex("#1E1A33").WithAlpha(0f);
 
+    /// <summary>The most shields a character has: one icon each, switched on by the runner.</summary>
+    public const int ShieldSlots = 4;
+    public const float ShieldIconSize = 64f;
+
     public const float CapsuleHeight = 110f;
     public const float TopRowY = -130f;
 
@@ -75,7 +79,19 @@ public static class GamePanelTemplate
                     {
                         g.Spacing = 8f;
                         g.ChildAlignment = TextAnchor.MiddleCenter;
-                    }));
+                    })
+                    .Children(ShieldIcons()));
+
+    private static Build.Node[] ShieldIcons()
+    {
+        var icons = new Build.Node[ShieldSlots];
+        for (var i = 0; i < ShieldSlots; i++)
+        {
+            icons[i] = Icon("Img_Shield" + i, "Common/icon_shield", 0f, 0f, ShieldIconSize).Inactive();
+        }
+
+        return icons;
+    }
 
     private static Build.Node Coins() =>
         Build.Ui(P.Coins).Anchored(TopLeft, 190f, TopRowY, 320f, CapsuleHeight).Sprite("Common/pill_dark", raycast: false).Inactive()

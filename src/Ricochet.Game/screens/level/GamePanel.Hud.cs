@@ -48,6 +48,9 @@ public sealed partial class GamePanel
 
     public const Key PauseKey = Key.Escape;
 
+    /// <summary>Whether the respawn offer is on screen (the stick launches nothing while it is).</summary>
+    public bool IsRespawnPanelShown => Bg_Respawn != null && Bg_Respawn.ActiveSelf;
+
     /// <summary>Set once the player left the level for the home screen; the level then only waits to be unloaded.</summary>
     private bool hasLeft;
 
@@ -95,7 +98,7 @@ public sealed partial class GamePanel
         if (playerController.IsAlive() && !isPause)
         {
             var decided = GameManager.GetInstance?.isFinish ?? false;
-            if (!decided && !(Bg_Respawn?.ActiveSelf ?? false))
+            if (!decided && !IsRespawnPanelShown)
             {
                 if (ForceDir.Length() > AimDeadZone)
                 {
@@ -344,7 +347,7 @@ public sealed partial class GamePanel
 
     private bool AnyEndDialogShown() =>
         (GameManager.GetInstance?.isFinish ?? false)
-        || (Bg_Respawn?.ActiveSelf ?? false)
+        || IsRespawnPanelShown
         || (Bg_GameFail?.ActiveSelf ?? false)
         || (Bg_GameVictory?.ActiveSelf ?? false);
 
@@ -356,7 +359,7 @@ public sealed partial class GamePanel
     {
         if (joystick != null)
         {
-            joystick.KeyboardAndGamepad = !hasLeft && !isPause && !(Img_Mask?.SceneObject.ActiveSelf ?? false) && !(Bg_Respawn?.ActiveSelf ?? false);
+            joystick.KeyboardAndGamepad = !hasLeft && !isPause && !(Img_Mask?.SceneObject.ActiveSelf ?? false) && !IsRespawnPanelShown;
         }
     }
 
