@@ -1,23 +1,22 @@
 using System.Numerics;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
-using Ricochet.Engine.Raylib.Demo;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
-using Ricochet.Engine.Scenes;
 using Ricochet.Game.App;
+using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
 
-// Takes the level screens' pictures in a real window: the HUD over a stand-in arena, the pause
-// dialog, the respawn offer, the failure dialog, the victory dialog with its coin burst and the
-// level list.
-//   LevelScreenShots <output folder> [width height]
+// Takes the level screens' pictures in a real window: a level in play with the aim line, the
+// pause dialog, the respawn offer, the failure dialog, the victory dialog with its coin burst
+// and the level list.
+//   LevelScreenShots <output folder> [level [aim-x aim-y]]
 var output = args.Length > 0 ? args[0] : "level-screens";
-var width = args.Length > 2 && int.TryParse(args[1], out var w) ? w : 720;
-var height = args.Length > 2 && int.TryParse(args[2], out var h) ? h : 1280;
+var level = args.Length > 1 && int.TryParse(args[1], out var l) ? l : 3;
+var aim = args.Length > 3 && float.TryParse(args[2], out var ax) && float.TryParse(args[3], out var ay) ? new Vector2(ax, ay) : new Vector2(0.55f, 0.83f);
 Directory.CreateDirectory(output);
 var data = Path.Combine(Path.GetTempPath(), "ricochet-shots", Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(data);
@@ -25,14 +24,15 @@ Directory.CreateDirectory(data);
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Seed = 1 });
 runtime.Log.AddSink(new ConsoleLogSink());
 GameBootstrap.Configure(runtime);
-using var host = new RaylibHost(runtime, new WindowOptions { Width = width, Height = height });
+using var host = new RaylibHost(runtime, new WindowOptions { Width = 720, Height = 1280 });
 host.Renderer.UiPass = new UiPass(host.Renderer.Textures, runtime.Log);
 
-void Run(float seconds)
+void Run(float seconds, Action? eachFrame = null)
 {
     var until = host.Elapsed + seconds;
     while (host.Elapsed < until)
     {
+        eachFrame?.Invoke();
         host.RunFrame();
     }
 }
@@ -50,25 +50,25 @@ while (runtime.FindComponent<MainScene>() == null)
     host.RunFrame();
 }
 
-Run(1f);
+Run(0.5f);
 DataManager.Instance.totalCoins = 1280;
 DataManager.Instance.maxLevelID = 7;
-MapInfo.Instance.mapID = 3;
-var stage = StandInArena.Build(runtime);
-UIManager.Instance.OpenPanel(typeof(GamePanel));
-Run(0.5f);
-var panel = runtime.FindComponent<GamePanel>()!;
-stage.Manager._gamePanel = panel;
-for (var i = 0; i < stage.Enemies.Transform.ChildCount; i++)
+MapInfo.Instance.EnterNormalLevel(level);
+while (GameManager.GetInstance?._gamePanel == null)
 {
-    // Ghosts start without a charge; these show the timers as shooters would.
-    var monster = stage.Enemies.Transform.GetChild(i).SceneObject.GetComponent<Monster>()!;
-    monster.attackInterval = 3f;
-    monster.attackTimer = 0.8f + i;
+    host.RunFrame();
 }
 
-Run(0.5f);
-Shot("hud");
+Run(1f);
+var panel = GameManager.GetInstance!._gamePanel!;
+
+// Aiming: the stick's reports as a held drag would send them.
+panel.OnMoveStart();
+Run(0.6f, () => panel.OnMove(aim));
+Shot("aim");
+panel.OnMove(Vector2.Zero);
+panel.OnTouchEnd();
+Run(0.6f);
 
 panel.PauseAndResume();
 Run(0.8f);
@@ -76,12 +76,12 @@ Shot("pause");
 panel.PauseAndResume();
 Run(0.8f);
 
-panel.ShowRespawnPanel(true);
-Run(1.5f);
+EventDispatcher.TriggerEvent(Events.GamingEvent.Dead);
+Run(3.5f);
 Shot("respawn");
 
 panel.GiveUpRespawn();
-Run(1f);
+Run(1.2f);
 Shot("fail");
 
 panel.Bg_GameFail!.SetActive(false);
@@ -91,38 +91,9 @@ Shot("victory");
 panel.Btn_NormalReceive!.Press();
 Run(0.45f);
 Shot("victory-burst");
-Run(0.4f);
-Shot("victory-burst-2");
 
-// The level list, drawn over whatever the last step left (the routing may already have moved on).
 Run(3f);
 UIManager.Instance.OpenPanel(typeof(LevelPanel));
 Run(1f);
 Shot("level-list");
 return 0;
-
-/// <summary>A lit arena with three ghosts and a runner, enough to show the HUD over a level.</summary>
-internal static class StandInArena
-{
-    public static (GameManager Manager, SceneObject Enemies) Build(Runtime runtime)
-    {
-        DemoScene.Build(runtime);
-        var enemies = new SceneObject(GamePanelPaths.EnemyParent);
-        for (var i = 0; i < 3; i++)
-        {
-            var ghost = new SceneObject("Ghost" + i, enemies.Transform);
-            ghost.Transform.Position = new Vector3((i * 2.5f) - 2.5f, 0.5f, 2f + i);
-            ghost.AddComponent<Ghost>();
-        }
-
-        var manager = new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
-        manager.enemyTotalCount = 3;
-        manager.enemyCount = 3;
-        manager.isStarExists = true;
-        new SceneObject(nameof(BulletTimeManager)).AddComponent<BulletTimeManager>();
-        var player = new SceneObject("Runner") { Tag = "Player" };
-        manager.player = player;
-        manager.playerController = player.AddComponent<PlayerController>();
-        return (manager, enemies);
-    }
-}
