@@ -51,6 +51,10 @@ public sealed partial class GamePanel
     /// <summary>Whether the respawn offer is on screen (the stick launches nothing while it is).</summary>
     public bool IsRespawnPanelShown => Bg_Respawn != null && Bg_Respawn.ActiveSelf;
 
+    // Looked up once at the first update: the timers are moved every physics step.
+    private readonly List<Image?> sliderFills = [];
+    private Camera? mainCamera;
+
     /// <summary>Set once the player left the level for the home screen; the level then only waits to be unloaded.</summary>
     private bool hasLeft;
 
@@ -143,7 +147,12 @@ public sealed partial class GamePanel
 
         var enemies = EnemyParent!.Transform;
         var n = enemies.ChildCount;
-        var camera = Camera.Main;
+        if (!mainCamera.IsAlive() || !mainCamera!.IsActiveAndEnabled)
+        {
+            mainCamera = Camera.Main;
+        }
+
+        var camera = mainCamera;
         for (var i = 0; i < n && i < _slider.Count; i++)
         {
             var enemy = enemies.GetChild(i);
@@ -153,7 +162,7 @@ public sealed partial class GamePanel
             {
                 widget.SetActive(true);
                 PlaceOverEnemy(widget, enemy, camera);
-                var fill = widget.Transform.ChildCount > 0 ? widget.Transform.GetChild(0).SceneObject.GetComponent<Image>() : null;
+                var fill = i < sliderFills.Count ? sliderFills[i] : null;
                 if (fill != null)
                 {
                     fill.FillAmount = monster.attackTimer * (1f / monster.attackInterval);
@@ -291,6 +300,7 @@ public sealed partial class GamePanel
             var widget = SceneObject.Instantiate(template, SliderParent?.Transform, keepName: true);
             PlaceOverEnemy(widget, enemy, camera);
             _slider.Add(widget);
+            sliderFills.Add(widget.Transform.ChildCount > 0 ? widget.Transform.GetChild(0).SceneObject.GetComponent<Image>() : null);
         }
     }
 
