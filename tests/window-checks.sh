@@ -35,4 +35,11 @@ fi
 
 # The demo's sky: the main camera's background colour (0.66, 0.84, 1.0).
 "$program" --check-screenshot "$shot" --expect-colour A8D6FF
+
+# A landscape window keeps the portrait view, letterboxed between black bars.
+wide="$work/wide.png"
+timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" \
+  "$program" --window 800x500 --screenshot "$wide" --after 1 2>&1 | grep -v '^ALSA lib' || true
+"$program" --check-screenshot "$wide" --expect-colour 000000
+"$program" --check-screenshot "$wide" --expect-colour A8D6FF
 echo "window-checks: passed"

@@ -32,8 +32,14 @@ if (options.DataDir != null)
     }
 }
 
+// The log lives next to the save and the settings; it is closed after the runtime.
+using var logFile = options.DataDir == null ? null : new FileLogSink(Path.Combine(options.DataDir, "Ricochet.log"));
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
+if (logFile != null)
+{
+    runtime.Log.AddSink(logFile);
+}
 
 if (options.BenchSeconds > 0)
 {
@@ -42,18 +48,20 @@ if (options.BenchSeconds > 0)
 
 using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
 
+using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
 if (options.Level is int level)
 {
     // The game itself, straight into one level (for screenshots and level design).
     GameBootstrap.Configure(runtime);
-    host.Renderer.UiPass = new UiPass(host.Renderer.Textures, runtime.Log);
+    host.Renderer.UiPass = ui;
     LevelShortcut.Add(level);
 }
 else
 {
     // Until the game's own start-up exists, the window shows the demo scene.
     var demo = DemoScene.Build(runtime);
-    host.Renderer.UiPass = new DemoOverlay(demo);
+    DemoPanel.Build(runtime, demo);
+    host.Renderer.UiPass = new DemoOverlay(demo, ui);
 }
 
 while (!host.ShouldClose)

@@ -373,8 +373,8 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Quit();
-        fileLog?.Dispose();
         Audio.Dispose();
+        fileLog?.Dispose();
         if (current == this)
         {
             current = null;

@@ -37,8 +37,16 @@ public static class Music
 
     private static readonly Dictionary<string, int> roots = new()
     {
-        ["C"] = 36, ["G"] = 43, ["Am"] = 45, ["F"] = 41, ["Cmaj7"] = 36, ["Am7"] = 45, ["Fmaj7"] = 41,
-        ["G6"] = 43, ["Em7"] = 40, ["Gsus"] = 43,
+        ["C"] = 36,
+        ["G"] = 43,
+        ["Am"] = 45,
+        ["F"] = 41,
+        ["Cmaj7"] = 36,
+        ["Am7"] = 45,
+        ["Fmaj7"] = 41,
+        ["G6"] = 43,
+        ["Em7"] = 40,
+        ["Gsus"] = 43,
     };
 
     // ==================================================================== level music

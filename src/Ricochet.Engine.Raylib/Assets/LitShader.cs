@@ -64,7 +64,7 @@ public sealed class LitShader : IDisposable
     /// <summary>Light and eye for the frame.</summary>
     public void SetScene(in SceneLighting lighting, Vector3 eye)
     {
-        SetShaderValue(Shader, lightDir, lighting.Direction, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, lightDir, Vector3.Normalize(lighting.Direction), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, lightColor, lighting.Color, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, ambientColor, lighting.Ambient, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, rimColor, lighting.Rim, ShaderUniformDataType.Vec3);

@@ -35,11 +35,11 @@ internal static class ProceduralMeshes
     /// <summary>A box whose edges are rounded with radius <paramref name="bevel"/>.</summary>
     private static MeshBuilder BevelBox(float bevel)
     {
-        // Samples across a face: flat in the middle, three steps (0, 22.5, 45 degrees) into each
-        // bevel; the neighbouring face carries the other half of the round. Few triangles, since
-        // hundreds of tiles share this mesh.
+        // Samples across a face: the flat middle, then one step to the edge, where the normal has
+        // turned 45 degrees (the neighbouring face turns the rest). Smooth normals make the
+        // chamfer read as a round; few triangles matter, since hundreds of tiles share this mesh.
         var inner = 0.5f - bevel;
-        float[] steps = [0f, MathF.Tan(MathF.PI / 8f), 1f];
+        float[] steps = [0f, 1f];
         var samples = new float[steps.Length * 2];
         for (var i = 0; i < steps.Length; i++)
         {

@@ -73,11 +73,15 @@ internal static class ShaderSources
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
-            vec3 l = -normalize(lightDir);
+            vec3 l = -lightDir;
             float wrap = dot(n, l) * 0.5 + 0.5;
             vec3 light = ambientColor + lightColor * (wrap * wrap);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            float highlight = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.25;
+            // Powers by multiplication: the software rasteriser pays dearly for pow().
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge;
+            float h = max(dot(n, normalize(l + v)), 0.0);
+            h *= h; h *= h; h *= h; h *= h; h *= h;
+            float highlight = h * 0.25;
             vec3 shaded = base.rgb * light + rimColor * rim + lightColor * highlight;
             vec3 colour = mix(base.rgb, shaded, lit) + emission;
             finalColor = vec4(colour, base.a);

@@ -6,20 +6,24 @@ using static Raylib_cs.Raylib;
 namespace Ricochet.Engine.Raylib.Demo;
 
 /// <summary>
-/// Stand-in for the interface until the UI toolkit draws it: shows the preview camera's
-/// texture in a rounded card at the top right, so render-to-texture can be seen working.
+/// The demo's interface: the UI toolkit's pass, then cards showing the preview camera's
+/// texture (top right) and the tutorial clip (top left), so render-to-texture and clip
+/// playback can be seen working.
 /// </summary>
 public sealed class DemoOverlay : IUiPass
 {
     private readonly DemoSceneParts parts;
+    private readonly IUiPass? ui;
 
-    public DemoOverlay(DemoSceneParts parts)
+    public DemoOverlay(DemoSceneParts parts, IUiPass? ui)
     {
         this.parts = parts;
+        this.ui = ui;
     }
 
     public void Draw(Runtime runtime, int viewWidth, int viewHeight)
     {
+        ui?.Draw(runtime, viewWidth, viewHeight);
         var size = viewWidth * 0.3f;
         var margin = viewWidth * 0.04f;
         if (parts.PreviewCamera.TargetTexture?.Texture.Native is NativeTexture preview)

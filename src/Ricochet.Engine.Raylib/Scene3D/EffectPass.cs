@@ -84,8 +84,15 @@ internal sealed class EffectPass
             var a = line.GetWorldPosition(i);
             var b = line.GetWorldPosition(i + 1);
             var segment = Vector3.Distance(a, b);
-            var sideA = i == 0 ? RibbonWriter.Side(b - a, a, eye) : prevSide;
-            var tangentB = i + 2 < count ? Vector3.Normalize(line.GetWorldPosition(i + 2) - b) + Vector3.Normalize(b - a) : b - a;
+            if (segment < 1e-5f)
+            {
+                // A corner right at its start point (aiming at a wall one touches): nothing to draw.
+                continue;
+            }
+
+            var sideA = i == 0 || prevSide == Vector3.Zero ? RibbonWriter.Side(b - a, a, eye) : prevSide;
+            var next = i + 2 < count ? line.GetWorldPosition(i + 2) - b : Vector3.Zero;
+            var tangentB = next.LengthSquared() > 1e-10f ? Vector3.Normalize(next) + Vector3.Normalize(b - a) : b - a;
             var sideB = RibbonWriter.Side(tangentB, b, eye);
             var ta = total > 0f ? travelled / total : 0f;
             var tb = total > 0f ? (travelled + segment) / total : 1f;

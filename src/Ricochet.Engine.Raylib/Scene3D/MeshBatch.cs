@@ -21,6 +21,9 @@ internal sealed class MeshBatch
 
     public int Count { get; private set; }
 
+    /// <summary>Frames in a row in which nothing was added (batches of gone materials are dropped).</summary>
+    public int IdleFrames { get; set; }
+
     public void Clear() => Count = 0;
 
     public void Add(in Matrix4x4 world)

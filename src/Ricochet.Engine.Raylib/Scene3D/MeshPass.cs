@@ -87,6 +87,8 @@ internal sealed class MeshPass : IDisposable
             batch.Add(r.Transform.LocalToWorldMatrix);
         }
 
+        ForgetIdleBatches();
+
         // Our view mirrors x (see CameraMath), so outward faces arrive wound the other way.
         Rlgl.SetCullFace(0);
         for (var i = 0; i < batches.Count; i++)
@@ -144,6 +146,26 @@ internal sealed class MeshPass : IDisposable
         }
 
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Drops batches whose material has not been drawn for a while (the level that used it is
+    /// gone), so a long session does not keep every material it ever saw.
+    /// </summary>
+    private void ForgetIdleBatches()
+    {
+        const int IdleLimit = 600;
+        for (var i = batches.Count - 1; i >= 0; i--)
+        {
+            var batch = batches[i];
+            batch.IdleFrames = batch.Count == 0 ? batch.IdleFrames + 1 : 0;
+            if (batch.IdleFrames > IdleLimit)
+            {
+                batchByKey.Remove((batch.Mesh, batch.Material));
+                batches[i] = batches[^1];
+                batches.RemoveAt(batches.Count - 1);
+            }
+        }
     }
 
     /// <summary>Insertion sort by distance: List.Sort with a comparer allocates a delegate each call.</summary>
