@@ -142,6 +142,34 @@ public sealed class HudTests
         Assert.Equal(0f, stage.Runtime.Time.TimeScale);
     }
 
+    [Fact]
+    public void AGuideLevelShowsItsVideoWithASkipButtonAfterThreeRealSecondsThatShrinksTheOverlay()
+    {
+        using var stage = LevelStage.InLevel(mapID: 0);
+        var guide = stage.Panel.Bg_GameGuide!;
+        var skip = stage.Panel.Btn_SkipGuidding!;
+        Assert.True(guide.ActiveSelf);
+        Assert.True(stage.Game.Log.Contains(GamePanel.GuideLevelLog));
+
+        stage.Wait(2.5f);
+        Assert.False(skip.SceneObject.ActiveSelf);
+        stage.Wait(0.7f);
+        Assert.True(skip.SceneObject.ActiveSelf);
+
+        stage.Click(GamePanelPaths.GameGuide + "/" + GamePanelPaths.SkipGuide);
+        stage.Wait(1.1f);
+        Assert.Equal(0f, guide.Transform.LocalScale.X, 3);
+        Assert.False(guide.GetComponent<Ricochet.Engine.Ui.Image>()!.Enabled);
+        Assert.True(guide.ActiveSelf, "the overlay object stays active");
+    }
+
+    [Fact]
+    public void AnOrdinaryLevelShowsNoVideo()
+    {
+        using var stage = LevelStage.InLevel(mapID: 2);
+        Assert.False(stage.Panel.Bg_GameGuide!.ActiveSelf);
+    }
+
     private static float Fill(SceneObject widget) =>
         widget.Transform.GetChild(0).SceneObject.GetComponent<Ricochet.Engine.Ui.Image>()!.FillAmount;
 }

@@ -92,8 +92,15 @@ public sealed class RoutingTests
         stage.Panel.GameFail();
         stage.Wait(0.6f);
 
-        stage.Click(GamePanelPaths.GameFail + "/" + GamePanelPaths.Retry);
+        var retry = stage.Panel.Btn_RetryInFailPanel!;
+        int SceneChanges() => stage.Game.Log.Lines.Count(l => l.Line == ScenesManager.NativeAdClosedLine);
+        var before = SceneChanges();
+        retry.Press();
+        retry.Press();
         stage.Game.RunUntilScene<GameScene>();
+        stage.Wait(0.5f);
+
+        Assert.Equal(before + 1, SceneChanges());
 
         Assert.Equal(2, MapInfo.Instance.mapID);
     }

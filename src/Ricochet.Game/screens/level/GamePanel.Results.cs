@@ -73,6 +73,7 @@ public sealed partial class GamePanel
     private bool failRewardPaid;
     private bool skipGranted;
     private bool rewardReceiving;
+    private bool retrying;
 
     public void ShowRespawnPanel(bool isShow)
     {
@@ -478,5 +479,15 @@ public sealed partial class GamePanel
         }
     }
 
-    private void RetryLevel() => ScenesManager.Instance.ChangeScene(typeof(GameScene), false, []);
+    /// <summary>The same level built again; a second click while it loads must not load it twice.</summary>
+    private void RetryLevel()
+    {
+        if (retrying)
+        {
+            return;
+        }
+
+        retrying = true;
+        ScenesManager.Instance.ChangeScene(typeof(GameScene), false, []);
+    }
 }
