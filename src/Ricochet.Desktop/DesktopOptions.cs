@@ -6,7 +6,7 @@ namespace Ricochet.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Ricochet [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--demo] "
+        "usage: Ricochet [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--level N] [--demo] "
         + "[--bench SECONDS [--tiles N]] [--check-screenshot FILE --expect-colour RRGGBB]";
 
     public string? DataDir { get; private set; }
@@ -31,6 +31,9 @@ internal sealed class DesktopOptions
     public string? CheckScreenshot { get; private set; }
 
     public string? ExpectColour { get; private set; }
+
+    /// <summary>A level to enter once the game has started, as the level list enters it.</summary>
+    public int? Level { get; private set; }
 
     /// <summary>Reads the arguments; on failure <paramref name="error"/> names what is wrong.</summary>
     public static DesktopOptions? Parse(string[] args, out string error)
@@ -127,6 +130,16 @@ internal sealed class DesktopOptions
                         return null;
                     }
 
+                    break;
+                case "--level":
+                    var level = Value();
+                    if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+                    {
+                        error = $"--level needs a level number (0 or more), not '{level}'";
+                        return null;
+                    }
+
+                    o.Level = id;
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -54,6 +54,11 @@ else
 {
     GameBootstrap.Configure(runtime);
     host.Renderer.UiPass = ui;
+    if (options.Level is int level)
+    {
+        // Straight into one level after the normal start-up (for screenshots and level design).
+        LevelShortcut.Add(level);
+    }
 }
 
 while (!host.ShouldClose)

@@ -161,7 +161,13 @@ public abstract class Component
         copy.FixedSlot = -1;
         copy.FrameSlot = -1;
         copy.LateSlot = -1;
+        copy.OnCloned();
         return copy;
+    }
+
+    /// <summary>Called on a fresh copy: gives it its own copy of reference-typed state that must not be shared with the original.</summary>
+    protected virtual void OnCloned()
+    {
     }
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";

@@ -11,10 +11,6 @@ namespace Ricochet.Engine.Ui;
 public sealed class Text : Graphic
 {
     private TextLayout layout = new();
-
-    // A copy made from a template starts with the template's layout object: it gets its own on
-    // first use, or every copy would draw the string of whichever copy laid out last.
-    private Text? layoutOwner;
     private string value = string.Empty;
     private Font? font;
     private int fontSize = 32;
@@ -143,13 +139,6 @@ public sealed class Text : Graphic
     /// <summary>The lines as they are drawn now (rebuilt only after a change).</summary>
     public TextLayout GetLayout()
     {
-        if (layoutOwner != this)
-        {
-            layout = new TextLayout();
-            layoutOwner = this;
-            layoutValid = false;
-        }
-
         var size = RectTransform?.Size ?? new Vector2(float.PositiveInfinity);
         if (layoutValid && size == layoutForSize)
         {
@@ -189,6 +178,13 @@ public sealed class Text : Graphic
         layoutValid = true;
         layoutForSize = size;
         return layout;
+    }
+
+    /// <summary>A copy lays out its own lines: sharing the original's would show one string in every copy.</summary>
+    protected override void OnCloned()
+    {
+        layout = new TextLayout();
+        layoutValid = false;
     }
 
     /// <summary>Grows on each change of the string or its layout settings.</summary>

@@ -3,6 +3,7 @@ using Ricochet.Game.App;
 using Ricochet.Game.Content.Home;
 using Ricochet.Game.Content.Scenes;
 using Ricochet.Game.Content.Shop;
+using Ricochet.Game.Content.Screens;
 using Ricochet.Game.Content.Templates;
 using Ricochet.Game.Content.Templates.Level;
 
@@ -24,6 +25,7 @@ public static class GameContent
         templates.Register(CoinTemplate.Path, CoinTemplate.Create);
         templates.Register(TextureRendererManagerTemplate.Path, TextureRendererManagerTemplate.Create);
         LevelTemplates.Register(templates);
+        LevelScreensContent.Register(templates);
 
         var scenes = runtime.Scenes;
         scenes.Register(nameof(LoadingScene), _ => LoadingSceneContent.Create());

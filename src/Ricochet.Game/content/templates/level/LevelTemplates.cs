@@ -28,7 +28,6 @@ public static class LevelTemplates
         templates.Register(EffectPieces.BurstPath, EffectPieces.StarBurst);
         templates.Register(EffectPieces.ConfettiPath, EffectPieces.Confetti);
         templates.Register(EffectPieces.ShieldPath, EffectPieces.Shield);
-        templates.Register(GamePanelTemplate.Path, GamePanelTemplate.Create);
         foreach (var look in CharacterLooks.All)
         {
             templates.Register(CharacterTemplate.PathOf(look), () => CharacterTemplate.Create(look));
