@@ -2,6 +2,7 @@ using System.Globalization;
 using Ricochet.Engine;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
+using Ricochet.Game.Screens.Home;
 using Ricochet.Game.App;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
@@ -69,6 +70,15 @@ internal sealed class LevelStage : IDisposable
     public static LevelStage InLevel(int mapID, int ghosts = 2, int coins = 0, int maxLevelID = 0, bool adverts = false, bool stars = true)
     {
         var stage = Home(coins, maxLevelID, adverts);
+
+        // The stage is built over the home scene: its merge items would go on paying income
+        // while the level runs, so they leave first, as they do when a real level loads.
+        foreach (var item in stage.Runtime.FindComponents<SynthesisItem>())
+        {
+            item.SceneObject.Destroy();
+        }
+
+        stage.Game.Step();
         stage.BuildLevel(mapID, ghosts, stars);
         return stage;
     }

@@ -4,6 +4,8 @@ using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
 using Ricochet.Game.Util;
 
+using Ricochet.Game.Screens.Home;
+
 namespace Ricochet.Game.Tests.LevelScreens;
 
 /// <summary>Where a received reward sends the player: the shipped table has 14 levels and level 6 is a reward level.</summary>
@@ -48,7 +50,8 @@ public sealed class RoutingTests
         Assert.Equal(5, MapInfo.Instance.mapID);
         Assert.NotEqual(typeof(GameScene), ScenesManager.Instance.CurrentSceneType);
         Assert.Equal(0f, stage.Runtime.Time.TimeScale);
-        Assert.True(stage.Game.Log.Contains("MainPanel"), "the home panel was asked for");
+        stage.Game.RunUntilScene<MainScene>();
+        Assert.NotNull(stage.Runtime.FindComponent<MainPanel>());
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public sealed partial class GamePanel : BasePanel
         Btn_NormalReceive = Wire(Bg_GameVictory!, NormalReceive, () => ReceiveFinishCoinReward(false));
         Img_Treasure = ComponentExtended.GetComponent<Image>(Bg_GameVictory!, Treasure);
         Txt_TreasureRate = Img_Treasure == null ? null : ComponentExtended.GetComponent<Text>(Img_Treasure.SceneObject, TreasureRate);
-        Bg_Reward = Bg_GameVictory!.Find(Reward);
+        Bg_Reward = Bg_GameVictory!.Find(GamePanelPaths.Reward);
         Txt_CoinsReward = ComponentExtended.GetComponent<Text>(Bg_Reward!, CoinsReward);
         Img_Star = ComponentExtended.GetComponent<Image>(Bg_Reward!, GamePanelPaths.Star);
         Txt_StarsReward = ComponentExtended.GetComponent<Text>(Bg_Reward!, StarsReward);
