@@ -1,10 +1,9 @@
 using Ricochet.Game.App;
 using Ricochet.Game.Level;
+using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
 using Ricochet.Game.Util;
-
-using Ricochet.Game.Screens.Home;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 
