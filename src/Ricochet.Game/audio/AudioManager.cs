@@ -30,6 +30,9 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
     public string Sound_ShowStarReward = "wav_ShowStarReward";
     public string Sound_ResourceScarce = "wav_ResourceScarce";
 
+    // Resource paths by sound name: built once, so a wall knock or a coin does not build a new string each time.
+    private readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
+
     /// <summary>The music channel.</summary>
     public AudioSource? bgAudioSource;
 
@@ -70,7 +73,13 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
     /// <summary>The clip "Audios/" + <paramref name="soundsName"/>, or null (with a warning) when there is none.</summary>
     public AudioClip? LoadSound(string soundsName)
     {
-        var clip = Runtime.Resources.Load<AudioClip>(AudioFolder + soundsName);
+        if (!paths.TryGetValue(soundsName, out var path))
+        {
+            path = AudioFolder + soundsName;
+            paths.Add(soundsName, path);
+        }
+
+        var clip = Runtime.Resources.Load<AudioClip>(path);
         if (clip == null)
         {
             Runtime.Log.Warning($"AudioManager: no sound \"{AudioFolder}{soundsName}\"; nothing is played");

@@ -194,11 +194,14 @@ public sealed partial class PlayerController
         LineManager.GetInstance?.HideLine();
     }
 
+    // Waits are immutable: one serves every strike.
+    private static readonly Wait StrikeSlowMotionWait = Wait.RealSeconds(StrikeSlowMotion);
+
     /// <summary>Slow motion for a real second after a strike.</summary>
     public static IEnumerator PassiveSkill()
     {
         BulletTimeManager.GetInstance?.SetTimeScale(true);
-        yield return Wait.RealSeconds(StrikeSlowMotion);
+        yield return StrikeSlowMotionWait;
         BulletTimeManager.GetInstance?.SetTimeScale(false);
     }
 

@@ -27,6 +27,9 @@ public sealed class UIManager : Singleton<UIManager>
     private const string MainPanelName = "MainPanel";
     private const string EasterEggPanelName = "EasterEggPanel";
 
+    // One wait for every check: a wait is immutable, and a new one each second would be garbage in every level.
+    private static readonly Wait CleanupWait = Wait.Seconds(CleanupInterval);
+
     private readonly List<Type> doomed = [];
     private SceneObject? uiContainer;
 
@@ -249,7 +252,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     private IEnumerator CheckDestoryPanel()
     {
-        yield return Wait.Seconds(CleanupInterval);
+        yield return CleanupWait;
         while (true)
         {
             doomed.Clear();
@@ -266,7 +269,7 @@ public sealed class UIManager : Singleton<UIManager>
                 DestoryPanel(type);
             }
 
-            yield return Wait.Seconds(CleanupInterval);
+            yield return CleanupWait;
         }
     }
 }

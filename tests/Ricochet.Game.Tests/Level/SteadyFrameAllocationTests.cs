@@ -1,0 +1,55 @@
+using System.Numerics;
+using Ricochet.Game.Level;
+
+namespace Ricochet.Game.Tests.Level;
+
+public sealed class SteadyFrameAllocationTests
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>A closed room of walls around the entrance: the runner bounces in it for ever.</summary>
+    private static TestMap Room()
+    {
+        var map = new TestMap().Floor(-4, 4, -4, 4).On(BlockTypes.Entrance, 0, 0);
+        for (var i = -4; i <= 4; i++)
+        {
+            map.On(BlockTypes.Wall, -4, i).On(BlockTypes.Wall, 4, i);
+            if (i > -4 && i < 4)
+            {
+                map.On(BlockTypes.Wall, i, -4).On(BlockTypes.Wall, i, 4);
+            }
+        }
+
+        return map;
+    }
+
+    [Fact]
+    public void ARunnerBouncingAroundAWalledRoomAllocatesNothingPerFrame()
+    {
+        using var level = LevelScenario.Play(Room());
+        level.Launch(new Vector2(1f, 0.37f));
+
+        // Warm-up: every wall struck at least once (the strike effect is made at the first),
+        // the panel clean-up's wait taken, every path run once.
+        level.Game.Host.Step(600, FrameSeconds);
+
+        // Allocation counts do not depend on the machine's speed, unlike timings: any garbage in
+        // the steady frame (a new wait, a built string, a boxed enumerator) shows up here.
+        var bounces = 0;
+        var lastDir = level.Player.dir;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 200; f++)
+        {
+            level.Game.Host.Step(FrameSeconds);
+            if (level.Player.dir != lastDir)
+            {
+                bounces++;
+                lastDir = level.Player.dir;
+            }
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bounces > 0, "the runner did not bounce during the measured frames");
+        Assert.Equal(0, allocated);
+    }
+}
