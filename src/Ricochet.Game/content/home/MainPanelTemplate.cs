@@ -32,7 +32,8 @@ public static class MainPanelTemplate
         Build.Ui(nameof(MainPanel)).Stretch()
             .With<MainPanel>(p => p.isAnime = false)
             .Children(
-                Build.Ui("Img_Background").Stretch().With<Image>(i => i.Color = Colors.Sky),
+                Build.Ui("Img_Background").Stretch().With<Image>(i => i.Color = Colors.Sky)
+                    .Child(FigureShadow()),
                 Coins(),
                 Preview(),
                 Sliced("Img_Board", "Common/panel", PanelBorder, 0f, BoardY, BoardWidth + 64f, BoardHeight + 64f, touchable: false)
@@ -60,11 +61,17 @@ public static class MainPanelTemplate
                 Label("Txt_CoinsPerSecond", string.Empty, 36, Colors.Ink, 40f, -86f, 400f, 50f),
                 Picture("Img_CoinIncome", "Common/badge_x2", 320f, 0f, 120f, 84f));
 
+    private const float PreviewY = 470f;
+
+    // The figure's shadow lies under the figure: the background draws it before the preview,
+    // whose children would draw over the figure.
+    private static Build.Node FigureShadow() =>
+        Picture("Img_FigureShadow", "Common/shadow_blob", 0f, PreviewY - 230f, 300f, 110f);
+
     private static Build.Node Preview() =>
-        Build.Ui("RawImage").Rect(0f, 470f, 640f, 640f)
+        Build.Ui("RawImage").Rect(0f, PreviewY, 640f, 640f)
             .With<RawImage>(r => r.RaycastTarget = false)
             .Children(
-                Picture("Img_FigureShadow", "Common/shadow_blob", 0f, -230f, 300f, 110f),
                 IconButton("Btn_Character", "Common/btn_circle_blue", 260f, -150f, 152f, 164f)
                     .Child(Picture("Img_Icon", "Common/icon_character", 0f, 8f, 100f, 100f)));
 
