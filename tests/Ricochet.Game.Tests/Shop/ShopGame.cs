@@ -38,7 +38,8 @@ internal sealed class ShopGame : IDisposable
 
     /// <param name="best">Highest character level made on the board.</param>
     /// <param name="adverts">Rewarded videos wait for the Java side's answer (otherwise they are granted at once).</param>
-    public static ShopGame Start(int best = 1, int coins = 0, int stars = 0, bool adverts = false, string board = "1,0,0,0,0,0,0,0,0,0,0,0", string? dataFolder = null, int seed = 1)
+    /// <param name="returning">A player past the first level: the home screen shows no tutorial layer over its buttons.</param>
+    public static ShopGame Start(int best = 1, int coins = 0, int stars = 0, bool adverts = false, string board = "1,0,0,0,0,0,0,0,0,0,0,0", string? dataFolder = null, int seed = 1, bool returning = false)
     {
         var java = new ScriptedJavaSide();
         var game = GameHarness.Start(seed: seed, dataFolder: dataFolder, javaSide: java);
@@ -57,6 +58,7 @@ internal sealed class ShopGame : IDisposable
             data.totalStars = stars;
             data.itemData = board;
             data.gameData.itemData = board;
+            data.isNewPlayer = !returning && data.isNewPlayer;
         }
 
         MobileUtil.Instance.packageType = adverts ? PackageType.AD : PackageType.WHITE;

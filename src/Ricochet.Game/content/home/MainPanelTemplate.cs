@@ -103,6 +103,7 @@ public static class MainPanelTemplate
 
     private static Build.Node StartButton() =>
         Button("Btn_Start", "Common/btn_green", ButtonBorder, 0f, ActionRowY, 400f, 160f)
+            .With<EasterEggTrigger>()
             .Children(
                 Label("Txt_CurrentLevel", string.Empty, 56, Color.White, 34f, 6f, 280f, 100f, Colors.GreenLip),
                 Picture("Img_Play", "Common/glyph_play", -130f, 6f, 84f, 84f));
@@ -118,7 +119,7 @@ public static class MainPanelTemplate
                         Label("Txt_Price", string.Empty, 40, Color.White, 78f, 8f, 110f, 60f, Colors.YellowLip, TextAnchor.MiddleLeft)),
                 NavButton("Btn_SelectLevel", "green", "Common/icon_levels", "关卡", -432f, Colors.GreenLip),
                 NavButton("Btn_Store", "orange", "Common/icon_store", "商店", -216f, Colors.OrangeLip),
-                NavButton("Btn_Star", "purple", "Common/icon_cards", "星卡", 0f, Color.FromHex("#7043D8")),
+                NavButton("Btn_Star", "purple", "Common/icon_cards", "星卡", 0f, Color.FromHex("#7043D8")).With<EasterEggTrigger>(),
                 NavButton("Btn_EasterEgg", "yellow", "Common/icon_egg", "彩蛋", 216f, Colors.YellowLip),
                 NavButton("Btn_DoubleIncome", "red", "Common/icon_double_income", "双倍", 432f, Color.FromHex("#D2334A")));
 
