@@ -1,13 +1,16 @@
+using System.Globalization;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
+using Ricochet.Engine.Serialization;
 using Ricochet.Game.App;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
+using Ricochet.Game.Util;
 
 namespace Ricochet.Tools.ShopShots;
 
@@ -18,6 +21,7 @@ namespace Ricochet.Tools.ShopShots;
 public static class Program
 {
     private const float SettleSeconds = 1.5f;
+    private const int DoneGuideStep = 5;
 
     private static readonly Dictionary<string, Action<Runtime>> shots = new()
     {
@@ -47,14 +51,17 @@ public static class Program
         }
 
         var data = Path.Combine(Path.GetTempPath(), "ricochet-shopshots", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
+        WriteReturningSave(data);
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Seed = 7 });
         runtime.Log.AddSink(new ConsoleLogSink());
         GameBootstrap.Configure(runtime);
         using var host = new RaylibHost(runtime, new WindowOptions { Width = 720, Height = 1280 });
         host.Renderer.UiPass = new UiPass(host.Renderer.Textures, runtime.Log);
 
-        while (runtime.FindComponent<MainScene>() == null && !host.ShouldClose)
+        // The first frame reads the save; the tutorial is over before the home screen is built.
+        host.RunFrame();
+        GameTool.setGuideLevel(DoneGuideStep);
+        while (runtime.FindComponent<MainPanel>() == null && !host.ShouldClose)
         {
             host.RunFrame();
         }
@@ -73,20 +80,33 @@ public static class Program
         return host.ScreenshotSaved ? 0 : 1;
     }
 
+    // A player who has made level 9 on the board and won a few levels, saved before this launch
+    // (a moment ahead of the clock, so no offline dialog covers the home screen).
+    private static void WriteReturningSave(string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "GameData"));
+        File.WriteAllText(Path.Combine(folder, "GameData", "Data.txt"), JsonMapper.ToJson(new GameData
+        {
+            lastTime = DateTime.Now.AddSeconds(30).ToString(DataManager.LastTimeFormat, CultureInfo.InvariantCulture),
+            totalCoins = 1_234_567,
+            totalStars = 6,
+            starCost = 3,
+            maxLevelID = 3,
+            maxSynthesisLevel = 9,
+            itemData = "9,8,7,7,0,0,0,0,0,0,0,0",
+            currentEquipment = "Player_Purple," + DataManager.DefaultTrailName,
+        }));
+    }
+
+    // What a save cannot hold: a double income running, and three eggs found in this launch.
     private static void ReturningPlayer()
     {
         var data = DataManager.Instance;
-        data.maxSynthesisLevel = data.gameData.maxSynthesisLevel = 9;
-        data.totalCoins = 1_234_567;
-        data.totalStars = 6;
-        data.starCost = 3;
-        data.itemData = "9,8,7,7,0,0,0,0,0,0,0,0";
-        IncomeManager.Instance.totalIncome = 4_096;
         IncomeManager.Instance.doubleTime = 30f;
+        IncomeManager.Instance.RefreshTotalIncome();
         data.SaveEasterEggData("1");
         data.SaveEasterEggData("2");
         data.SaveEasterEggData("3");
-        Game.Level.MapInfo.Instance.playerSkinName = "Player_Purple";
     }
 
     private static void Open<T>()

@@ -80,9 +80,15 @@ public sealed class HomeScreenTests
         Assert.False(panel.MaskPanel.ActiveSelf);
         Assert.Equal(2, home.Data.maxSynthesisLevel);
 
-        // Step 4 comes from the new-character panel's OK; the home screen then guides to the start button.
-        GameTool.setGuideLevel(4);
+        // The merge announced level 2; the guide points at the announcement's OK, which leads to
+        // step 4, and the home screen then guides to the start button.
+        var announcement = home.Game.Runtime.FindComponent<NewCharacterPanel>()!;
+        Assert.True(announcement.IsShow);
+        Assert.Same(announcement.OK!.SceneObject, GameTool.guide.target!.SceneObject);
+        home.Game.Click("RootUI/Container/NewCharacterPanel/OK");
+        Assert.Equal(4, GameTool.guideLevel);
         home.Game.Advance(1f);
+        Assert.False(announcement.IsShow);
         Assert.Same(panel.Btn_Start!.SceneObject, GameTool.guide.target!.SceneObject);
         home.Game.Click("RootUI/Container/MainPanel/Btn_Start");
         Assert.Equal(5, GameTool.guideLevel);

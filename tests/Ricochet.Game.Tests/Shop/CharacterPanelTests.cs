@@ -63,7 +63,10 @@ public sealed class CharacterPanelTests
         Assert.Equal(NewCharacterPanel.AfterMergeGuideStep, GameTool.guideLevel);
         shop.Game.Advance(ShopGame.Settle);
         Assert.False(panel.IsShow);
-        Assert.False(GameTool.guide.SceneObject.ActiveSelf);
+
+        // The mask leaves the announcement: at step 4 the home screen puts it on its start button.
+        Assert.Same(shop.Home.Btn_Start!.SceneObject, GameTool.guide.target!.SceneObject);
+        Assert.Same(shop.Home.SceneObject, GameTool.guide.SceneObject.Parent);
 
         // A merge that reaches no new level announces nothing.
         shop.Data.SaveSynthesisLevel(2);

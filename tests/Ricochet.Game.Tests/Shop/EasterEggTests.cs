@@ -33,6 +33,32 @@ public sealed class EasterEggTests
         Assert.Equal(offered ? 6 : (int?)null, EasterEggManager.Instance.easterEgg?.ID);
     }
 
+    [Theory]
+    [InlineData("RootUI/Container/MainPanel/Btn_Start", 5)]
+    [InlineData("RootUI/Container/MainPanel/Bg_Button/Btn_Star", 7)]
+    public void TheHomeScreensTriggerButtonsCountTapsForTheEggThatNamesThem(string path, int taps)
+    {
+        using var shop = ShopGame.Start(returning: true);
+        var trigger = shop.Game.Get<EasterEggTrigger>(path);
+        Assert.Equal(taps, trigger.count);
+        Assert.Equal(trigger.SceneObject.Name + "/" + taps, trigger.eggCfg!.Trigger);
+    }
+
+    [Fact]
+    public void SevenQuickTapsOnTheRealStarButtonOfferTheTapEgg()
+    {
+        using var shop = ShopGame.Start(returning: true);
+        var star = shop.Home.Btn_Star!;
+        for (var i = 0; i < 7; i++)
+        {
+            shop.Tap(star);
+            shop.Game.Advance(0.1f);
+        }
+
+        Assert.True(shop.Game.Runtime.FindComponent<EasterEggUnlockPanel>()!.IsShow);
+        Assert.Equal(6, EasterEggManager.Instance.easterEgg!.ID);
+    }
+
     [Fact]
     public void TheStarThatReachesTheThresholdOfAStarBoardEggOpensItsDialog()
     {

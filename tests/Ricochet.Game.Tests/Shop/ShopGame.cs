@@ -12,11 +12,13 @@ using Ricochet.Testing;
 namespace Ricochet.Game.Tests.Shop;
 
 /// <summary>
-/// The game on its home screen with a chosen progress, a home panel that holds the coin counter
-/// and answers the free-slot test, and a record of every character bought.
+/// The game on its real home screen with a chosen progress (highest character, coins, stars,
+/// board), and a record of every character the screens ask the home screen to buy.
 /// </summary>
 internal sealed class ShopGame : IDisposable
 {
+    private const string HomePanelName = "MainPanel";
+
     /// <summary>Real seconds for a panel's opening animation to end.</summary>
     public const float Settle = 0.6f;
 
@@ -36,11 +38,15 @@ internal sealed class ShopGame : IDisposable
 
     /// <param name="best">Highest character level made on the board.</param>
     /// <param name="adverts">Rewarded videos wait for the Java side's answer (otherwise they are granted at once).</param>
-    public static ShopGame Start(int best = 1, int coins = 0, int stars = 0, bool adverts = false, string board = "1,0,0,0,0,0,0,0,0,0,0,0", string? dataFolder = null, int seed = 1)
+    /// <param name="returning">A player past the first level: the home screen shows no tutorial layer over its buttons.</param>
+    public static ShopGame Start(int best = 1, int coins = 0, int stars = 0, bool adverts = false, string board = "1,0,0,0,0,0,0,0,0,0,0,0", string? dataFolder = null, int seed = 1, bool returning = false)
     {
         var java = new ScriptedJavaSide();
         var game = GameHarness.Start(seed: seed, dataFolder: dataFolder, javaSide: java);
-        game.RunUntilScene<MainScene>();
+
+        // The first frame runs the start-up, which reads the save; the progress is set before the
+        // home scene builds its screen, so the real home panel shows this board and these coins.
+        game.Step();
         var shop = new ShopGame(game, java);
         var data = DataManager.Instance;
         if (dataFolder == null)
@@ -48,18 +54,23 @@ internal sealed class ShopGame : IDisposable
             data.maxSynthesisLevel = best;
             data.gameData.maxSynthesisLevel = best;
             data.totalCoins = coins;
+            data.gameData.totalCoins = coins;
             data.totalStars = stars;
             data.itemData = board;
+            data.gameData.itemData = board;
+            data.isNewPlayer = !returning && data.isNewPlayer;
         }
 
         MobileUtil.Instance.packageType = adverts ? PackageType.AD : PackageType.WHITE;
+        game.RunUntilScene<MainScene>();
+        game.RunUntil(() => game.Find(HomePanelName)?.GetComponent<MainPanel>() != null, 10f, "the home screen");
         EventDispatcher.AddListener<int>(Events.GamingEvent.BuyCharacter, shop.Bought.Add);
-        Build.Ui("MainPanel").Stretch().Child(
-            Build.Ui("Bg_Coins").Rect(0, 800, 300, 80).Child(Build.Ui("Txt_Coins").Rect(0, 0, 300, 80).With<Text>()))
-            .Create(UIManager.Instance.UIContainer!.Transform).AddComponent<MainPanel>();
         game.Advance(Settle);
         return shop;
     }
+
+    /// <summary>The home screen the shop buys onto.</summary>
+    public MainPanel Home => Game.Get<MainPanel>(HomePanelName);
 
     public T Open<T>()
         where T : BasePanel

@@ -32,7 +32,8 @@ public static class MainPanelTemplate
         Build.Ui(nameof(MainPanel)).Stretch()
             .With<MainPanel>(p => p.isAnime = false)
             .Children(
-                Build.Ui("Img_Background").Stretch().With<Image>(i => i.Color = Colors.Sky),
+                Build.Ui("Img_Background").Stretch().With<Image>(i => i.Color = Colors.Sky)
+                    .Child(FigureShadow()),
                 Coins(),
                 Preview(),
                 Sliced("Img_Board", "Common/panel", PanelBorder, 0f, BoardY, BoardWidth + 64f, BoardHeight + 64f, touchable: false)
@@ -60,11 +61,17 @@ public static class MainPanelTemplate
                 Label("Txt_CoinsPerSecond", string.Empty, 36, Colors.Ink, 40f, -86f, 400f, 50f),
                 Picture("Img_CoinIncome", "Common/badge_x2", 320f, 0f, 120f, 84f));
 
+    private const float PreviewY = 470f;
+
+    // The figure's shadow lies under the figure: the background draws it before the preview,
+    // whose children would draw over the figure.
+    private static Build.Node FigureShadow() =>
+        Picture("Img_FigureShadow", "Common/shadow_blob", 0f, PreviewY - 230f, 300f, 110f);
+
     private static Build.Node Preview() =>
-        Build.Ui("RawImage").Rect(0f, 470f, 640f, 640f)
+        Build.Ui("RawImage").Rect(0f, PreviewY, 640f, 640f)
             .With<RawImage>(r => r.RaycastTarget = false)
             .Children(
-                Picture("Img_FigureShadow", "Common/shadow_blob", 0f, -230f, 300f, 110f),
                 IconButton("Btn_Character", "Common/btn_circle_blue", 260f, -150f, 152f, 164f)
                     .Child(Picture("Img_Icon", "Common/icon_character", 0f, 8f, 100f, 100f)));
 
@@ -96,6 +103,7 @@ public static class MainPanelTemplate
 
     private static Build.Node StartButton() =>
         Button("Btn_Start", "Common/btn_green", ButtonBorder, 0f, ActionRowY, 400f, 160f)
+            .With<EasterEggTrigger>()
             .Children(
                 Label("Txt_CurrentLevel", string.Empty, 56, Color.White, 34f, 6f, 280f, 100f, Colors.GreenLip),
                 Picture("Img_Play", "Common/glyph_play", -130f, 6f, 84f, 84f));
@@ -111,7 +119,7 @@ public static class MainPanelTemplate
                         Label("Txt_Price", string.Empty, 40, Color.White, 78f, 8f, 110f, 60f, Colors.YellowLip, TextAnchor.MiddleLeft)),
                 NavButton("Btn_SelectLevel", "green", "Common/icon_levels", "关卡", -432f, Colors.GreenLip),
                 NavButton("Btn_Store", "orange", "Common/icon_store", "商店", -216f, Colors.OrangeLip),
-                NavButton("Btn_Star", "purple", "Common/icon_cards", "星卡", 0f, Color.FromHex("#7043D8")),
+                NavButton("Btn_Star", "purple", "Common/icon_cards", "星卡", 0f, Color.FromHex("#7043D8")).With<EasterEggTrigger>(),
                 NavButton("Btn_EasterEgg", "yellow", "Common/icon_egg", "彩蛋", 216f, Colors.YellowLip),
                 NavButton("Btn_DoubleIncome", "red", "Common/icon_double_income", "双倍", 432f, Color.FromHex("#D2334A")));
 

@@ -17,8 +17,11 @@ public static class TextureRendererManagerTemplate
     public const int TextureSize = 512;
 
     private static readonly Vector3 Place = new(0f, -500f, 0f);
-    private static readonly Vector3 CameraOffset = new(0f, 0.55f, -2.7f);
-    private static readonly Vector3 LookTarget = new(0f, 0.35f, 0f);
+    // The figure (a bean one unit tall standing about its anchor, headwear up to 0.8 above it)
+    // fills the middle of the picture with its feet a little above the bottom edge, where the
+    // panels draw its shadow; nothing touches the picture's edges.
+    private static readonly Vector3 CameraOffset = new(0f, 0.45f, -2.9f);
+    private static readonly Vector3 LookTarget = new(0f, 0.2f, 0f);
 
     public static SceneObject Create() =>
         Build.Object(nameof(TextureRendererManager)).At(Place)

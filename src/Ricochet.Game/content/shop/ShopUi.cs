@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Ricochet.Engine;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Screens.Home;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -123,6 +124,7 @@ public static class ShopUi
             Img("Img_Shadow", "Common/shadow_blob", 0, -(h / 2) + 60, w * 0.6f, 90),
             Build.Ui("RawImage_Player").Rect(0, 0, w, h)
                 .With<RawImage>(r => r.Color = Color.White.WithAlpha(0f))
+                .With<PreviewPicture>()
                 .With<SwipeDetector>());
 
     /// <summary>A coin counter capsule: the coin icon and a white number.</summary>

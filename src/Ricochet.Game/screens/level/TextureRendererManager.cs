@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ricochet.Engine.Physics;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Config;
@@ -87,6 +88,7 @@ public sealed class TextureRendererManager : Component
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, FacingDegrees * (MathF.PI / 180f));
         player = SceneObject.Instantiate(template, anchor.Position, rotation, anchor, keepName: false);
         player.Transform.LocalScale = Vector3.One;
+        HoldStill(player);
         FilmFigure(player);
         animator = player.Transform.ChildCount > 0 ? player.Transform.GetChild(0).SceneObject.GetComponent<Animator>() : null;
         if (animator != null)
@@ -136,6 +138,28 @@ public sealed class TextureRendererManager : Component
     }
 
     public void SetLevel(int lv) => MapInfo.Instance.level = lv;
+
+    // A character template is the rolling ball of a level: here it only poses, so it must not
+    // fall under gravity out of the camera's view, collide or draw a trail.
+    private static void HoldStill(SceneObject figure)
+    {
+        foreach (var body in figure.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+        {
+            body.UseGravity = false;
+            body.IsKinematic = true;
+            body.Velocity = Vector3.Zero;
+        }
+
+        foreach (var collider in figure.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            collider.Enabled = false;
+        }
+
+        foreach (var trail in figure.GetComponentsInChildren<TrailRenderer>(includeInactive: true))
+        {
+            trail.Emitting = false;
+        }
+    }
 
     private static void FilmFigure(SceneObject figure)
     {
