@@ -16,10 +16,10 @@ public sealed class EasterEggTests
     [InlineData(new[] { 0f, 0.2f, 0.2f, 0.2f, 0.2f }, true)]
     [InlineData(new[] { 0f, 0.2f, 0.2f, 0.2f, 2.1f }, false)]
     [InlineData(new[] { 0f, 0.2f, 0.2f, 0.2f }, false)]
-    public void FiveTapsOnTheStartButtonWithinTwoSecondsOfTheFirstOfferTheTapEgg(float[] pauses, bool offered)
+    public void FiveTapsOnTheCoinIconWithinTwoSecondsOfTheFirstOfferTheTapEgg(float[] pauses, bool offered)
     {
         using var shop = ShopGame.Start();
-        var start = TriggerButton("Btn_Start");
+        var start = TriggerButton("Btn_Coin");
         shop.Game.Step();
         foreach (var pause in pauses)
         {
@@ -34,7 +34,7 @@ public sealed class EasterEggTests
     }
 
     [Theory]
-    [InlineData("RootUI/Container/MainPanel/Btn_Start", 5)]
+    [InlineData("RootUI/Container/MainPanel/Bg_Coins/Btn_Coin", 5)]
     [InlineData("RootUI/Container/MainPanel/Bg_Button/Btn_Star", 7)]
     public void TheHomeScreensTriggerButtonsCountTapsForTheEggThatNamesThem(string path, int taps)
     {

@@ -56,7 +56,8 @@ public static class MainPanelTemplate
         Build.Ui("Bg_Coins").Anchor(0f, 1f).Rect(300f, -100f, 480f, 104f)
             .Children(
                 Sliced("Img_Capsule", "Common/pill_dark", PillBorder, 0f, 0f, 480f, 104f, touchable: false),
-                Picture("Img_Coin", "Common/coin", -190f, 0f, 100f, 100f),
+                // The coin icon is a hidden tap trigger of an Easter egg; tapping it does nothing else.
+                Picture("Btn_Coin", "Common/coin", -190f, 0f, 100f, 100f, touchable: true).With<Button>().With<EasterEggTrigger>(),
                 Label("Txt_Coins", "0", 56, Color.White, 40f, 2f, 340f, 90f),
                 Label("Txt_CoinsPerSecond", string.Empty, 36, Colors.Ink, 40f, -86f, 400f, 50f),
                 Picture("Img_CoinIncome", "Common/badge_x2", 320f, 0f, 120f, 84f));
@@ -103,7 +104,6 @@ public static class MainPanelTemplate
 
     private static Build.Node StartButton() =>
         Button("Btn_Start", "Common/btn_green", ButtonBorder, 0f, ActionRowY, 400f, 160f)
-            .With<EasterEggTrigger>()
             .Children(
                 Label("Txt_CurrentLevel", string.Empty, 56, Color.White, 34f, 6f, 280f, 100f, Colors.GreenLip),
                 Picture("Img_Play", "Common/glyph_play", -130f, 6f, 84f, 84f));
