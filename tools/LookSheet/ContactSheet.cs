@@ -71,19 +71,19 @@ internal sealed class ContactSheet
     {
         // Back row: the building blocks and the electric wall with its beam.
         var wall = Load<Material>("Materials/Wall");
-        Place(TilePieces.WallPath, new Vector3(-5f, 0f, 3.2f), wall);
-        Place(TilePieces.MovableWallPath, new Vector3(-4f, 0f, 3.2f), wall);
-        Place(TilePieces.BoxPath, new Vector3(-2.6f, 0f, 3.2f), Load<Material>("Materials/Glass"));
+        Place(TilePieces.WallPath, new Vector3(-4.3f, 0f, 3.2f), wall);
+        Place(TilePieces.MovableWallPath, new Vector3(-3.3f, 0f, 3.2f), wall);
+        Place(TilePieces.BoxPath, new Vector3(-2.1f, 0f, 3.2f), Load<Material>("Materials/Glass"));
         var post0 = Place(ElectricPieces.PostPath, new Vector3(-1f, 0f, 3.2f));
         var post1 = Place(ElectricPieces.PostPath, new Vector3(2f, 0f, 3.2f));
         post0.Transform.LookAt(post1.Transform.Position);
         post1.Transform.LookAt(post0.Transform.Position);
         var on = Place(ElectricPieces.SwitchPath, new Vector3(3.5f, FloorTop, 3.2f), Load<Material>("Materials/ElectrictyButtonOn"));
         Beam(on, post0, post1);
-        Place(ElectricPieces.SwitchPath, new Vector3(5f, FloorTop, 3.2f), Load<Material>("Materials/ElectrictyButtonOff"));
+        Place(ElectricPieces.SwitchPath, new Vector3(4.4f, FloorTop, 3.2f), Load<Material>("Materials/ElectrictyButtonOff"));
 
         // Middle row: the enemies and the pick-ups.
-        Place(EnemyPieces.GhostPath, new Vector3(-5f, FloorTop, 1.2f));
+        Place(EnemyPieces.GhostPath, new Vector3(-4.2f, FloorTop, 1.2f));
         var shooter = Place(EnemyPieces.ShooterPath, new Vector3(-3.4f, FloorTop, 1.2f));
         shooter.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.75f);
         Place(EnemyPieces.BulletPath, new Vector3(-2.2f, 0f, 0.6f));
@@ -92,18 +92,18 @@ internal sealed class ContactSheet
         Place(PickUpPieces.EasterEggPath, new Vector3(2f, 0f, 1.2f)).Transform.Rotation =
             Quaternion.CreateFromAxisAngle(-Vector3.UnitX, Coin.LyingTurnDegrees * MathF.PI / 180f);
         Place(FanPiece.Path, new Vector3(3.5f, 0f, 1.2f));
-        Place(EffectPieces.PortalPath, new Vector3(5f, FloorTop, 1.2f));
+        Place(EffectPieces.PortalPath, new Vector3(4.5f, FloorTop, 1.2f));
 
         // Front row: a shielded runner and the effects.
-        var runner = Place(CharacterTemplate.PathOf(CharacterLooks.All[0]), new Vector3(-5f, 0f, -0.8f));
+        var runner = Place(CharacterTemplate.PathOf(CharacterLooks.All[0]), new Vector3(-3.8f, 0f, -0.8f));
         runner.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         Place(EffectPieces.ShieldPath, Vector3.Zero).Transform.SetParent(runner.Transform, false);
-        Place(TilePieces.PlatformPath, new Vector3(-3.4f, FloorTop - 0.3f, -0.8f), Load<Material>("Materials/Floor/1"));
-        effects.Add((EffectPieces.StrikePath, new Vector3(-2f, 0f, -0.8f)));
-        effects.Add((EffectPieces.PlayerExplosionPath, new Vector3(-0.4f, 0f, -0.8f)));
-        effects.Add((EffectPieces.EnemyExplosionPath, new Vector3(1.2f, 0f, -0.8f)));
-        effects.Add((EffectPieces.BurstPath, new Vector3(2.8f, 0f, -0.8f)));
-        effects.Add((EffectPieces.ConfettiPath, new Vector3(4.6f, FloorTop, -0.8f)));
+        Place(TilePieces.PlatformPath, new Vector3(-2.5f, FloorTop - 0.3f, -2.4f), Load<Material>("Materials/Floor/1"));
+        effects.Add((EffectPieces.StrikePath, new Vector3(-2.3f, 0.3f, -0.8f)));
+        effects.Add((EffectPieces.PlayerExplosionPath, new Vector3(-0.7f, 0.3f, -0.8f)));
+        effects.Add((EffectPieces.EnemyExplosionPath, new Vector3(0.9f, 0.3f, -0.8f)));
+        effects.Add((EffectPieces.BurstPath, new Vector3(2.5f, 0.3f, -0.8f)));
+        effects.Add((EffectPieces.ConfettiPath, new Vector3(3.9f, FloorTop, -0.8f)));
     }
 
     /// <summary>What the switch does in a level: a beam between the two posts' end nodes.</summary>

@@ -56,7 +56,7 @@ else
     sheet.Build();
     Frames(40);
     sheet.PlayEffects();
-    Frames(14);
+    Frames(3);
 }
 
 host.RequestScreenshot(shot);
