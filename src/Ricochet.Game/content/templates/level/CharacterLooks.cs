@@ -1,53 +1,45 @@
 namespace Ricochet.Game.Content.Templates.Level;
 
-/// <summary>What sets one character apart: its body colour and the headwear of its rank.</summary>
-public enum Headwear
-{
-    None,
-    Cap,
-    Horns,
-    Crown,
-    CrownAndAura,
-}
-
-/// <summary>One character model: "Player_" + <paramref name="Model"/>, its body colour, its headwear.</summary>
-public readonly record struct CharacterLook(string Model, string BodyHex, Headwear Headwear);
-
 /// <summary>
-/// Every character model of the skin tables. The beans grow more splendid with their rank:
-/// plain first, then a cap, horns, a crown, and a crown with an aura.
+/// One character model: "Player_" + <paramref name="Model"/>, its body and belly colours and its
+/// rank from 1 to 5 (five character levels per rank). The rank sets how splendid it is: plain,
+/// a small accessory, a glossier skin with sparkles, a crown with a faint aura, a glow with a
+/// strong aura. What the model wears is chosen by its name (see <see cref="CharacterDress"/>).
 /// </summary>
+public readonly record struct CharacterLook(string Model, string BodyHex, string BellyHex, int Rank);
+
+/// <summary>Every character model of the skin tables: the 25 of the character levels, then the Easter-egg skins.</summary>
 public static class CharacterLooks
 {
     public static readonly CharacterLook[] All =
     [
-        new("Blue", "#5AA9FF", Headwear.None),
-        new("Green", "#6BD66B", Headwear.None),
-        new("Red", "#FF5A5F", Headwear.None),
-        new("Yellow", "#FFD34D", Headwear.None),
-        new("Orange", "#FF9F43", Headwear.None),
-        new("Pink", "#FF8FB1", Headwear.Cap),
-        new("Purple", "#9B6BFF", Headwear.Cap),
-        new("Cyan", "#38E1FF", Headwear.Cap),
-        new("Mint", "#7FE3C4", Headwear.Cap),
-        new("Coral", "#FF7F6B", Headwear.Cap),
-        new("Teal", "#2EC4B6", Headwear.Horns),
-        new("Lime", "#B6E94B", Headwear.Horns),
-        new("Amber", "#FFB627", Headwear.Horns),
-        new("Ruby", "#E0245E", Headwear.Horns),
-        new("Jade", "#00A86B", Headwear.Horns),
-        new("Sapphire", "#2D5BD8", Headwear.Crown),
-        new("Frog", "#5CC65C", Headwear.Crown),
-        new("Bee", "#FFC928", Headwear.Crown),
-        new("Panda", "#F2F2F2", Headwear.Crown),
-        new("Tiger", "#FF8C1A", Headwear.Crown),
-        new("Fox", "#FF7A3D", Headwear.CrownAndAura),
-        new("Owl", "#A07855", Headwear.CrownAndAura),
-        new("Shark", "#7A9CB8", Headwear.CrownAndAura),
-        new("Phoenix", "#FF4E2E", Headwear.CrownAndAura),
-        new("Dragon", "#3FBF7F", Headwear.CrownAndAura),
-        new("Penguin", "#3C4A66", Headwear.Cap),
-        new("Pumpkin", "#FF8A1F", Headwear.Horns),
-        new("Robot", "#B8C4D6", Headwear.Crown),
+        new("Blue", "#5AA9FF", "#BFE0FF", 1),
+        new("Green", "#6BD66B", "#C9F2C0", 1),
+        new("Red", "#FF5A5F", "#FFC2C4", 1),
+        new("Yellow", "#FFD34D", "#FFF1B8", 1),
+        new("Orange", "#FF9F43", "#FFD9B0", 1),
+        new("Pink", "#FF8FB1", "#FFD6E3", 2),
+        new("Purple", "#9B6BFF", "#DCCBFF", 2),
+        new("Cyan", "#38E1FF", "#C4F6FF", 2),
+        new("Mint", "#7FE3C4", "#D5F7EC", 2),
+        new("Coral", "#FF7F6B", "#FFD3CB", 2),
+        new("Teal", "#2EC4B6", "#B8F0EA", 3),
+        new("Lime", "#B6E94B", "#EAF9C4", 3),
+        new("Amber", "#FFB627", "#FFE6A8", 3),
+        new("Ruby", "#E0245E", "#FFB3C9", 3),
+        new("Jade", "#00A86B", "#A8EBCF", 3),
+        new("Sapphire", "#2D5BD8", "#B9CBFF", 4),
+        new("Frog", "#5CC65C", "#D9F5A8", 4),
+        new("Bee", "#FFC928", "#FFE98A", 4),
+        new("Panda", "#F7F7FA", "#FFFFFF", 4),
+        new("Tiger", "#FF8C1A", "#FFF3DC", 4),
+        new("Fox", "#FF7A3D", "#FFF6EC", 5),
+        new("Owl", "#A07855", "#F2DDBF", 5),
+        new("Shark", "#6F97C2", "#F4F8FF", 5),
+        new("Phoenix", "#FF4E2E", "#FFD166", 5),
+        new("Dragon", "#3FBF7F", "#FFF0B8", 5),
+        new("Penguin", "#3C4A66", "#FFFFFF", 4),
+        new("Pumpkin", "#FF8A1F", "#FFC27A", 4),
+        new("Robot", "#B8C4D6", "#E6ECF5", 4),
     ];
 }

@@ -8,8 +8,9 @@ namespace Ricochet.Game.Content.Templates.Level;
 
 /// <summary>
 /// A character: a rolling ball (sphere collider, body under gravity, trail) whose first child
-/// "blueBean" carries the animator; under it "main/body" holds the face and headwear and the
-/// second child "Sphere002" is the bean that is drawn.
+/// "blueBean" carries the animator. The animator moves its first child "main", so the whole
+/// figure (the bean, its face and what it wears) lives in "main/body" and squashes and hops
+/// as one; the second child "Sphere002" is the contact shadow, which stays on the floor.
 /// </summary>
 public static class CharacterTemplate
 {
@@ -23,72 +24,68 @@ public static class CharacterTemplate
 
     public static SceneObject Create(CharacterLook look)
     {
-        var body = LevelLook.Solid(look.Model, look.BodyHex);
-        var trailColor = LevelLook.Hex(look.BodyHex);
+        var outfit = new CharacterOutfit(look);
+        CharacterFace.Add(outfit);
+        CharacterDress.Add(outfit);
+        var parts = new Build.Node[outfit.Parts.Count];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i] = outfit.Parts[i].ToNode();
+        }
+
+        var body = Build.Object("body").Layer(Layers.Player).Children(parts);
+        if (look.Rank >= 3)
+        {
+            body.Child(Sparkles(look));
+        }
+
         return Build.Object(SkinPropertyCfg.ModelPrefix + look.Model).Layer(Layers.Player)
             .With<SphereCollider>(c => c.Radius = BallRadius)
             .With<Rigidbody>(b => b.FreezeRotation = true)
             .With<TrailRenderer>(t =>
             {
-                t.Lifetime = 0.4f;
-                t.StartWidth = 0.45f;
-                t.StartColor = LevelLook.Hex("#FFFFFF").WithAlpha(0.8f);
-                t.EndColor = trailColor.WithAlpha(0f);
+                // Grander characters leave a longer, wider trail.
+                t.Lifetime = 0.3f + (0.08f * look.Rank);
+                t.StartWidth = 0.4f + (0.05f * look.Rank);
+                t.StartColor = LevelLook.Hex("#FFFFFF").WithAlpha(0.85f);
+                t.EndColor = LevelLook.Hex(look.BodyHex).WithAlpha(0f);
             })
             .Child(Build.Object(ModelNodeName).Layer(Layers.Player)
                 .With<Animator>()
                 .Children(
-                    Build.Object("main").Layer(Layers.Player)
-                        .Child(Build.Object("body").Layer(Layers.Player).Children(Face(look))),
-                    Build.Object("Sphere002").Layer(Layers.Player).Scale(new Vector3(0.9f, 1f, 0.9f))
+                    Build.Object("main").Layer(Layers.Player).Child(body),
+                    Build.Object("Sphere002").Layer(Layers.Player)
+                        .At(new Vector3(0f, -BallRadius + 0.02f, 0f))
+                        .Scale(new Vector3(1.05f, 1.05f, 1f))
+                        .Then(o => o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))
                         .With<MeshRenderer>(r =>
                         {
-                            r.Mesh = MeshKind.Bean;
-                            r.Material = body;
+                            r.Mesh = MeshKind.Quad;
+                            r.Material = LevelLook.Shadow();
                         })))
             .Create();
     }
 
-    private static Build.Node[] Face(CharacterLook look)
-    {
-        var parts = new List<Build.Node>
-        {
-            Part("EyeL", MeshKind.Sphere, new Vector3(-0.15f, 0.15f, 0.4f), new Vector3(0.12f, 0.17f, 0.08f), LevelLook.Ink),
-            Part("EyeR", MeshKind.Sphere, new Vector3(0.15f, 0.15f, 0.4f), new Vector3(0.12f, 0.17f, 0.08f), LevelLook.Ink),
-            Part("CheekL", MeshKind.Sphere, new Vector3(-0.27f, 0.02f, 0.36f), new Vector3(0.1f, 0.06f, 0.04f), LevelLook.Blush),
-            Part("CheekR", MeshKind.Sphere, new Vector3(0.27f, 0.02f, 0.36f), new Vector3(0.1f, 0.06f, 0.04f), LevelLook.Blush),
-        };
-        switch (look.Headwear)
-        {
-            case Headwear.Cap:
-                parts.Add(Part("hairCap", MeshKind.Cone, new Vector3(0f, 0.58f, 0f), new Vector3(0.35f, 0.3f, 0.35f), LevelLook.Solid("Cap", "#FFFFFF")));
-                break;
-            case Headwear.Horns:
-                parts.Add(Part("HornL", MeshKind.Cone, new Vector3(-0.18f, 0.52f, 0f), new Vector3(0.12f, 0.25f, 0.12f), LevelLook.Solid("Horn", "#FFF3D6")));
-                parts.Add(Part("HornR", MeshKind.Cone, new Vector3(0.18f, 0.52f, 0f), new Vector3(0.12f, 0.25f, 0.12f), LevelLook.Solid("Horn", "#FFF3D6")));
-                break;
-            case Headwear.Crown:
-            case Headwear.CrownAndAura:
-                parts.Add(Part("Crown", MeshKind.Torus, new Vector3(0f, 0.52f, 0f), new Vector3(0.42f, 0.6f, 0.42f), LevelLook.Solid("Crown", "#FFC928")));
-                parts.Add(Part("Gem", MeshKind.Sphere, new Vector3(0f, 0.56f, 0.2f), new Vector3(0.09f), LevelLook.Glowing("Gem", "#FF5A5F")));
-                break;
-            default:
-                break;
-        }
-
-        if (look.Headwear == Headwear.CrownAndAura)
-        {
-            parts.Add(Part("Aura", MeshKind.Sphere, Vector3.Zero, new Vector3(1.3f), LevelLook.Additive("Aura", look.BodyHex, 0.18f)));
-        }
-
-        return [.. parts];
-    }
-
-    private static Build.Node Part(string name, MeshKind mesh, Vector3 at, Vector3 scale, Material material) =>
-        Build.Object(name).Layer(Layers.Player).At(at).Scale(scale)
-            .With<MeshRenderer>(r =>
+    /// <summary>Now and then a white star twinkles round a bean of rank 3 and up; more of them higher up.</summary>
+    private static Build.Node Sparkles(CharacterLook look) =>
+        Build.Object("Sparkle").Layer(Layers.Player)
+            .With<ParticleSystem>(p =>
             {
-                r.Mesh = mesh;
-                r.Material = material;
+                p.Looping = true;
+                p.Duration = 1f;
+                p.EmissionRate = 1.5f * (look.Rank - 2);
+                p.MaxParticles = 12;
+                p.StartRadius = 0.55f;
+                p.MinSpeed = 0.1f;
+                p.MaxSpeed = 0.3f;
+                p.SpreadAngle = 180f;
+                p.MinSize = 0.12f;
+                p.MaxSize = 0.22f;
+                p.EndSizeFactor = 0.2f;
+                p.MinLifetime = 0.5f;
+                p.MaxLifetime = 0.9f;
+                p.StartColor = LevelLook.Hex("#FFFFFF");
+                p.EndColor = LevelLook.Hex(look.Rank >= 5 ? "#FFE066" : look.BellyHex).WithAlpha(0f);
+                p.Material = LevelLook.Sprite("UISprite/Common/fx_star");
             });
 }

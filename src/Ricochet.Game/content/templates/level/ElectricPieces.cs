@@ -27,6 +27,18 @@ public static class ElectricPieces
                     r.Material = LevelLook.Glowing("Coil", "#38E1FF");
                 })
                 .Child(Build.Object("End")))
+            .Child(Build.Object("Cap").At(new Vector3(0f, 0.5f, 0f)).Scale(new Vector3(0.7f, 0.12f, 0.7f))
+                .With<MeshRenderer>(r =>
+                {
+                    r.Mesh = MeshKind.Cylinder;
+                    r.Material = LevelLook.Ink;
+                }))
+            .Child(Build.Object("Lamp").At(new Vector3(0f, 0.6f, 0f)).Scale(new Vector3(0.22f))
+                .With<MeshRenderer>(r =>
+                {
+                    r.Mesh = MeshKind.Sphere;
+                    r.Material = LevelLook.Glowing("Lamp", "#38E1FF");
+                }))
             .Create();
 
     public static SceneObject Switch() =>

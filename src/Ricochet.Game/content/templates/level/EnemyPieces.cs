@@ -32,6 +32,19 @@ public static class EnemyPieces
                     {
                         r.Mesh = MeshKind.Sphere;
                         r.Material = LevelLook.Additive("Flame", "#FF8A2B", 0.85f);
+                    })
+                    .Child(Build.Object("FlameCore").Scale(new Vector3(0.55f))
+                        .With<MeshRenderer>(r =>
+                        {
+                            r.Mesh = MeshKind.Sphere;
+                            r.Material = LevelLook.Additive("FlameCore", "#FFE066", 0.9f);
+                        })),
+                Build.Object("Nozzle").At(new Vector3(0f, BodyRadius - 0.02f, 0.42f)).Scale(new Vector3(0.2f, 0.22f, 0.2f))
+                    .Then(o => o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))
+                    .With<MeshRenderer>(r =>
+                    {
+                        r.Mesh = MeshKind.Cylinder;
+                        r.Material = LevelLook.Solid("Nozzle", "#D2334A");
                     }))
             .Create();
 
@@ -62,21 +75,35 @@ public static class EnemyPieces
                 b.Mass = 1f;
                 b.Drag = 1f;
             })
-            .Child(Build.Object("Model").At(new Vector3(0f, BodyRadius, 0f)).Scale(new Vector3(0.9f))
+            .Child(Build.Object("Model").At(new Vector3(0f, BodyRadius + 0.06f, 0f)).Scale(new Vector3(0.9f))
                 .With<MeshRenderer>(r =>
                 {
                     r.Mesh = MeshKind.Ghost;
                     r.Material = LevelLook.Glassy(name, bodyHex, 0.92f);
                 })
                 .Children(
-                    Eye("EyeL", -0.16f),
-                    Eye("EyeR", 0.16f)));
+                    Eye("EyeL", -0.15f),
+                    Eye("EyeR", 0.15f),
+                    Face("GlintL", MeshKind.Sphere, new Vector3(-0.17f, 0.13f, 0.45f), new Vector3(0.045f), LevelLook.Shine),
+                    Face("GlintR", MeshKind.Sphere, new Vector3(0.13f, 0.13f, 0.45f), new Vector3(0.045f), LevelLook.Shine),
+                    Face("CheekL", MeshKind.Sphere, new Vector3(-0.27f, -0.02f, 0.37f), new Vector3(0.11f, 0.06f, 0.05f), LevelLook.Blush),
+                    Face("CheekR", MeshKind.Sphere, new Vector3(0.27f, -0.02f, 0.37f), new Vector3(0.11f, 0.06f, 0.05f), LevelLook.Blush),
+                    Face("Mouth", MeshKind.Sphere, new Vector3(0f, -0.04f, 0.42f), new Vector3(0.1f, 0.07f, 0.04f), LevelLook.Ink)))
+            .Child(Build.Object("Shadow").At(new Vector3(0f, 0.02f, 0f)).Scale(new Vector3(1f, 1f, 1f))
+                .Then(o => o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))
+                .With<MeshRenderer>(r =>
+                {
+                    r.Mesh = MeshKind.Quad;
+                    r.Material = LevelLook.Shadow();
+                }));
 
-    private static Build.Node Eye(string name, float x) =>
-        Build.Object(name).At(new Vector3(x, 0.08f, 0.42f)).Scale(new Vector3(0.12f, 0.16f, 0.06f))
+    private static Build.Node Eye(string name, float x) => Face(name, MeshKind.Sphere, new Vector3(x, 0.08f, 0.41f), new Vector3(0.12f, 0.17f, 0.07f), LevelLook.Ink);
+
+    private static Build.Node Face(string name, MeshKind mesh, Vector3 at, Vector3 size, Material material) =>
+        Build.Object(name).At(at).Scale(size)
             .With<MeshRenderer>(r =>
             {
-                r.Mesh = MeshKind.Sphere;
-                r.Material = LevelLook.Ink;
+                r.Mesh = mesh;
+                r.Material = material;
             });
 }

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Ricochet.Engine;
+using Ricochet.Engine.Diagnostics;
+using Ricochet.Engine.Raylib.Ui;
+using Ricochet.Engine.Raylib.Window;
+using Ricochet.Engine.Serialization;
+using Ricochet.Game.App;
+using Ricochet.Game.Content;
+using Ricochet.Game.Level;
+using Ricochet.Game.Save;
+using Ricochet.Tools.LookSheet;
+
+// Pictures of the game's 3D look, drawn by the real renderer:
+//   LookSheet sheet <file.png>        every character and every level piece on a floor
+//   LookSheet level <N> <file.png>    the real game, entered at level N
+var mode = args.Length > 0 ? args[0] : "sheet";
+var levelId = mode == "level" && args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+var shot = Path.GetFullPath(args.Length > (mode == "level" ? 2 : 1) ? args[^1] : "look-" + mode + ".png");
+var folder = Path.Combine(Path.GetTempPath(), "ricochet-looksheet", Guid.NewGuid().ToString("N"));
+Directory.CreateDirectory(Path.Combine(folder, "GameData"));
+
+using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, Seed = 7 });
+runtime.Log.AddSink(new ConsoleLogSink());
+using var host = new RaylibHost(runtime, new WindowOptions { Width = 1080, Height = 1920 });
+using var pass = new UiPass(host.Renderer.Textures, runtime.Log);
+host.Renderer.UiPass = pass;
+
+void Frames(int n)
+{
+    for (var i = 0; i < n && !host.ShouldClose; i++)
+    {
+        host.RunFrame();
+    }
+}
+
+if (mode == "level")
+{
+    // A player past the tutorial, so the level opens without the guide's hand.
+    File.WriteAllText(Path.Combine(folder, "GameData", "Data.txt"), JsonMapper.ToJson(new GameData
+    {
+        lastTime = DateTime.Now.AddSeconds(30).ToString(DataManager.LastTimeFormat, CultureInfo.InvariantCulture),
+        totalCoins = 5_000,
+        maxLevelID = Math.Max(levelId, 6),
+        currentEquipment = DataManager.DefaultSkinName + "," + DataManager.DefaultTrailName,
+    }));
+    GameBootstrap.Configure(runtime);
+    Frames(90);
+    MapInfo.Instance.EnterNormalLevel(levelId);
+    Frames(150);
+}
+else
+{
+    runtime.MakeCurrent();
+    GameContent.Register(runtime);
+    var sheet = new ContactSheet(runtime);
+    sheet.Build();
+    Frames(40);
+    sheet.PlayEffects();
+    Frames(3);
+}
+
+host.RequestScreenshot(shot);
+Frames(2);
+Console.WriteLine(host.ScreenshotSaved ? $"screenshot: {shot}" : "the screenshot was not saved");
+return host.ScreenshotSaved ? 0 : 1;
