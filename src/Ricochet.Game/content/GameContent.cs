@@ -2,8 +2,8 @@ using Ricochet.Engine;
 using Ricochet.Game.App;
 using Ricochet.Game.Content.Home;
 using Ricochet.Game.Content.Scenes;
-using Ricochet.Game.Content.Shop;
 using Ricochet.Game.Content.Screens;
+using Ricochet.Game.Content.Shop;
 using Ricochet.Game.Content.Templates;
 using Ricochet.Game.Content.Templates.Level;
 
