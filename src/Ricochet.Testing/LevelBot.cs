@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Numerics;
+using Ricochet.Engine;
+using Ricochet.Game.App;
+using Ricochet.Game.Level;
+using Ricochet.Game.Screens.Level;
+
+namespace Ricochet.Testing;
+
+/// <summary>How one level went for the bot.</summary>
+/// <param name="Map">The map played.</param>
+/// <param name="Won">The level was won within the bounds.</param>
+/// <param name="Moves">Launches made (each a hold, a push and a release of the stick).</param>
+/// <param name="GameSeconds">Game time from the start of the level to the win (or to giving up).</param>
+/// <param name="RealSeconds">The same stretch in real seconds, as a player would sit through it.</param>
+/// <param name="Deaths">Times the runner died or fell (a respawn was taken after the first).</param>
+public sealed record LevelBotResult(string Map, bool Won, int Moves, double GameSeconds, double RealSeconds, int Deaths)
+{
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"map {Map}: {(Won ? "won" : "NOT won")} in {Moves} moves, {GameSeconds:0.0} game s, {RealSeconds:0.0} real s, {Deaths} deaths");
+}
+
+/// <summary>Bounds on one bot run.</summary>
+public sealed record LevelBotLimits
+{
+    public int MaxMoves { get; init; } = 40;
+
+    public double MaxGameSeconds { get; init; } = 240;
+
+    /// <summary>Game seconds a launch that found nothing better is left running before the bot looks again.</summary>
+    public double WanderSeconds { get; init; } = 3;
+
+    /// <summary>Directions tried per decision, spread evenly round the circle.</summary>
+    public int Fan { get; init; } = 180;
+}
+
+/// <summary>
+/// Plays a level headless through the real game as a player would: enters it as the level list
+/// does, waits for the runner, and for each move holds the stick, pushes it towards the chosen
+/// direction and lets go, through the joystick reports of the HUD. Directions are chosen by
+/// <see cref="LevelBotPlanner"/> from a fan of candidates; the best predicted strike that sends a
+/// ghost over an edge (or the exit, once the level is clear) wins, otherwise a ghost is nudged or
+/// the runner sent bouncing. The first death is answered by the respawn.
+/// </summary>
+public sealed class LevelBot
+{
+    private readonly GameHarness game;
+    private readonly LevelBotLimits limits;
+    private readonly LevelBotPlanner planner = new();
+    private readonly Random random = new(7);
+
+    private LevelBot(GameHarness game, LevelBotLimits limits)
+    {
+        this.game = game;
+        this.limits = limits;
+    }
+
+    /// <summary>Plays level <paramref name="levelID"/> of the level table in a new game.</summary>
+    public static LevelBotResult PlayLevel(int levelID, LevelBotLimits? limits = null, string? resourceFolder = null)
+    {
+        using var game = StartAtHome(resourceFolder);
+        MapInfo.Instance.EnterNormalLevel(levelID);
+        return new LevelBot(game, limits ?? new LevelBotLimits()).Play();
+    }
+
+    /// <summary>Plays the bonus map <paramref name="mapName"/> as its Easter egg <paramref name="easterEggID"/> opens it.</summary>
+    public static LevelBotResult PlayEasterEggLevel(int easterEggID, string mapName, LevelBotLimits? limits = null, string? resourceFolder = null)
+    {
+        using var game = StartAtHome(resourceFolder);
+        MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName);
+        return new LevelBot(game, limits ?? new LevelBotLimits()).Play();
+    }
+
+    private static GameHarness StartAtHome(string? resourceFolder)
+    {
+        var game = GameHarness.Start(resourceFolder: resourceFolder);
+        try
+        {
+            game.Step();
+            game.RunUntilScene<MainScene>();
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    private LevelBotResult Play()
+    {
+        game.RunUntilScene<GameScene>();
+        game.RunUntil(() => GameManager.GetInstance is { playerController: not null, _gamePanel: not null }, 10f, "the runner in the level");
+        game.Step();
+        var manager = GameManager.GetInstance!;
+        var map = MapInfo.Instance.map;
+        var time = game.Runtime.Time;
+        var startGame = time.Time;
+        var startReal = time.RealTimeSinceStartup;
+        var moves = 0;
+        var deaths = 0;
+        var lookAgainAt = double.NegativeInfinity;
+        var enemiesAtLaunch = manager.enemyCount;
+        var wasAlive = true;
+
+        while (!manager.isFinish && moves < limits.MaxMoves && time.Time - startGame < limits.MaxGameSeconds)
+        {
+            var player = manager.playerController!;
+            var alive = player.SceneObject.ActiveSelf;
+            if (!alive)
+            {
+                if (wasAlive)
+                {
+                    deaths++;
+                }
+
+                wasAlive = false;
+                if (manager._gamePanel!.IsRespawnPanelShown)
+                {
+                    manager.Respawn();
+                    lookAgainAt = double.NegativeInfinity;
+                }
+
+                game.Step();
+                continue;
+            }
+
+            wasAlive = true;
+            var standing = player.dir == Vector3.Zero;
+            var struckSomething = manager.enemyCount != enemiesAtLaunch;
+            if (standing || struckSomething || time.Time >= lookAgainAt || HeadingToDeath(player, manager))
+            {
+                var plan = Choose(player.Transform.Position, (int)manager.enemyCount);
+                if (plan.Outcome != ShotOutcome.Death)
+                {
+                    Launch(manager._gamePanel!, plan.Direction);
+                    moves++;
+                    enemiesAtLaunch = manager.enemyCount;
+                    var wait = plan.Outcome is ShotOutcome.Wander ? limits.WanderSeconds : Math.Min(plan.Distance + 1.5, 8.0);
+                    lookAgainAt = time.Time + wait;
+                    continue;
+                }
+            }
+
+            game.Step();
+        }
+
+        // The win counts when the level says so; let the frame that decides it run.
+        game.Step();
+        var won = manager.isFinish && manager.playerController is { isInvincible: true };
+        return new LevelBotResult(map, won, moves, time.Time - startGame, time.RealTimeSinceStartup - startReal, deaths);
+    }
+
+    private bool HeadingToDeath(PlayerController player, GameManager manager)
+    {
+        var plan = planner.Evaluate(player.Transform.Position, player.dir, (int)manager.enemyCount);
+        return plan.Outcome == ShotOutcome.Death && plan.Distance < 3f;
+    }
+
+    /// <summary>The best of a fan of directions, with a small random turn so that equal plans do not repeat forever.</summary>
+    private ShotPlan Choose(Vector3 from, int enemiesLeft)
+    {
+        var best = new ShotPlan(Vector3.UnitZ, ShotOutcome.Death, 0f, float.NegativeInfinity);
+        var offset = (float)(random.NextDouble() * Math.PI * 2 / limits.Fan);
+        for (var i = 0; i < limits.Fan; i++)
+        {
+            var angle = offset + (i * MathF.PI * 2f / limits.Fan);
+            var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            var plan = planner.Evaluate(from, dir, enemiesLeft);
+            var score = plan.Score;
+            if (plan.Outcome == ShotOutcome.Wander)
+            {
+                score += (float)random.NextDouble() * 5f;
+            }
+
+            if (score > best.Score)
+            {
+                best = plan with { Score = score };
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Hold, push towards <paramref name="dir"/> for a frame, release: what the stick reports to the HUD.</summary>
+    private void Launch(GamePanel panel, Vector3 dir)
+    {
+        panel.OnMoveStart();
+        panel.OnMove(new Vector2(dir.X, dir.Z));
+        game.Step();
+        panel.OnTouchEnd();
+        game.Step();
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Ricochet.Engine;
+using Ricochet.Engine.Physics;
+using Ricochet.Engine.Scenes;
+using Ricochet.Game.Level;
+
+namespace Ricochet.Testing;
+
+/// <summary>What a launch along one direction is predicted to bring.</summary>
+public enum ShotOutcome
+{
+    /// <summary>Nothing of note within the looked-at path: the runner just bounces about.</summary>
+    Wander,
+
+    /// <summary>The runner runs off the floor or into a live beam.</summary>
+    Death,
+
+    /// <summary>A ghost is struck and stays on the floor.</summary>
+    Nudge,
+
+    /// <summary>The bounce off a switch toggles an electric wall.</summary>
+    Switch,
+
+    /// <summary>A ghost is struck over an edge or into a live beam.</summary>
+    Kill,
+
+    /// <summary>The runner reaches the exit with no enemy left.</summary>
+    Exit,
+}
+
+/// <summary>One predicted launch: the outcome, how far the runner runs before it, and its worth.</summary>
+public readonly record struct ShotPlan(Vector3 Direction, ShotOutcome Outcome, float Distance, float Score);
+
+/// <summary>
+/// Predicts launches by following the runner's straight run and its mirror bounces against the
+/// built level's colliders with the same rays the runner uses, and judges where a struck ghost
+/// is pushed. Moving pieces are taken where they are now; the bot plans again often enough that
+/// this does not matter much.
+/// </summary>
+public sealed class LevelBotPlanner
+{
+    /// <summary>How far along its bounces a launch is followed.</summary>
+    public float LookAhead { get; set; } = 40f;
+
+    public int MaxBounces { get; set; } = 10;
+
+    /// <summary>Samples of the floor under a run are this far apart.</summary>
+    public float FloorStep { get; set; } = 0.25f;
+
+    /// <summary>How far a struck ghost is assumed to slide when nothing stops it.</summary>
+    public float GhostSlide { get; set; } = 12f;
+
+    /// <summary>The runner's push (the character's force), as the strike computes it.</summary>
+    public float DashForce { get; set; } = 300f;
+
+    public float RunnerRadius { get; set; } = 0.5f;
+
+    /// <summary>The predicted outcome of launching along <paramref name="dir"/> from <paramref name="start"/>.</summary>
+    public ShotPlan Evaluate(Vector3 start, Vector3 dir, int enemiesLeft)
+    {
+        var physics = Runtime.Current.Physics;
+        dir = Vector3.Normalize(new Vector3(dir.X, 0f, dir.Z));
+        var launch = dir;
+        var pos = start;
+        var travelled = 0f;
+        var outcome = ShotOutcome.Wander;
+        var score = 0f;
+        var bounces = 0;
+        var exit = enemiesLeft == 0 ? Runtime.Current.FindWithTag(LevelTags.Exit) : null;
+        while (bounces <= MaxBounces && travelled < LookAhead)
+        {
+            var remaining = LookAhead - travelled;
+            var struck = physics.Raycast(pos, dir, out var hit, remaining, PlayerController.RayMask);
+            var runLength = remaining;
+            if (struck)
+            {
+                var facing = MathF.Abs(Vector3.Dot(dir, hit.Normal));
+                var back = hit.SceneObject.Layer == Layers.Enemy ? 0f : RunnerRadius / MathF.Max(facing, 0.2f);
+                runLength = MathF.Max(0f, hit.Distance - back);
+            }
+
+            var safe = SafeRun(pos, dir, runLength);
+            if (exit != null && ReachesPoint(pos, dir, safe, exit.Transform.Position, 0.8f) is { } toExit)
+            {
+                return new ShotPlan(launch, ShotOutcome.Exit, travelled + toExit, 900f - travelled - toExit);
+            }
+
+            if (safe < runLength - 1e-3f)
+            {
+                return new ShotPlan(launch, ShotOutcome.Death, travelled + safe, -1000f + travelled);
+            }
+
+            travelled += runLength;
+            if (!struck)
+            {
+                break;
+            }
+
+            var obj = hit.SceneObject;
+            if (obj.Layer == Layers.Enemy)
+            {
+                var kills = GhostFalls(obj, hit.Normal);
+                outcome = kills ? ShotOutcome.Kill : ShotOutcome.Nudge;
+                score = kills ? 1000f - travelled : 150f - (travelled * 2f);
+                return new ShotPlan(launch, outcome, travelled, score);
+            }
+
+            if (obj.Tag == LevelTags.ElectricityButton && obj.GetComponent<ElectricityButton>() is { isOpen: true })
+            {
+                return new ShotPlan(launch, ShotOutcome.Switch, travelled, 300f - travelled);
+            }
+
+            if (obj.Layer == Layers.Destroyable)
+            {
+                score += 20f;
+            }
+
+            pos += dir * runLength;
+            var mirrored = Vector3.Reflect(dir, hit.Normal);
+            mirrored.Y = 0f;
+            if (mirrored.LengthSquared() < 1e-6f)
+            {
+                break;
+            }
+
+            dir = Vector3.Normalize(mirrored);
+            bounces++;
+        }
+
+        return new ShotPlan(launch, outcome, travelled, score + MathF.Min(travelled, LookAhead) * 0.25f);
+    }
+
+    /// <summary>How far the runner gets along a straight run before floor runs out or a live beam crosses it.</summary>
+    public float SafeRun(Vector3 from, Vector3 dir, float length)
+    {
+        var beam = BeamCrossing(from, dir, length, RunnerRadius);
+        var limit = MathF.Min(length, beam);
+        for (var t = 0f; t <= limit; t += FloorStep)
+        {
+            if (!HasFloorBelow(from + (dir * t)))
+            {
+                return MathF.Max(0f, t - FloorStep);
+            }
+        }
+
+        return limit;
+    }
+
+    /// <summary>Whether something solid lies under the point (a tile, a platform, a lower floor).</summary>
+    public static bool HasFloorBelow(Vector3 point)
+    {
+        var physics = Runtime.Current.Physics;
+        var top = point + new Vector3(0f, 0.2f, 0f);
+        return physics.Raycast(top, -Vector3.UnitY, out _, point.Y + 3f, PlayerController.RayMask);
+    }
+
+    /// <summary>Where a struck ghost is pushed: along the strike's push, until a wall stops it, over the edge, or into a live beam.</summary>
+    public bool GhostFalls(SceneObject ghost, Vector3 hitNormal)
+    {
+        var at = ghost.Transform.Position;
+        var n = Vector3.Normalize(new Vector3(hitNormal.X, 0f, hitNormal.Z));
+        var push = new Vector3(at.X - (n.X * DashForce), 0f, at.Z - (n.Z * DashForce));
+        if (push.LengthSquared() < 1e-6f)
+        {
+            return false;
+        }
+
+        push = Vector3.Normalize(push);
+        var centre = at + new Vector3(0f, 0.45f, 0f);
+        var physics = Runtime.Current.Physics;
+        var slide = GhostSlide;
+        if (physics.Raycast(centre, push, out var wall, GhostSlide, PlayerController.RayMask & ~(1 << Layers.Enemy)))
+        {
+            slide = MathF.Max(0f, wall.Distance - 0.45f);
+        }
+
+        if (BeamCrossing(centre, push, slide, 0.45f) < slide)
+        {
+            return true;
+        }
+
+        for (var t = 0f; t <= slide; t += FloorStep)
+        {
+            if (!HasFloorBelow(centre + (push * t)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The distance along the run at which it enters a live beam, or infinity.</summary>
+    public static float BeamCrossing(Vector3 from, Vector3 dir, float length, float radius)
+    {
+        var best = float.PositiveInfinity;
+        foreach (var button in Runtime.Current.FindComponents<ElectricityButton>())
+        {
+            if (!button.isOpen || button.Walls[0] is not { } a || button.Walls[1] is not { } b)
+            {
+                continue;
+            }
+
+            var p0 = a.Transform.Position;
+            var p1 = b.Transform.Position;
+            if (MathF.Abs(p0.Y - from.Y) > 1f)
+            {
+                continue;
+            }
+
+            var reach = radius + (ElectricityButton.BeamThickness / 2f);
+            for (var t = 0f; t <= length; t += 0.1f)
+            {
+                var p = from + (dir * t);
+                if (DistanceToSegment(new Vector2(p.X, p.Z), new Vector2(p0.X, p0.Z), new Vector2(p1.X, p1.Z)) < reach)
+                {
+                    best = MathF.Min(best, t);
+                    break;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static float? ReachesPoint(Vector3 from, Vector3 dir, float length, Vector3 target, float reach)
+    {
+        var to = target - from;
+        to.Y = 0f;
+        var along = Vector3.Dot(to, dir);
+        if (along < 0f || along > length + reach)
+        {
+            return null;
+        }
+
+        var off = to - (dir * along);
+        return off.Length() <= reach ? along : null;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + (ab * t));
+    }
+}
