@@ -49,6 +49,12 @@ public sealed class LevelBot
     private readonly LevelBotPlanner planner = new();
     private readonly Random random = new(7);
 
+    /// <summary>A running launch is only replaced by one predicted this much better (or by a strike when it has none).</summary>
+    private const float Improvement = 100f;
+
+    /// <summary>Receives one line per decision when set: where the runner was, what was chosen and why.</summary>
+    public static Action<string>? Trace { get; set; }
+
     private LevelBot(GameHarness game, LevelBotLimits limits)
     {
         this.game = game;
@@ -102,6 +108,7 @@ public sealed class LevelBot
         var lookAgainAt = double.NegativeInfinity;
         var enemiesAtLaunch = manager.enemyCount;
         var wasAlive = true;
+        var lastDir = Vector3.Zero;
 
         while (!manager.isFinish && moves < limits.MaxMoves && time.Time - startGame < limits.MaxGameSeconds)
         {
@@ -128,17 +135,31 @@ public sealed class LevelBot
             wasAlive = true;
             var standing = player.dir == Vector3.Zero;
             var struckSomething = manager.enemyCount != enemiesAtLaunch;
-            if (standing || struckSomething || time.Time >= lookAgainAt || HeadingToDeath(player, manager))
+            var bounced = player.dir != lastDir;
+            lastDir = player.dir;
+            if (standing || struckSomething || bounced || time.Time >= lookAgainAt)
             {
-                var plan = Choose(player.Transform.Position, (int)manager.enemyCount);
-                if (plan.Outcome != ShotOutcome.Death)
+                var enemies = (int)manager.enemyCount;
+                var plan = Choose(player.Transform.Position, enemies);
+                var keep = standing ? null : (ShotPlan?)planner.Evaluate(player.Transform.Position, player.dir, enemies);
+                var worthIt = keep is not { } current || current.Outcome == ShotOutcome.Death
+                    || (plan.Score > current.Score + Improvement && time.Time >= lookAgainAt)
+                    || (plan.Outcome is ShotOutcome.Kill or ShotOutcome.Exit && current.Outcome is not (ShotOutcome.Kill or ShotOutcome.Exit));
+                if (plan.Outcome != ShotOutcome.Death && worthIt)
                 {
+                    Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} at {player.Transform.Position} enemies {manager.enemyCount}: {plan}"));
                     Launch(manager._gamePanel!, plan.Direction);
                     moves++;
                     enemiesAtLaunch = manager.enemyCount;
+                    lastDir = player.dir;
                     var wait = plan.Outcome is ShotOutcome.Wander ? limits.WanderSeconds : Math.Min(plan.Distance + 1.5, 8.0);
                     lookAgainAt = time.Time + wait;
                     continue;
+                }
+
+                if (time.Time >= lookAgainAt)
+                {
+                    lookAgainAt = time.Time + limits.WanderSeconds;
                 }
             }
 
@@ -147,14 +168,13 @@ public sealed class LevelBot
 
         // The win counts when the level says so; let the frame that decides it run.
         game.Step();
+        if (wasAlive && !manager.playerController!.SceneObject.ActiveSelf)
+        {
+            deaths++;
+        }
+
         var won = manager.isFinish && manager.playerController is { isInvincible: true };
         return new LevelBotResult(map, won, moves, time.Time - startGame, time.RealTimeSinceStartup - startReal, deaths);
-    }
-
-    private bool HeadingToDeath(PlayerController player, GameManager manager)
-    {
-        var plan = planner.Evaluate(player.Transform.Position, player.dir, (int)manager.enemyCount);
-        return plan.Outcome == ShotOutcome.Death && plan.Distance < 3f;
     }
 
     /// <summary>The best of a fan of directions, with a small random turn so that equal plans do not repeat forever.</summary>

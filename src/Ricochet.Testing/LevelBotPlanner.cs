@@ -55,6 +55,12 @@ public sealed class LevelBotPlanner
 
     public float RunnerRadius { get; set; } = 0.5f;
 
+    /// <summary>Touches begin a little before the surfaces meet, so bounces come this much early.</summary>
+    public float ContactMargin { get; set; } = 0.2f;
+
+    /// <summary>How close a fan or a bullet may come to the runner's centre.</summary>
+    public float HazardReach { get; set; } = 1.2f;
+
     /// <summary>The predicted outcome of launching along <paramref name="dir"/> from <paramref name="start"/>.</summary>
     public ShotPlan Evaluate(Vector3 start, Vector3 dir, int enemiesLeft)
     {
@@ -75,11 +81,20 @@ public sealed class LevelBotPlanner
             if (struck)
             {
                 var facing = MathF.Abs(Vector3.Dot(dir, hit.Normal));
-                var back = hit.SceneObject.Layer == Layers.Enemy ? 0f : RunnerRadius / MathF.Max(facing, 0.2f);
+                var back = hit.SceneObject.Layer == Layers.Enemy ? 0f : (RunnerRadius + ContactMargin) / MathF.Max(facing, 0.2f);
                 runLength = MathF.Max(0f, hit.Distance - back);
             }
 
-            var safe = SafeRun(pos, dir, runLength);
+            // The ball is wider than its centre line: a corner met by its side first turns it in
+            // a way the mirror cannot tell, so the prediction stops there.
+            var graze = Graze(pos, dir, struck ? hit.Distance : remaining);
+            var grazed = graze < runLength;
+            if (grazed)
+            {
+                runLength = graze;
+            }
+
+            var safe = SafeRun(pos, dir, runLength, travelled);
             if (exit != null && ReachesPoint(pos, dir, safe, exit.Transform.Position, 0.8f) is { } toExit)
             {
                 return new ShotPlan(launch, ShotOutcome.Exit, travelled + toExit, 900f - travelled - toExit);
@@ -91,7 +106,7 @@ public sealed class LevelBotPlanner
             }
 
             travelled += runLength;
-            if (!struck)
+            if (!struck || grazed)
             {
                 break;
             }
@@ -130,20 +145,120 @@ public sealed class LevelBotPlanner
         return new ShotPlan(launch, outcome, travelled, score + MathF.Min(travelled, LookAhead) * 0.25f);
     }
 
-    /// <summary>How far the runner gets along a straight run before floor runs out or a live beam crosses it.</summary>
-    public float SafeRun(Vector3 from, Vector3 dir, float length)
+    /// <summary>
+    /// How far the runner gets along a straight run before floor runs out, a live beam crosses it
+    /// or a fan or bullet meets it; <paramref name="clock"/> is the game time (at the runner's pace
+    /// of one unit a second, its distance run) at which the run starts.
+    /// </summary>
+    public float SafeRun(Vector3 from, Vector3 dir, float length, float clock = 0f)
     {
         var beam = BeamCrossing(from, dir, length, RunnerRadius);
         var limit = MathF.Min(length, beam);
+        hazards.Clear();
+        foreach (var fan in Runtime.Current.FindComponents<Scheme>())
+        {
+            hazards.Add(new Hazard(fan.Transform.Position, fan, Vector3.Zero));
+        }
+
+        foreach (var bullet in Runtime.Current.FindComponents<Bullet>())
+        {
+            if (bullet.IsActiveAndEnabled)
+            {
+                var pace = bullet.bulletSpeed * BulletTimeManager.CurrentNormalTimeScale / Ricochet.Engine.Timing.GameTime.FixedStep;
+                hazards.Add(new Hazard(bullet.Transform.Position, null, bullet.Transform.Forward * pace));
+            }
+        }
+
         for (var t = 0f; t <= limit; t += FloorStep)
         {
-            if (!HasFloorBelow(from + (dir * t)))
+            var at = from + (dir * t);
+            if (!HasFloorBelow(at) || HazardNear(at, clock + t))
             {
                 return MathF.Max(0f, t - FloorStep);
             }
         }
 
         return limit;
+    }
+
+    private readonly List<Hazard> hazards = [];
+
+    private readonly record struct Hazard(Vector3 Start, Scheme? Fan, Vector3 Velocity);
+
+    private bool HazardNear(Vector3 at, float seconds)
+    {
+        foreach (var hazard in hazards)
+        {
+            var where = hazard.Fan != null ? FanAt(hazard.Fan, seconds) : hazard.Start + (hazard.Velocity * seconds);
+            var off = where - at;
+            off.Y = 0f;
+            if (off.Length() < HazardReach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Where a fan will be after <paramref name="seconds"/>, taking its legs as straight runs at its pace.</summary>
+    private static Vector3 FanAt(Scheme fan, float seconds)
+    {
+        var at = fan.Transform.Position;
+        var next = fan.nextPos;
+        var index = fan.pos.IndexOf(next);
+        var left = seconds;
+        for (var legs = 0; legs < 16 && left > 0f; legs++)
+        {
+            var leg = Vector3.Distance(at, next) * Scheme.SecondsPerUnit;
+            if (leg >= left)
+            {
+                return leg > 0f ? Vector3.Lerp(at, next, left / leg) : next;
+            }
+
+            left -= leg;
+            at = next;
+            if (index < 0 || fan.pos.Count == 0)
+            {
+                return at;
+            }
+
+            index = (index + 1) % fan.pos.Count;
+            next = fan.pos[index];
+        }
+
+        return at;
+    }
+
+    /// <summary>The distance at which the side of the ball meets a surface that its centre line does not, or infinity.</summary>
+    private float Graze(Vector3 pos, Vector3 dir, float centreDistance)
+    {
+        var physics = Runtime.Current.Physics;
+        var side = Vector3.Normalize(new Vector3(-dir.Z, 0f, dir.X)) * (RunnerRadius * 0.9f);
+        var best = float.PositiveInfinity;
+        for (var k = -1; k <= 1; k += 2)
+        {
+            var origin = pos + (side * k);
+            if (!physics.Raycast(origin, dir, out var edge, centreDistance, PlayerController.RayMask & ~(1 << Layers.Enemy)))
+            {
+                continue;
+            }
+
+            // A flat surface met at a slant is also met by the centre line, where its plane says.
+            var facing = Vector3.Dot(dir, edge.Normal);
+            if (MathF.Abs(facing) > 1e-3f)
+            {
+                var onPlane = Vector3.Dot(edge.Point - pos, edge.Normal) / facing;
+                if (MathF.Abs(onPlane - centreDistance) < 0.15f)
+                {
+                    continue;
+                }
+            }
+
+            best = MathF.Min(best, MathF.Max(0f, edge.Distance - ContactMargin));
+        }
+
+        return best;
     }
 
     /// <summary>Whether something solid lies under the point (a tile, a platform, a lower floor).</summary>

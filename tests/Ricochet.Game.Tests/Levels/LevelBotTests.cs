@@ -52,6 +52,7 @@ public class LevelBotTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_bot_wins_every_level(int levelID)
     {
+        LevelBot.Trace = TraceWanted ? output.WriteLine : null;
         var result = LevelBot.PlayLevel(levelID, limits);
         output.WriteLine(result.ToString());
 
@@ -63,12 +64,16 @@ public class LevelBotTests(ITestOutputHelper output)
     [MemberData(nameof(BonusMaps))]
     public void The_bot_wins_every_bonus_map(int easterEggID, string mapName)
     {
+        LevelBot.Trace = TraceWanted ? output.WriteLine : null;
         var result = LevelBot.PlayEasterEggLevel(easterEggID, mapName, limits);
         output.WriteLine(result.ToString());
 
         Assert.True(result.Won, $"bonus map {mapName} was not won: {result}");
         Assert.InRange(result.RealSeconds, 0, MaxRealSeconds);
     }
+
+    /// <summary>Set RICOCHET_BOT_TRACE=1 to see every decision of the bot in the test output.</summary>
+    private static bool TraceWanted => Environment.GetEnvironmentVariable("RICOCHET_BOT_TRACE") == "1";
 
     private static JsonElement ReadTable(string name)
     {
