@@ -52,6 +52,9 @@ public sealed class LevelBot
     /// <summary>A running launch is only replaced by one predicted this much better (or by a strike when it has none).</summary>
     private const float Improvement = 100f;
 
+    /// <summary>A death predicted this close along the running line is dodged at once.</summary>
+    private const float DangerDistance = 3f;
+
     /// <summary>Receives one line per decision when set: where the runner was, what was chosen and why.</summary>
     public static Action<string>? Trace { get; set; }
 
@@ -133,11 +136,13 @@ public sealed class LevelBot
             }
 
             wasAlive = true;
+            planner.Observe();
             var standing = player.dir == Vector3.Zero;
             var struckSomething = manager.enemyCount != enemiesAtLaunch;
             var bounced = player.dir != lastDir;
             lastDir = player.dir;
-            if (standing || struckSomething || bounced || time.Time >= lookAgainAt)
+            var danger = !standing && planner.Evaluate(player.Transform.Position, player.dir, (int)manager.enemyCount) is { Outcome: ShotOutcome.Death, Distance: < DangerDistance };
+            if (standing || struckSomething || bounced || danger || time.Time >= lookAgainAt)
             {
                 var enemies = (int)manager.enemyCount;
                 var plan = Choose(player.Transform.Position, enemies);

@@ -172,7 +172,7 @@ public sealed class LevelBotPlanner
         for (var t = 0f; t <= limit; t += FloorStep)
         {
             var at = from + (dir * t);
-            if (!HasFloorBelow(at) || HazardNear(at, clock + t))
+            if (!HasFloorBelow(at, clock + t) || HazardNear(at, clock + t))
             {
                 return MathF.Max(0f, t - FloorStep);
             }
@@ -261,12 +261,69 @@ public sealed class LevelBotPlanner
         return best;
     }
 
-    /// <summary>Whether something solid lies under the point (a tile, a platform, a lower floor).</summary>
+    /// <summary>Whether something solid lies under the point now (a tile, a platform, a lower floor).</summary>
     public static bool HasFloorBelow(Vector3 point)
     {
         var physics = Runtime.Current.Physics;
         var top = point + new Vector3(0f, 0.2f, 0f);
         return physics.Raycast(top, -Vector3.UnitY, out _, point.Y + 3f, PlayerController.RayMask);
+    }
+
+    /// <summary>
+    /// Whether the runner will have floor under it <paramref name="seconds"/> from now: fixed
+    /// floor counts as it stands, platforms where their pace last seen carries them.
+    /// </summary>
+    public bool HasFloorBelow(Vector3 point, float seconds)
+    {
+        var physics = Runtime.Current.Physics;
+        var top = point + new Vector3(0f, 0.2f, 0f);
+        if (physics.Raycast(top, -Vector3.UnitY, out var below, point.Y + 3f, PlayerController.RayMask) && below.SceneObject.Tag != LevelTags.Platform)
+        {
+            return true;
+        }
+
+        foreach (var (platform, seen) in platforms)
+        {
+            if (platform.IsDestroyed)
+            {
+                continue;
+            }
+
+            var at = platform.Transform.Position + (seen.Velocity * seconds);
+            if (MathF.Abs(at.X - point.X) < PlatformFooting && MathF.Abs(at.Z - point.Z) < PlatformFooting && at.Y < point.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>How far from a platform's centre the runner's centre may be and still ride it.</summary>
+    public float PlatformFooting { get; set; } = 0.4f;
+
+    private readonly Dictionary<Platform, (Vector3 Position, double Time, Vector3 Velocity)> platforms = [];
+
+    /// <summary>Notes where the platforms are, so that their pace can be told; call once a frame.</summary>
+    public void Observe()
+    {
+        var now = Runtime.Current.Time.Time;
+        foreach (var platform in Runtime.Current.FindComponents<Platform>())
+        {
+            var here = platform.Transform.Position;
+            if (platforms.TryGetValue(platform, out var seen))
+            {
+                var dt = now - seen.Time;
+                if (dt > 1e-4)
+                {
+                    platforms[platform] = (here, now, (here - seen.Position) / (float)dt);
+                }
+            }
+            else
+            {
+                platforms[platform] = (here, now, Vector3.Zero);
+            }
+        }
     }
 
     /// <summary>Where a struck ghost is pushed: along the strike's push, until a wall stops it, over the edge, or into a live beam.</summary>
