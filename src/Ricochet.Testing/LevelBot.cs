@@ -14,10 +14,11 @@ namespace Ricochet.Testing;
 /// <param name="GameSeconds">Game time from the start of the level to the win (or to giving up).</param>
 /// <param name="RealSeconds">The same stretch in real seconds, as a player would sit through it.</param>
 /// <param name="Deaths">Times the runner died or fell (a respawn was taken after the first).</param>
-public sealed record LevelBotResult(string Map, bool Won, int Moves, double GameSeconds, double RealSeconds, int Deaths)
+/// <param name="Attempts">Plays of the level from its start, the last one the win.</param>
+public sealed record LevelBotResult(string Map, bool Won, int Moves, double GameSeconds, double RealSeconds, int Deaths, int Attempts = 1)
 {
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"map {Map}: {(Won ? "won" : "NOT won")} in {Moves} moves, {GameSeconds:0.0} game s, {RealSeconds:0.0} real s, {Deaths} deaths");
+        string.Create(CultureInfo.InvariantCulture, $"map {Map}: {(Won ? "won" : "NOT won")} in {Moves} moves, {GameSeconds:0.0} game s, {RealSeconds:0.0} real s, {Deaths} deaths, {Attempts} attempts");
 }
 
 /// <summary>Bounds on one bot run.</summary>
@@ -32,6 +33,9 @@ public sealed record LevelBotLimits
 
     /// <summary>Directions tried per decision, spread evenly round the circle.</summary>
     public int Fan { get; init; } = 180;
+
+    /// <summary>Plays from the start allowed before the level counts as not won (the bounds hold for each).</summary>
+    public int Attempts { get; init; } = 3;
 }
 
 /// <summary>
@@ -47,7 +51,7 @@ public sealed class LevelBot
     private readonly GameHarness game;
     private readonly LevelBotLimits limits;
     private readonly LevelBotPlanner planner = new();
-    private readonly Random random = new(7);
+    private readonly Random random;
 
     /// <summary>A running launch is only replaced by one predicted this much better (or by a strike when it has none).</summary>
     private const float Improvement = 100f;
@@ -58,26 +62,47 @@ public sealed class LevelBot
     /// <summary>Receives one line per decision when set: where the runner was, what was chosen and why.</summary>
     public static Action<string>? Trace { get; set; }
 
-    private LevelBot(GameHarness game, LevelBotLimits limits)
+    private LevelBot(GameHarness game, LevelBotLimits limits, int attempt)
     {
         this.game = game;
         this.limits = limits;
+        random = new Random(7 + attempt);
     }
 
     /// <summary>Plays level <paramref name="levelID"/> of the level table in a new game.</summary>
-    public static LevelBotResult PlayLevel(int levelID, LevelBotLimits? limits = null, string? resourceFolder = null)
-    {
-        using var game = StartAtHome(resourceFolder);
-        MapInfo.Instance.EnterNormalLevel(levelID);
-        return new LevelBot(game, limits ?? new LevelBotLimits()).Play();
-    }
+    public static LevelBotResult PlayLevel(int levelID, LevelBotLimits? limits = null, string? resourceFolder = null) =>
+        Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterNormalLevel(levelID));
 
     /// <summary>Plays the bonus map <paramref name="mapName"/> as its Easter egg <paramref name="easterEggID"/> opens it.</summary>
-    public static LevelBotResult PlayEasterEggLevel(int easterEggID, string mapName, LevelBotLimits? limits = null, string? resourceFolder = null)
+    public static LevelBotResult PlayEasterEggLevel(int easterEggID, string mapName, LevelBotLimits? limits = null, string? resourceFolder = null) =>
+        Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName));
+
+    /// <summary>
+    /// Plays the level from the home screen until it is won or the attempts run out, as a player
+    /// who lost starts the level again; the result adds up the moves and time of every attempt.
+    /// </summary>
+    private static LevelBotResult Attempts(LevelBotLimits limits, string? resourceFolder, Action enter)
     {
-        using var game = StartAtHome(resourceFolder);
-        MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName);
-        return new LevelBot(game, limits ?? new LevelBotLimits()).Play();
+        LevelBotResult? total = null;
+        for (var attempt = 1; attempt <= limits.Attempts; attempt++)
+        {
+            using var game = StartAtHome(resourceFolder);
+            enter();
+            var result = new LevelBot(game, limits, attempt).Play() with { Attempts = attempt };
+            total = total == null ? result : result with
+            {
+                Moves = total.Moves + result.Moves,
+                GameSeconds = total.GameSeconds + result.GameSeconds,
+                RealSeconds = total.RealSeconds + result.RealSeconds,
+                Deaths = total.Deaths + result.Deaths,
+            };
+            if (result.Won)
+            {
+                break;
+            }
+        }
+
+        return total!;
     }
 
     private static GameHarness StartAtHome(string? resourceFolder)

@@ -114,9 +114,11 @@ public sealed class LevelBotPlanner
             var obj = hit.SceneObject;
             if (obj.Layer == Layers.Enemy)
             {
-                var kills = GhostFalls(obj, hit.Normal);
+                var kills = GhostFalls(obj, hit.Normal, out var slide);
                 outcome = kills ? ShotOutcome.Kill : ShotOutcome.Nudge;
-                score = kills ? 1000f - travelled : 150f - (travelled * 2f);
+
+                // A nudge is worth what it moves the ghost: one that only presses it into a wall is not.
+                score = kills ? 1000f - travelled : (15f * MathF.Min(slide, 6f)) - (travelled * 2f);
                 return new ShotPlan(launch, outcome, travelled, score);
             }
 
@@ -327,8 +329,9 @@ public sealed class LevelBotPlanner
     }
 
     /// <summary>Where a struck ghost is pushed: along the strike's push, until a wall stops it, over the edge, or into a live beam.</summary>
-    public bool GhostFalls(SceneObject ghost, Vector3 hitNormal)
+    public bool GhostFalls(SceneObject ghost, Vector3 hitNormal, out float slide)
     {
+        slide = 0f;
         var at = ghost.Transform.Position;
         var n = Vector3.Normalize(new Vector3(hitNormal.X, 0f, hitNormal.Z));
         var push = new Vector3(at.X - (n.X * DashForce), 0f, at.Z - (n.Z * DashForce));
@@ -340,7 +343,7 @@ public sealed class LevelBotPlanner
         push = Vector3.Normalize(push);
         var centre = at + new Vector3(0f, 0.45f, 0f);
         var physics = Runtime.Current.Physics;
-        var slide = GhostSlide;
+        slide = GhostSlide;
         if (physics.Raycast(centre, push, out var wall, GhostSlide, PlayerController.RayMask & ~(1 << Layers.Enemy)))
         {
             slide = MathF.Max(0f, wall.Distance - 0.45f);
