@@ -1,0 +1,244 @@
+using System.Globalization;
+using System.Numerics;
+using Ricochet.Engine;
+using Ricochet.Game.App;
+using Ricochet.Game.Level;
+using Ricochet.Game.Screens.Level;
+
+namespace Ricochet.Testing;
+
+/// <summary>How one level went for the bot.</summary>
+/// <param name="Map">The map played.</param>
+/// <param name="Won">The level was won within the bounds.</param>
+/// <param name="Moves">Launches made (each a hold, a push and a release of the stick).</param>
+/// <param name="GameSeconds">Game time from the start of the level to the win (or to giving up).</param>
+/// <param name="RealSeconds">The same stretch in real seconds, as a player would sit through it.</param>
+/// <param name="Deaths">Times the runner died or fell (a respawn was taken after the first).</param>
+/// <param name="Attempts">Plays of the level from its start, the last one the win.</param>
+public sealed record LevelBotResult(string Map, bool Won, int Moves, double GameSeconds, double RealSeconds, int Deaths, int Attempts = 1)
+{
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"map {Map}: {(Won ? "won" : "NOT won")} in {Moves} moves, {GameSeconds:0.0} game s, {RealSeconds:0.0} real s, {Deaths} deaths, {Attempts} attempts");
+}
+
+/// <summary>Bounds on one bot run.</summary>
+public sealed record LevelBotLimits
+{
+    public int MaxMoves { get; init; } = 40;
+
+    public double MaxGameSeconds { get; init; } = 240;
+
+    /// <summary>Game seconds a launch that found nothing better is left running before the bot looks again.</summary>
+    public double WanderSeconds { get; init; } = 3;
+
+    /// <summary>Directions tried per decision, spread evenly round the circle.</summary>
+    public int Fan { get; init; } = 180;
+
+    /// <summary>Plays from the start allowed before the level counts as not won (the bounds hold for each).</summary>
+    public int Attempts { get; init; } = 3;
+}
+
+/// <summary>
+/// Plays a level headless through the real game as a player would: enters it as the level list
+/// does, waits for the runner, and for each move holds the stick, pushes it towards the chosen
+/// direction and lets go, through the joystick reports of the HUD. Directions are chosen by
+/// <see cref="LevelBotPlanner"/> from a fan of candidates; the best predicted strike that sends a
+/// ghost over an edge (or the exit, once the level is clear) wins, otherwise a ghost is nudged or
+/// the runner sent bouncing. The first death is answered by the respawn.
+/// </summary>
+public sealed class LevelBot
+{
+    private readonly GameHarness game;
+    private readonly LevelBotLimits limits;
+    private readonly LevelBotPlanner planner = new();
+    private readonly Random random;
+
+    /// <summary>A running launch is only replaced by one predicted this much better (or by a strike when it has none).</summary>
+    private const float Improvement = 100f;
+
+    /// <summary>A death predicted this close along the running line is dodged at once.</summary>
+    private const float DangerDistance = 3f;
+
+    /// <summary>Receives one line per decision when set: where the runner was, what was chosen and why.</summary>
+    public static Action<string>? Trace { get; set; }
+
+    private LevelBot(GameHarness game, LevelBotLimits limits, int attempt)
+    {
+        this.game = game;
+        this.limits = limits;
+        random = new Random(7 + attempt);
+    }
+
+    /// <summary>Plays level <paramref name="levelID"/> of the level table in a new game.</summary>
+    public static LevelBotResult PlayLevel(int levelID, LevelBotLimits? limits = null, string? resourceFolder = null) =>
+        Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterNormalLevel(levelID));
+
+    /// <summary>Plays the bonus map <paramref name="mapName"/> as its Easter egg <paramref name="easterEggID"/> opens it.</summary>
+    public static LevelBotResult PlayEasterEggLevel(int easterEggID, string mapName, LevelBotLimits? limits = null, string? resourceFolder = null) =>
+        Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName));
+
+    /// <summary>
+    /// Plays the level from the home screen until it is won or the attempts run out, as a player
+    /// who lost starts the level again; the result adds up the moves and time of every attempt.
+    /// </summary>
+    private static LevelBotResult Attempts(LevelBotLimits limits, string? resourceFolder, Action enter)
+    {
+        LevelBotResult? total = null;
+        for (var attempt = 1; attempt <= limits.Attempts; attempt++)
+        {
+            using var game = StartAtHome(resourceFolder);
+            enter();
+            var result = new LevelBot(game, limits, attempt).Play() with { Attempts = attempt };
+            total = total == null ? result : result with
+            {
+                Moves = total.Moves + result.Moves,
+                GameSeconds = total.GameSeconds + result.GameSeconds,
+                RealSeconds = total.RealSeconds + result.RealSeconds,
+                Deaths = total.Deaths + result.Deaths,
+            };
+            if (result.Won)
+            {
+                break;
+            }
+        }
+
+        return total!;
+    }
+
+    private static GameHarness StartAtHome(string? resourceFolder)
+    {
+        var game = GameHarness.Start(resourceFolder: resourceFolder);
+        try
+        {
+            game.Step();
+            game.RunUntilScene<MainScene>();
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    private LevelBotResult Play()
+    {
+        game.RunUntilScene<GameScene>();
+        game.RunUntil(() => GameManager.GetInstance is { playerController: not null, _gamePanel: not null }, 10f, "the runner in the level");
+        game.Step();
+        var manager = GameManager.GetInstance!;
+        var map = MapInfo.Instance.map;
+        var time = game.Runtime.Time;
+        var startGame = time.Time;
+        var startReal = time.RealTimeSinceStartup;
+        var moves = 0;
+        var deaths = 0;
+        var lookAgainAt = double.NegativeInfinity;
+        var enemiesAtLaunch = manager.enemyCount;
+        var wasAlive = true;
+        var lastDir = Vector3.Zero;
+
+        while (!manager.isFinish && moves < limits.MaxMoves && time.Time - startGame < limits.MaxGameSeconds)
+        {
+            var player = manager.playerController!;
+            var alive = player.SceneObject.ActiveSelf;
+            if (!alive)
+            {
+                if (wasAlive)
+                {
+                    deaths++;
+                }
+
+                wasAlive = false;
+                if (manager._gamePanel!.IsRespawnPanelShown)
+                {
+                    manager.Respawn();
+                    lookAgainAt = double.NegativeInfinity;
+                }
+
+                game.Step();
+                continue;
+            }
+
+            wasAlive = true;
+            planner.Observe();
+            var standing = player.dir == Vector3.Zero;
+            var struckSomething = manager.enemyCount != enemiesAtLaunch;
+            var bounced = player.dir != lastDir;
+            lastDir = player.dir;
+            var danger = !standing && planner.Evaluate(player.Transform.Position, player.dir, (int)manager.enemyCount) is { Outcome: ShotOutcome.Death, Distance: < DangerDistance };
+            if (standing || struckSomething || bounced || danger || time.Time >= lookAgainAt)
+            {
+                var enemies = (int)manager.enemyCount;
+                var plan = Choose(player.Transform.Position, enemies);
+                var keep = standing ? null : (ShotPlan?)planner.Evaluate(player.Transform.Position, player.dir, enemies);
+                var worthIt = keep is not { } current || current.Outcome == ShotOutcome.Death
+                    || (plan.Score > current.Score + Improvement && time.Time >= lookAgainAt)
+                    || (plan.Outcome is ShotOutcome.Kill or ShotOutcome.Exit && current.Outcome is not (ShotOutcome.Kill or ShotOutcome.Exit));
+                if (plan.Outcome != ShotOutcome.Death && worthIt)
+                {
+                    Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} at {player.Transform.Position} enemies {manager.enemyCount}: {plan}"));
+                    Launch(manager._gamePanel!, plan.Direction);
+                    moves++;
+                    enemiesAtLaunch = manager.enemyCount;
+                    lastDir = player.dir;
+                    var wait = plan.Outcome is ShotOutcome.Wander ? limits.WanderSeconds : Math.Min(plan.Distance + 1.5, 8.0);
+                    lookAgainAt = time.Time + wait;
+                    continue;
+                }
+
+                if (time.Time >= lookAgainAt)
+                {
+                    lookAgainAt = time.Time + limits.WanderSeconds;
+                }
+            }
+
+            game.Step();
+        }
+
+        // The win counts when the level says so; let the frame that decides it run.
+        game.Step();
+        if (wasAlive && !manager.playerController!.SceneObject.ActiveSelf)
+        {
+            deaths++;
+        }
+
+        var won = manager.isFinish && manager.playerController is { isInvincible: true };
+        return new LevelBotResult(map, won, moves, time.Time - startGame, time.RealTimeSinceStartup - startReal, deaths);
+    }
+
+    /// <summary>The best of a fan of directions, with a small random turn so that equal plans do not repeat forever.</summary>
+    private ShotPlan Choose(Vector3 from, int enemiesLeft)
+    {
+        var best = new ShotPlan(Vector3.UnitZ, ShotOutcome.Death, 0f, float.NegativeInfinity);
+        var offset = (float)(random.NextDouble() * Math.PI * 2 / limits.Fan);
+        for (var i = 0; i < limits.Fan; i++)
+        {
+            var angle = offset + (i * MathF.PI * 2f / limits.Fan);
+            var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            var plan = planner.Evaluate(from, dir, enemiesLeft);
+            var score = plan.Score;
+            if (plan.Outcome == ShotOutcome.Wander)
+            {
+                score += (float)random.NextDouble() * 5f;
+            }
+
+            if (score > best.Score)
+            {
+                best = plan with { Score = score };
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Hold, push towards <paramref name="dir"/> for a frame, release: what the stick reports to the HUD.</summary>
+    private void Launch(GamePanel panel, Vector3 dir)
+    {
+        panel.OnMoveStart();
+        panel.OnMove(new Vector2(dir.X, dir.Z));
+        game.Step();
+        panel.OnTouchEnd();
+        game.Step();
+    }
+}

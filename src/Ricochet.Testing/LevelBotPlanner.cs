@@ -1,0 +1,421 @@
+using System.Numerics;
+using Ricochet.Engine;
+using Ricochet.Engine.Physics;
+using Ricochet.Engine.Scenes;
+using Ricochet.Game.Level;
+
+namespace Ricochet.Testing;
+
+/// <summary>What a launch along one direction is predicted to bring.</summary>
+public enum ShotOutcome
+{
+    /// <summary>Nothing of note within the looked-at path: the runner just bounces about.</summary>
+    Wander,
+
+    /// <summary>The runner runs off the floor or into a live beam.</summary>
+    Death,
+
+    /// <summary>A ghost is struck and stays on the floor.</summary>
+    Nudge,
+
+    /// <summary>The bounce off a switch toggles an electric wall.</summary>
+    Switch,
+
+    /// <summary>A ghost is struck over an edge or into a live beam.</summary>
+    Kill,
+
+    /// <summary>The runner reaches the exit with no enemy left.</summary>
+    Exit,
+}
+
+/// <summary>One predicted launch: the outcome, how far the runner runs before it, and its worth.</summary>
+public readonly record struct ShotPlan(Vector3 Direction, ShotOutcome Outcome, float Distance, float Score);
+
+/// <summary>
+/// Predicts launches by following the runner's straight run and its mirror bounces against the
+/// built level's colliders with the same rays the runner uses, and judges where a struck ghost
+/// is pushed. Moving pieces are taken where they are now; the bot plans again often enough that
+/// this does not matter much.
+/// </summary>
+public sealed class LevelBotPlanner
+{
+    /// <summary>How far along its bounces a launch is followed.</summary>
+    public float LookAhead { get; set; } = 40f;
+
+    public int MaxBounces { get; set; } = 10;
+
+    /// <summary>Samples of the floor under a run are this far apart.</summary>
+    public float FloorStep { get; set; } = 0.25f;
+
+    /// <summary>How far a struck ghost is assumed to slide when nothing stops it.</summary>
+    public float GhostSlide { get; set; } = 12f;
+
+    /// <summary>The runner's push (the character's force), as the strike computes it.</summary>
+    public float DashForce { get; set; } = 300f;
+
+    public float RunnerRadius { get; set; } = 0.5f;
+
+    /// <summary>Touches begin a little before the surfaces meet, so bounces come this much early.</summary>
+    public float ContactMargin { get; set; } = 0.2f;
+
+    /// <summary>How close a fan or a bullet may come to the runner's centre.</summary>
+    public float HazardReach { get; set; } = 1.2f;
+
+    /// <summary>The predicted outcome of launching along <paramref name="dir"/> from <paramref name="start"/>.</summary>
+    public ShotPlan Evaluate(Vector3 start, Vector3 dir, int enemiesLeft)
+    {
+        var physics = Runtime.Current.Physics;
+        dir = Vector3.Normalize(new Vector3(dir.X, 0f, dir.Z));
+        var launch = dir;
+        var pos = start;
+        var travelled = 0f;
+        var outcome = ShotOutcome.Wander;
+        var score = 0f;
+        var bounces = 0;
+        var exit = enemiesLeft == 0 ? Runtime.Current.FindWithTag(LevelTags.Exit) : null;
+        while (bounces <= MaxBounces && travelled < LookAhead)
+        {
+            var remaining = LookAhead - travelled;
+            var struck = physics.Raycast(pos, dir, out var hit, remaining, PlayerController.RayMask);
+            var runLength = remaining;
+            if (struck)
+            {
+                var facing = MathF.Abs(Vector3.Dot(dir, hit.Normal));
+                var back = hit.SceneObject.Layer == Layers.Enemy ? 0f : (RunnerRadius + ContactMargin) / MathF.Max(facing, 0.2f);
+                runLength = MathF.Max(0f, hit.Distance - back);
+            }
+
+            // The ball is wider than its centre line: a corner met by its side first turns it in
+            // a way the mirror cannot tell, so the prediction stops there.
+            var graze = Graze(pos, dir, struck ? hit.Distance : remaining);
+            var grazed = graze < runLength;
+            if (grazed)
+            {
+                runLength = graze;
+            }
+
+            var safe = SafeRun(pos, dir, runLength, travelled);
+            if (exit != null && ReachesPoint(pos, dir, safe, exit.Transform.Position, 0.8f) is { } toExit)
+            {
+                return new ShotPlan(launch, ShotOutcome.Exit, travelled + toExit, 900f - travelled - toExit);
+            }
+
+            if (safe < runLength - 1e-3f)
+            {
+                return new ShotPlan(launch, ShotOutcome.Death, travelled + safe, -1000f + travelled);
+            }
+
+            travelled += runLength;
+            if (!struck || grazed)
+            {
+                break;
+            }
+
+            var obj = hit.SceneObject;
+            if (obj.Layer == Layers.Enemy)
+            {
+                var kills = GhostFalls(obj, hit.Normal, out var slide);
+                outcome = kills ? ShotOutcome.Kill : ShotOutcome.Nudge;
+
+                // A nudge is worth what it moves the ghost: one that only presses it into a wall is not.
+                score = kills ? 1000f - travelled : (15f * MathF.Min(slide, 6f)) - (travelled * 2f);
+                return new ShotPlan(launch, outcome, travelled, score);
+            }
+
+            if (obj.Tag == LevelTags.ElectricityButton && obj.GetComponent<ElectricityButton>() is { isOpen: true })
+            {
+                return new ShotPlan(launch, ShotOutcome.Switch, travelled, 300f - travelled);
+            }
+
+            if (obj.Layer == Layers.Destroyable)
+            {
+                score += 20f;
+            }
+
+            pos += dir * runLength;
+            var mirrored = Vector3.Reflect(dir, hit.Normal);
+            mirrored.Y = 0f;
+            if (mirrored.LengthSquared() < 1e-6f)
+            {
+                break;
+            }
+
+            dir = Vector3.Normalize(mirrored);
+            bounces++;
+        }
+
+        return new ShotPlan(launch, outcome, travelled, score + MathF.Min(travelled, LookAhead) * 0.25f);
+    }
+
+    /// <summary>
+    /// How far the runner gets along a straight run before floor runs out, a live beam crosses it
+    /// or a fan or bullet meets it; <paramref name="clock"/> is the game time (at the runner's pace
+    /// of one unit a second, its distance run) at which the run starts.
+    /// </summary>
+    public float SafeRun(Vector3 from, Vector3 dir, float length, float clock = 0f)
+    {
+        var beam = BeamCrossing(from, dir, length, RunnerRadius);
+        var limit = MathF.Min(length, beam);
+        hazards.Clear();
+        foreach (var fan in Runtime.Current.FindComponents<Scheme>())
+        {
+            hazards.Add(new Hazard(fan.Transform.Position, fan, Vector3.Zero));
+        }
+
+        foreach (var bullet in Runtime.Current.FindComponents<Bullet>())
+        {
+            if (bullet.IsActiveAndEnabled)
+            {
+                var pace = bullet.bulletSpeed * BulletTimeManager.CurrentNormalTimeScale / Ricochet.Engine.Timing.GameTime.FixedStep;
+                hazards.Add(new Hazard(bullet.Transform.Position, null, bullet.Transform.Forward * pace));
+            }
+        }
+
+        for (var t = 0f; t <= limit; t += FloorStep)
+        {
+            var at = from + (dir * t);
+            if (!HasFloorBelow(at, clock + t) || HazardNear(at, clock + t))
+            {
+                return MathF.Max(0f, t - FloorStep);
+            }
+        }
+
+        return limit;
+    }
+
+    private readonly List<Hazard> hazards = [];
+
+    private readonly record struct Hazard(Vector3 Start, Scheme? Fan, Vector3 Velocity);
+
+    private bool HazardNear(Vector3 at, float seconds)
+    {
+        foreach (var hazard in hazards)
+        {
+            var where = hazard.Fan != null ? FanAt(hazard.Fan, seconds) : hazard.Start + (hazard.Velocity * seconds);
+            var off = where - at;
+            off.Y = 0f;
+            if (off.Length() < HazardReach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Where a fan will be after <paramref name="seconds"/>, taking its legs as straight runs at its pace.</summary>
+    private static Vector3 FanAt(Scheme fan, float seconds)
+    {
+        var at = fan.Transform.Position;
+        var next = fan.nextPos;
+        var index = fan.pos.IndexOf(next);
+        var left = seconds;
+        for (var legs = 0; legs < 16 && left > 0f; legs++)
+        {
+            var leg = Vector3.Distance(at, next) * Scheme.SecondsPerUnit;
+            if (leg >= left)
+            {
+                return leg > 0f ? Vector3.Lerp(at, next, left / leg) : next;
+            }
+
+            left -= leg;
+            at = next;
+            if (index < 0 || fan.pos.Count == 0)
+            {
+                return at;
+            }
+
+            index = (index + 1) % fan.pos.Count;
+            next = fan.pos[index];
+        }
+
+        return at;
+    }
+
+    /// <summary>The distance at which the side of the ball meets a surface that its centre line does not, or infinity.</summary>
+    private float Graze(Vector3 pos, Vector3 dir, float centreDistance)
+    {
+        var physics = Runtime.Current.Physics;
+        var side = Vector3.Normalize(new Vector3(-dir.Z, 0f, dir.X)) * (RunnerRadius * 0.9f);
+        var best = float.PositiveInfinity;
+        for (var k = -1; k <= 1; k += 2)
+        {
+            var origin = pos + (side * k);
+            if (!physics.Raycast(origin, dir, out var edge, centreDistance, PlayerController.RayMask & ~(1 << Layers.Enemy)))
+            {
+                continue;
+            }
+
+            // A flat surface met at a slant is also met by the centre line, where its plane says.
+            var facing = Vector3.Dot(dir, edge.Normal);
+            if (MathF.Abs(facing) > 1e-3f)
+            {
+                var onPlane = Vector3.Dot(edge.Point - pos, edge.Normal) / facing;
+                if (MathF.Abs(onPlane - centreDistance) < 0.15f)
+                {
+                    continue;
+                }
+            }
+
+            best = MathF.Min(best, MathF.Max(0f, edge.Distance - ContactMargin));
+        }
+
+        return best;
+    }
+
+    /// <summary>Whether something solid lies under the point now (a tile, a platform, a lower floor).</summary>
+    public static bool HasFloorBelow(Vector3 point)
+    {
+        var physics = Runtime.Current.Physics;
+        var top = point + new Vector3(0f, 0.2f, 0f);
+        return physics.Raycast(top, -Vector3.UnitY, out _, point.Y + 3f, PlayerController.RayMask);
+    }
+
+    /// <summary>
+    /// Whether the runner will have floor under it <paramref name="seconds"/> from now: fixed
+    /// floor counts as it stands, platforms where their pace last seen carries them.
+    /// </summary>
+    public bool HasFloorBelow(Vector3 point, float seconds)
+    {
+        var physics = Runtime.Current.Physics;
+        var top = point + new Vector3(0f, 0.2f, 0f);
+        if (physics.Raycast(top, -Vector3.UnitY, out var below, point.Y + 3f, PlayerController.RayMask) && below.SceneObject.Tag != LevelTags.Platform)
+        {
+            return true;
+        }
+
+        foreach (var (platform, seen) in platforms)
+        {
+            if (platform.IsDestroyed)
+            {
+                continue;
+            }
+
+            var at = platform.Transform.Position + (seen.Velocity * seconds);
+            if (MathF.Abs(at.X - point.X) < PlatformFooting && MathF.Abs(at.Z - point.Z) < PlatformFooting && at.Y < point.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>How far from a platform's centre the runner's centre may be and still ride it.</summary>
+    public float PlatformFooting { get; set; } = 0.4f;
+
+    private readonly Dictionary<Platform, (Vector3 Position, double Time, Vector3 Velocity)> platforms = [];
+
+    /// <summary>Notes where the platforms are, so that their pace can be told; call once a frame.</summary>
+    public void Observe()
+    {
+        var now = Runtime.Current.Time.Time;
+        foreach (var platform in Runtime.Current.FindComponents<Platform>())
+        {
+            var here = platform.Transform.Position;
+            if (platforms.TryGetValue(platform, out var seen))
+            {
+                var dt = now - seen.Time;
+                if (dt > 1e-4)
+                {
+                    platforms[platform] = (here, now, (here - seen.Position) / (float)dt);
+                }
+            }
+            else
+            {
+                platforms[platform] = (here, now, Vector3.Zero);
+            }
+        }
+    }
+
+    /// <summary>Where a struck ghost is pushed: along the strike's push, until a wall stops it, over the edge, or into a live beam.</summary>
+    public bool GhostFalls(SceneObject ghost, Vector3 hitNormal, out float slide)
+    {
+        slide = 0f;
+        var at = ghost.Transform.Position;
+        var n = Vector3.Normalize(new Vector3(hitNormal.X, 0f, hitNormal.Z));
+        var push = new Vector3(at.X - (n.X * DashForce), 0f, at.Z - (n.Z * DashForce));
+        if (push.LengthSquared() < 1e-6f)
+        {
+            return false;
+        }
+
+        push = Vector3.Normalize(push);
+        var centre = at + new Vector3(0f, 0.45f, 0f);
+        var physics = Runtime.Current.Physics;
+        slide = GhostSlide;
+        if (physics.Raycast(centre, push, out var wall, GhostSlide, PlayerController.RayMask & ~(1 << Layers.Enemy)))
+        {
+            slide = MathF.Max(0f, wall.Distance - 0.45f);
+        }
+
+        if (BeamCrossing(centre, push, slide, 0.45f) < slide)
+        {
+            return true;
+        }
+
+        for (var t = 0f; t <= slide; t += FloorStep)
+        {
+            if (!HasFloorBelow(centre + (push * t)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The distance along the run at which it enters a live beam, or infinity.</summary>
+    public static float BeamCrossing(Vector3 from, Vector3 dir, float length, float radius)
+    {
+        var best = float.PositiveInfinity;
+        foreach (var button in Runtime.Current.FindComponents<ElectricityButton>())
+        {
+            if (!button.isOpen || button.Walls[0] is not { } a || button.Walls[1] is not { } b)
+            {
+                continue;
+            }
+
+            var p0 = a.Transform.Position;
+            var p1 = b.Transform.Position;
+            if (MathF.Abs(p0.Y - from.Y) > 1f)
+            {
+                continue;
+            }
+
+            var reach = radius + (ElectricityButton.BeamThickness / 2f);
+            for (var t = 0f; t <= length; t += 0.1f)
+            {
+                var p = from + (dir * t);
+                if (DistanceToSegment(new Vector2(p.X, p.Z), new Vector2(p0.X, p0.Z), new Vector2(p1.X, p1.Z)) < reach)
+                {
+                    best = MathF.Min(best, t);
+                    break;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static float? ReachesPoint(Vector3 from, Vector3 dir, float length, Vector3 target, float reach)
+    {
+        var to = target - from;
+        to.Y = 0f;
+        var along = Vector3.Dot(to, dir);
+        if (along < 0f || along > length + reach)
+        {
+            return null;
+        }
+
+        var off = to - (dir * along);
+        return off.Length() <= reach ? along : null;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + (ab * t));
+    }
+}
