@@ -21,7 +21,7 @@ public static class GameSceneContent
     public static readonly string[] MapGroups = ["Enemy", "Box", "Wall", "Floor", "Other", "Stars", "CheckPoint", "Coins"];
 
     /// <summary>The camera's place behind and above the runner.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 11f, -7f);
+    public static readonly Vector3 CameraOffset = new(0f, 15f, -8.5f);
 
     public static void Create()
     {
