@@ -42,4 +42,14 @@ timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" \
   "$program" --demo --data-dir "$work/data" --window 800x500 --screenshot "$wide" --after 1 2>&1 | grep -v '^ALSA lib' || true
 "$program" --check-screenshot "$wide" --expect-colour 000000
 "$program" --check-screenshot "$wide" --expect-colour A8D6FF
+# The game itself: the home screen of a new player, then a level. Map "5" takes the first of
+# the five level backgrounds, #8FE4E7.
+home="$work/home.png"
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/game" --window 540x960 --screenshot "$home" --after 3 2>&1 | grep -v '^ALSA lib' || true
+"$program" --check-screenshot "$home"
+level="$work/level.png"
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/game" --window 540x960 --level 5 --screenshot "$level" --after 5 2>&1 | grep -v '^ALSA lib' || true
+"$program" --check-screenshot "$level" --expect-colour 8FE4E7
 echo "window-checks: passed"
