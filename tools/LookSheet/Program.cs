@@ -13,7 +13,18 @@ using Ricochet.Tools.LookSheet;
 // Pictures of the game's 3D look, drawn by the real renderer:
 //   LookSheet sheet <file.png>        every character and every level piece on a floor
 //   LookSheet level <N> <file.png>    the real game, entered at level N
+//   LookSheet portraits [<folder> [<sheet.png>]]
+//                                     one portrait per skin row, rendered from its character
+//                                     (default resources/Sprites/PlayerSkin), and all of them
+//                                     on one page (default docs/images/portraits.png)
 var mode = args.Length > 0 ? args[0] : "sheet";
+if (mode == "portraits")
+{
+    return MakePortraits(
+        Path.GetFullPath(args.Length > 1 ? args[1] : Path.Combine("resources", "Sprites", "PlayerSkin")),
+        Path.GetFullPath(args.Length > 2 ? args[2] : Path.Combine("docs", "images", "portraits.png")));
+}
+
 var levelId = mode == "level" && args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
 var shot = Path.GetFullPath(args.Length > (mode == "level" ? 2 : 1) ? args[^1] : "look-" + mode + ".png");
 var folder = Path.Combine(Path.GetTempPath(), "ricochet-looksheet", Guid.NewGuid().ToString("N"));
@@ -63,3 +74,44 @@ host.RequestScreenshot(shot);
 Frames(2);
 Console.WriteLine(host.ScreenshotSaved ? $"screenshot: {shot}" : "the screenshot was not saved");
 return host.ScreenshotSaved ? 0 : 1;
+
+static int MakePortraits(string folder, string sheetFile)
+{
+    if (!Directory.Exists(folder))
+    {
+        Console.Error.WriteLine($"LookSheet: no portrait folder {folder}; run it from the repository root or pass the folder");
+        return 1;
+    }
+
+    using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "ricochet-portraits"), Seed = 7 });
+    runtime.Log.AddSink(new ConsoleLogSink());
+    using var host = new RaylibHost(runtime, new WindowOptions { Width = 360, Height = 640 });
+    runtime.MakeCurrent();
+    GameContent.Register(runtime);
+    var portraits = new Portraits(runtime);
+    portraits.BuildStage();
+    var made = new List<(string Name, byte[] Rgba)>();
+    foreach (var (picture, model) in Portraits.Rows())
+    {
+        var rgba = portraits.Render(model);
+        var file = Path.Combine(folder, picture + ".png");
+        if (!Portraits.Save(rgba, file))
+        {
+            Console.Error.WriteLine($"LookSheet: could not write {file}");
+            return 1;
+        }
+
+        made.Add((picture, rgba));
+        Console.WriteLine($"  {picture} <- {model}");
+    }
+
+    Directory.CreateDirectory(Path.GetDirectoryName(sheetFile)!);
+    if (!Portraits.SaveSheet(made, sheetFile))
+    {
+        Console.Error.WriteLine($"LookSheet: could not write {sheetFile}");
+        return 1;
+    }
+
+    Console.WriteLine($"{made.Count} portraits in {folder}; sheet {sheetFile}");
+    return 0;
+}
