@@ -5,7 +5,7 @@ using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
 
-/// <summary>A shooter's bullet: flies straight for 7.5 units, costs the runner a shield, and goes back to the pool "bullet".</summary>
+/// <summary>A shooter's bullet: flies straight for 7.5 units or until something solid stops it, costs the runner a shield, and goes back to the pool "bullet".</summary>
 public sealed class Bullet : Component
 {
     /// <summary>Units per physics step per unit of the fast clock rate.</summary>
@@ -33,8 +33,10 @@ public sealed class Bullet : Component
 
     protected override void OnTriggerBegin(Collider other)
     {
+        // Enemies and the other triggers of a level (pick-ups, the entrance and exit pads, beams,
+        // fans) let it through; walls, glass and the runner stop it.
         var obj = other.SceneObject;
-        if (obj.Layer == Layers.Enemy || !SceneObject.ActiveSelf)
+        if (obj.Layer == Layers.Enemy || other.IsTrigger || !SceneObject.ActiveSelf)
         {
             return;
         }

@@ -224,7 +224,7 @@ public sealed partial class GamePanel
     {
         var mapID = MapInfo.Instance.mapID;
         var row = CfgController.Instance.ReadLevelCfg(mapID.ToString(CultureInfo.InvariantCulture));
-        if (row == null || !row.GuideLevel || Bg_GameGuide == null)
+        if (row == null || !row.GuideLevel || MapInfo.Instance.isEasterEggLevel || Bg_GameGuide == null)
         {
             return;
         }

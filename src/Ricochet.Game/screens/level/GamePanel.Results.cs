@@ -83,7 +83,7 @@ public sealed partial class GamePanel
         }
 
         var mapID = MapInfo.Instance.mapID;
-        if (mapID == FirstLevelID)
+        if (IsGuideLevel)
         {
             StartGuide(Btn_Respawn);
         }
@@ -93,7 +93,7 @@ public sealed partial class GamePanel
             CloseChildPanel(Bg_Respawn, Ease.InOutBack, () =>
             {
                 UpdateStickKeys();
-                if (MapInfo.Instance.mapID == FirstLevelID)
+                if (IsGuideLevel)
                 {
                     StartGuide(null);
                 }
@@ -195,7 +195,7 @@ public sealed partial class GamePanel
     public void GameFail()
     {
         ShowEndAdverts();
-        if (MapInfo.Instance.mapID == FirstLevelID)
+        if (IsGuideLevel)
         {
             StartGuide(Btn_RetryInFailPanel);
         }
@@ -225,7 +225,7 @@ public sealed partial class GamePanel
     {
         ShowNativeAdvert();
         var mapID = MapInfo.Instance.mapID;
-        if (mapID == FirstLevelID)
+        if (IsGuideLevel)
         {
             StartGuide(Btn_NormalReceive);
         }
@@ -360,13 +360,13 @@ public sealed partial class GamePanel
     {
         var mapInfo = MapInfo.Instance;
         var next = CfgController.Instance.ReadLevelCfg((mapInfo.mapID + 1).ToString(CultureInfo.InvariantCulture));
-        if (mapInfo.mapID == FirstLevelID)
+        if (mapInfo.isEasterEggLevel)
         {
-            GameTool.setGuideLevel(HomeGuideStepAfterFirstLevel);
             ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
         }
-        else if (mapInfo.isEasterEggLevel)
+        else if (mapInfo.mapID == FirstLevelID)
         {
+            GameTool.setGuideLevel(HomeGuideStepAfterFirstLevel);
             ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
         }
         else if (next != null && next.RewardLevel && next.LevelID < DataManager.Instance.maxLevelID)
@@ -433,6 +433,12 @@ public sealed partial class GamePanel
             MobileController.Instance.CallInterstialAD(null);
         }
     }
+
+    /// <summary>
+    /// The guide level is in play. A bonus level keeps the id of the last normal level, which is
+    /// 0 early on: it is not the guide level and leads nobody through the tutorial again.
+    /// </summary>
+    public static bool IsGuideLevel => MapInfo.Instance.mapID == FirstLevelID && !MapInfo.Instance.isEasterEggLevel;
 
     private void StartGuide(Component? target)
     {

@@ -55,6 +55,9 @@ public static class EnemyPieces
                 c.Radius = BulletRadius;
                 c.IsTrigger = true;
             })
+
+            // Moved by its transform; the kinematic body is what lets its trigger meet walls.
+            .With<Rigidbody>(b => b.IsKinematic = true)
             .Child(Build.Object("Core").Scale(new Vector3(BulletRadius * 2f))
                 .With<MeshRenderer>(r =>
                 {
