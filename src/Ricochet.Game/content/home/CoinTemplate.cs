@@ -1,5 +1,7 @@
 using Ricochet.Engine.Scenes;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Home;
 
@@ -8,5 +10,5 @@ public static class CoinTemplate
 {
     public const string Path = HomeEconomy.CoinTemplatePath;
 
-    public static SceneObject Create() => HomeUi.Picture("Coin", "Common/coin", 0f, 0f, 84f, 84f).Create();
+    public static SceneObject Create() => FittedPicture("Coin", "Common/coin", 0f, 0f, 84f, 84f).Create();
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Home;
 
@@ -19,18 +21,18 @@ public static class SynthesisItemTemplate
             .With<Image>(i => i.PreserveAspect = true)
             .With<SynthesisItem>()
             .Children(
-                HomeUi.Picture(SynthesisItem.LightName, "Common/glow", 0f, 0f, 240f, 240f)
+                FittedPicture(SynthesisItem.LightName, "Common/glow", 0f, 0f, 240f, 240f)
                     .With<Image>(i =>
                     {
-                        i.Color = HomeUi.Colors.Glow with { A = 0f };
+                        i.Color = UiColors.Glow with { A = 0f };
                         i.Enabled = false;
                     }),
-                HomeUi.Picture(SynthesisItem.HaloName, "Common/halo", 0f, 0f, 176f * HaloStart, 176f * HaloStart)
+                FittedPicture(SynthesisItem.HaloName, "Common/halo", 0f, 0f, 176f * HaloStart, 176f * HaloStart)
                     .With<Image>(i =>
                     {
-                        i.Color = HomeUi.Colors.Glow;
+                        i.Color = UiColors.Glow;
                         i.Enabled = false;
                     }),
-                HomeUi.Label(SynthesisItem.CoinsTextName, string.Empty, 44, Color.White with { A = 0f }, 0f, 40f, 260f, 60f, HomeUi.Colors.YellowLip))
+                Label(SynthesisItem.CoinsTextName, string.Empty, 44, Color.White with { A = 0f }, 0f, 40f, 260f, 60f, UiColors.YellowLip).Bold())
         .Create();
 }

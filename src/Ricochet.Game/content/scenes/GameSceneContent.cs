@@ -3,6 +3,7 @@ using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Config;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Level;
 
 namespace Ricochet.Game.Content.Scenes;
@@ -47,7 +48,7 @@ public static class GameSceneContent
 
         var cover = Build.Ui(CoverName)
             .With<Canvas>()
-            .Child(Build.Ui("Cover").Stretch().With<Image>(i => i.Color = Palette.Backdrop))
+            .Child(Build.Ui("Cover").Stretch().With<Image>(i => i.Color = UiColors.Backdrop))
             .Inactive()
             .Create();
         Build.Object(nameof(GameManager)).With<GameManager>(m => m.Canvas = cover).Create();

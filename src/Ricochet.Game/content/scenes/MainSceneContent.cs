@@ -1,6 +1,6 @@
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
-using Ricochet.Game.Content.Home;
+using Ricochet.Game.Content.Ui;
 
 namespace Ricochet.Game.Content.Scenes;
 
@@ -21,7 +21,7 @@ public static class MainSceneContent
             .Child(Build.Object(CameraName).Tag(Camera.MainCameraTag)
                 .With<Camera>(c =>
                 {
-                    var sky = HomeUi.Colors.Sky;
+                    var sky = UiColors.Sky;
                     c.BackgroundColor = new Color(sky.R, sky.G, sky.B);
                     c.CullingMask = ~(1 << Layers.RawImageObj);
                 }))

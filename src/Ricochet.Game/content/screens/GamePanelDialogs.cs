@@ -1,5 +1,6 @@
 using Ricochet.Engine.Ui;
-using static Ricochet.Game.Content.Screens.ScreenParts;
+using Ricochet.Game.Content.Ui;
+using static Ricochet.Game.Content.Ui.UiParts;
 using P = Ricochet.Game.Screens.Level.GamePanelPaths;
 
 namespace Ricochet.Game.Content.Screens;
@@ -9,63 +10,63 @@ public static class GamePanelDialogs
 {
     public const float FrameWidth = 880f;
     public const float LightRaysSize = 1000f;
-    public static readonly Color RaysTint = UiLook.Gold.WithAlpha(0.55f);
+    public static readonly Color RaysTint = UiColors.Gold.WithAlpha(0.55f);
 
     public static Build.Node Pause() =>
         Build.Ui(P.GamePause).Stretch().Inactive()
             .Children(
-                Backdrop(),
+                Dim(BackdropName),
                 DialogFrame(FrameWidth, 700f, "暂停"),
-                TextNode("Txt_Hint", "休息一下，随时回来", UiLook.BodySize, UiLook.InkSoft, 0f, 140f, 700f, 60f),
-                CandyButton(P.Resume, "green", UiLook.GreenLip, "继续游戏", 0f, -10f),
-                CandyButton(P.Exit, "blue", UiLook.BlueLip, "返回首页", 0f, -190f));
+                Label("Txt_Hint", "休息一下，随时回来", TypeScale.Body, UiColors.InkSoft, 0f, 140f, 700f, 60f),
+                CandyButton(P.Resume, "green", UiColors.GreenLip, "继续游戏", 0f, -10f),
+                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -190f));
 
     public static Build.Node Respawn() =>
         Build.Ui(P.Respawn).Stretch().Inactive()
             .Children(
-                Backdrop(),
+                Dim(BackdropName),
                 DialogFrame(FrameWidth, 1000f, "复活"),
-                TextNode(P.CountDownText, "3", 160, UiLook.Ink, 0f, 230f, 300f, 200f),
+                Label(P.CountDownText, "3", 160, UiColors.Ink, 0f, 230f, 300f, 200f),
                 Build.Ui(P.InfoGroup).Rect(0f, 40f, 640f, 120f).Sprite("Common/panel_inner", raycast: false)
                     .Children(
                         Icon("Img_Coin", "Common/coin", -250f, 0f, 72f),
-                        TextNode(P.RespawnCoinsName, "0", UiLook.NumberSize, UiLook.Ink, -80f, 0f, 240f, 80f, alignment: TextAnchor.MiddleLeft),
+                        Label(P.RespawnCoinsName, "0", TypeScale.Number, UiColors.Ink, -80f, 0f, 240f, 80f, alignment: TextAnchor.MiddleLeft),
                         Icon("Img_Star", "Common/star", 90f, 0f, 72f),
-                        TextNode(P.RespawnStarsName, "0", UiLook.NumberSize, UiLook.Ink, 210f, 0f, 160f, 80f, alignment: TextAnchor.MiddleLeft)),
+                        Label(P.RespawnStarsName, "0", TypeScale.Number, UiColors.Ink, 210f, 0f, 160f, 80f, alignment: TextAnchor.MiddleLeft)),
                 Build.Ui(P.RespawnButton).Rect(0f, -140f, 600f, 160f).Sprite("Common/btn_green").With<Button>()
                     .Children(
-                        TextNode(LabelName, "立即复活", UiLook.ButtonSize, Color.White, -70f, 6f, 300f, 80f, UiLook.GreenLip),
+                        Label(LabelName, "立即复活", TypeScale.Button, Color.White, -70f, 6f, 300f, 80f, UiColors.GreenLip),
                         Build.Ui(P.RespawnVideo).Rect(150f, 6f, 100f, 100f).Sprite("Common/video", raycast: false),
                         Build.Ui(P.RespawnCoin).Rect(160f, 6f, 200f, 80f)
                             .Children(
                                 Icon(IconName, "Common/coin", -60f, 0f, 64f),
-                                TextNode(P.RespawnCostText, "300", UiLook.BodySize, Color.White, 30f, 0f, 120f, 60f, UiLook.GreenLip, TextAnchor.MiddleLeft))),
+                                Label(P.RespawnCostText, "300", TypeScale.Body, Color.White, 30f, 0f, 120f, 60f, UiColors.GreenLip, TextAnchor.MiddleLeft))),
                 Build.Ui(P.GiveUp).Rect(0f, -320f, 300f, 90f).Fill(Color.Clear).With<Button>()
-                    .Child(Build.Ui(LabelName).Stretch().Label("放弃", UiLook.BodySize, UiLook.InkSoft)));
+                    .Child(Build.Ui(LabelName).Stretch().Label("放弃", TypeScale.Body, UiColors.InkSoft)));
 
     public static Build.Node CountDown() =>
         Build.Ui(P.CountDown).Stretch().Inactive()
-            .Child(TextNode(P.CountDownText, "3", 240, Color.White, 0f, 200f, 400f, 300f, UiLook.OrangeLip));
+            .Child(Label(P.CountDownText, "3", 240, Color.White, 0f, 200f, 400f, 300f, UiColors.OrangeLip));
 
     public static Build.Node Fail() =>
         Build.Ui(P.GameFail).Stretch().Inactive()
             .Children(
-                Backdrop(),
+                Dim(BackdropName),
                 DialogFrame(FrameWidth, 1040f, "挑战失败"),
-                TextNode("Txt_Hint", "差一点就成功了！", UiLook.BodySize, UiLook.InkSoft, 0f, 300f, 700f, 60f),
+                Label("Txt_Hint", "差一点就成功了！", TypeScale.Body, UiColors.InkSoft, 0f, 300f, 700f, 60f),
                 Build.Ui(P.FailCoinGroup).Rect(0f, 170f, 480f, 120f).Sprite("Common/panel_inner", raycast: false)
                     .Children(
                         Icon(IconName, "Common/coin", -120f, 0f, 80f),
-                        TextNode(P.FailCoinText, "0", UiLook.NumberSize, UiLook.Ink, 50f, 0f, 240f, 80f, alignment: TextAnchor.MiddleLeft)),
-                CandyButton(P.Retry, "green", UiLook.GreenLip, "重新挑战", 0f, -10f),
-                CandyButton(P.SkipLevel, "yellow", UiLook.YellowLip, "跳过本关", 0f, -190f)
+                        Label(P.FailCoinText, "0", TypeScale.Number, UiColors.Ink, 50f, 0f, 240f, 80f, alignment: TextAnchor.MiddleLeft)),
+                CandyButton(P.Retry, "green", UiColors.GreenLip, "重新挑战", 0f, -10f),
+                CandyButton(P.SkipLevel, "yellow", UiColors.YellowLip, "跳过本关", 0f, -190f)
                     .Child(Icon("Img_Video", "Common/video", 200f, 6f, 88f)),
-                CandyButton(P.Exit, "blue", UiLook.BlueLip, "返回首页", 0f, -370f));
+                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -370f));
 
     public static Build.Node Victory() =>
         Build.Ui(P.GameVictory).Stretch().Inactive()
             .Children(
-                Backdrop(),
+                Dim(BackdropName),
                 Build.Ui(P.Shining).Rect(0f, 360f, LightRaysSize, LightRaysSize).Sprite("Common/light_rays", RaysTint, raycast: false),
                 Build.Ui(P.VictoryBody).Rect(0f, 0f, FrameWidth, 1000f)
                     .Children(
@@ -79,7 +80,7 @@ public static class GamePanelDialogs
                                         i.FillMethod = FillMethod.Horizontal;
                                         i.FillAmount = 0f;
                                     }),
-                                TextNode(P.TreasureRate, "0%", UiLook.CaptionSize, UiLook.InkSoft, 0f, -160f, 200f, 50f)),
+                                Label(P.TreasureRate, "0%", TypeScale.Caption, UiColors.InkSoft, 0f, -160f, 200f, 50f)),
                         Build.Ui(P.RewardName).Rect(0f, 40f, 680f, 130f).Sprite("Common/panel_inner", raycast: false)
                             .With<HorizontalLayoutGroup>(g =>
                             {
@@ -88,16 +89,16 @@ public static class GamePanelDialogs
                             })
                             .Children(
                                 Icon("Img_Coin", "Common/coin", 0f, 0f, 80f),
-                                TextNode(P.CoinsReward, "0", UiLook.NumberSize, UiLook.Ink, 0f, 0f, 220f, 80f),
+                                Label(P.CoinsReward, "0", TypeScale.Number, UiColors.Ink, 0f, 0f, 220f, 80f),
                                 Build.Ui(P.Spacing).Rect(0f, 0f, 40f, 10f),
                                 Build.Ui(P.Star).Rect(0f, 0f, 80f, 80f).Sprite("Common/star", raycast: false),
-                                TextNode(P.StarsReward, "0", UiLook.NumberSize, UiLook.Ink, 0f, 0f, 120f, 80f)),
+                                Label(P.StarsReward, "0", TypeScale.Number, UiColors.Ink, 0f, 0f, 120f, 80f)),
                         Build.Ui(P.ReceiveName).Rect(0f, -140f, 600f, 160f).Sprite("Common/btn_yellow").With<Button>()
                             .Children(
-                                TextNode("Txt_Amount", "0", UiLook.ButtonSize, Color.White, -40f, 6f, 300f, 80f, UiLook.YellowLip),
+                                Label("Txt_Amount", "0", TypeScale.Button, Color.White, -40f, 6f, 300f, 80f, UiColors.YellowLip),
                                 Icon("Img_Coin", "Common/coin", -200f, 6f, 72f),
                                 Icon("Img_Video", "Common/video", 120f, 6f, 80f),
                                 Icon("Img_X2", "Common/badge_x2", 240f, 60f, 120f)),
-                        CandyButton(P.NormalReceiveName, "blue", UiLook.BlueLip, "普通领取", 0f, -330f, 420f, 130f)),
+                        CandyButton(P.NormalReceiveName, "blue", UiColors.BlueLip, "普通领取", 0f, -330f, 420f, 130f)),
                 CircleButton(P.Exit, "red", "close", 380f, 440f));
 }

@@ -2,9 +2,10 @@ using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Engine.Video;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
-using static Ricochet.Game.Content.Screens.ScreenParts;
+using static Ricochet.Game.Content.Ui.UiParts;
 using P = Ricochet.Game.Screens.Level.GamePanelPaths;
 
 namespace Ricochet.Game.Content.Screens;
@@ -73,7 +74,7 @@ public static class GamePanelTemplate
         Build.Ui(P.GameInfo).Anchored(Top, 0f, TopRowY, 340f, CapsuleHeight).Sprite("Common/pill_dark", raycast: false)
             .Children(
                 Icon("Img_Enemy", "Common/icon_ghost", -110f, 0f, 84f),
-                TextNode(P.EnemyCount, "0 + 0", UiLook.NumberSize, Color.White, 40f, 0f, 220f, 80f),
+                Label(P.EnemyCount, "0 + 0", TypeScale.Number, Color.White, 40f, 0f, 220f, 80f),
                 Build.Ui(P.ShieldContent).Rect(0f, -110f, 400f, 80f)
                     .With<HorizontalLayoutGroup>(g =>
                     {
@@ -97,10 +98,10 @@ public static class GamePanelTemplate
         Build.Ui(P.Coins).Anchored(TopLeft, 190f, TopRowY, 320f, CapsuleHeight).Sprite("Common/pill_dark", raycast: false).Inactive()
             .Children(
                 Icon("Img_Coin", "Common/coin", -110f, 0f, 88f),
-                TextNode(P.CoinsText, "0", UiLook.NumberSize, Color.White, 40f, 0f, 220f, 80f));
+                Label(P.CoinsText, "0", TypeScale.Number, Color.White, 40f, 0f, 220f, 80f));
 
     private static Build.Node Guide() =>
-        Build.Ui(P.GameGuide).Stretch().Fill(UiLook.Overlay).Inactive()
+        Build.Ui(P.GameGuide).Stretch().Fill(UiColors.Overlay).Inactive()
             .Children(
                 Build.Ui(P.VideoGroup).Rect(0f, 80f, 880f, 1180f).Sprite("Common/panel")
                     .Child(Build.Ui(P.VideoPlayerName).Rect(0f, 0f, 800f, 1100f)
@@ -110,5 +111,5 @@ public static class GamePanelTemplate
                             v.Loop = true;
                             v.PlayOnStart = true;
                         })),
-                CandyButton(P.SkipGuide, "blue", UiLook.BlueLip, "跳过", 0f, -680f, 360f).Inactive());
+                CandyButton(P.SkipGuide, "blue", UiColors.BlueLip, "跳过", 0f, -680f, 360f).Inactive());
 }

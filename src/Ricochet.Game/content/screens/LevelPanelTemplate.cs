@@ -1,9 +1,10 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
-using static Ricochet.Game.Content.Screens.ScreenParts;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Screens;
 
@@ -18,7 +19,7 @@ public static class LevelPanelTemplate
     public const string BackgroundName = "Bg";
     public const string TipBodyName = "BG";
 
-    public static readonly Color Background = Color.FromHex("#9C92FF");
+    public static readonly Color Background = UiColors.Violet;
     public static readonly Vector2 StageCell = new(LevelWidgetTemplates.StageWidth, LevelWidgetTemplates.StageHeight + 40f);
     public static readonly Vector2 StageSpacing = new(60f, 30f);
     public const int Columns = 3;
@@ -28,9 +29,7 @@ public static class LevelPanelTemplate
             .With<LevelPanel>()
             .Children(
                 Build.Ui(BackgroundName).Stretch().Fill(Background),
-                Build.Ui(TitleName).Anchored(Top, 0f, -150f, 640f, 136f).Sprite("Common/ribbon", raycast: false)
-                    .Child(Build.Ui(LabelName).Stretch().Transform<RectTransform>(r => r.AnchoredPosition = new Vector2(0f, 12f))
-                        .Label("选择关卡", UiLook.TitleSize, Color.White, UiLook.OrangeLip)),
+                TitleRibbon("选择关卡").Anchored(Top, 0f, -150f, 640f, 136f),
                 ScrollView(),
                 CircleButton(LevelPanel.ReturnName, "blue", "back", 0f, 0f).Anchored(TopLeft, 120f, -150f, CircleWidth, CircleHeight),
                 Tip())
@@ -68,10 +67,10 @@ public static class LevelPanelTemplate
     private static Build.Node Tip() =>
         Build.Ui(LevelPanel.TipName).Stretch().Scale(Vector3.Zero).Inactive()
             .Children(
-                Backdrop(),
+                Dim(BackdropName),
                 Build.Ui(TipBodyName).Rect(0f, 0f, 800f, 560f)
                     .Children(
                         DialogFrame(800f, 560f, "提示"),
-                        TextNode("Txt_Tip", string.Empty, UiLook.BodySize, UiLook.Ink, 0f, 40f, 640f, 200f),
-                        CandyButton("Btn_OK", "green", UiLook.GreenLip, "确定", 0f, -170f, 360f)));
+                        Label("Txt_Tip", string.Empty, TypeScale.Body, UiColors.Ink, 0f, 40f, 640f, 200f),
+                        CandyButton("Btn_OK", "green", UiColors.GreenLip, "确定", 0f, -170f, 360f)));
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Level;
-using static Ricochet.Game.Content.Screens.ScreenParts;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Screens;
 
@@ -54,7 +55,7 @@ public static class LevelWidgetTemplates
             .Children(
                 Build.Ui(LevelEntity.LevelTextName)
                     .Transform<RectTransform>(r => r.Stretch(new Vector2(0f, NumberAreaBottom), Vector2.One, Vector2.Zero, Vector2.Zero))
-                    .Label("1", 50, Color.White, UiLook.BlueLip),
+                    .Label("1", 50, Color.White, UiColors.BlueLip),
                 Icon(LevelEntity.LockName, "Common/lock", 0f, StageNumberLift, 110f).Inactive())
         .Create();
 }

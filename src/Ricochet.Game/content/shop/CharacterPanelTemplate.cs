@@ -1,7 +1,9 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Ui;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -15,13 +17,13 @@ public static class CharacterPanelTemplate
         Build.Ui(nameof(CharacterPanel)).Stretch()
             .With<CharacterPanel>(p => p.IgnoreBatchClose = false)
             .Children(
-                ShopUi.Dim(),
-                ShopUi.Dialog("Bg", Title, 0, 0, 1000, 1640).Children(
-                    ShopUi.Img("Bg_Stage", "Common/panel_inner", 0, 380, 900, 620),
-                    ShopUi.Preview(0, 400, 600, 600),
-                    ShopUi.Img("Bg_List", "Common/panel_inner", 0, -590, 920, 300)),
-                ShopUi.Properties(0, -160, 900),
-                ShopUi.ScrollList("Scroll View", 0, -590, 880, 270, horizontal: true,
+                Dim(),
+                Dialog("Bg", Title, 0, 0, 1000, 1640).Children(
+                    Picture("Bg_Stage", "Common/panel_inner", 0, 380, 900, 620),
+                    CharacterViews.Preview(0, 400, 600, 600),
+                    Picture("Bg_List", "Common/panel_inner", 0, -590, 920, 300)),
+                CharacterViews.Properties(0, -160, 900),
+                ScrollList("Scroll View", 0, -590, 880, 270, horizontal: true,
                     Build.Ui("Content")
                         .With<ToggleGroup>()
                         .With<HorizontalLayoutGroup>(l =>
@@ -30,6 +32,6 @@ public static class CharacterPanelTemplate
                             l.Padding = new Padding(10f, 10f, 15f, 15f);
                             l.ChildAlignment = TextAnchor.MiddleLeft;
                         })),
-                ShopUi.CloseBtn("Btn_Return", 430, 760))
+                CloseButton("Btn_Return", 430, 760))
         .Create();
 }

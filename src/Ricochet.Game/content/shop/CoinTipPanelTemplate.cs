@@ -1,7 +1,9 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -17,18 +19,18 @@ public static class CoinTipPanelTemplate
         Build.Ui(nameof(CoinTipPanel)).Stretch()
             .With<CoinTipPanel>()
             .Children(
-                ShopUi.Dim(),
-                ShopUi.Dialog("BG", Title, 0, 120, 900, 900).Child(
+                Dim(),
+                Dialog("BG", Title, 0, 120, 900, 900).Child(
                     Build.Ui("Bg_Content").Rect(0, -40, 800, 760).Children(
-                        ShopUi.Img("Img_Light", "Common/light_rays", 0, 190, 420, 420).With<Image>(i => i.Color = ShopUi.Cream),
-                        ShopUi.Img("Img_Gift", "Common/icon_gift", 0, 190, 220, 220),
-                        ShopUi.Img("Bg_Coins", "Common/pill_white", 0, 10, 440, 100).Children(
-                            ShopUi.Img("Img_Coin", "Common/coin", -150, 0, 84, 84),
-                            ShopUi.Label("Text", "0", 40, 0, 300, 80, ShopUi.NumberSize, ShopUi.Ink)),
-                        ShopUi.Btn("Btn_FreeCoins", "Common/btn_yellow", 0, -150, 500, 150).Children(
-                            ShopUi.Img("Img_Video", "Common/video", -170, 6, 90, 90),
-                            ShopUi.Label("Label", FreeCoinsText, 40, 6, 320, 100, ShopUi.ButtonSize, Color.White, ShopUi.YellowLip)),
-                        ShopUi.TextBtn("Btn_EnterLevel", "Common/btn_green", EnterLevelText, ShopUi.GreenLip, 0, -320, 500, 150))),
-                ShopUi.CloseBtn("Btn_Return", 390, 560))
+                        Picture("Img_Light", "Common/light_rays", 0, 190, 420, 420).With<Image>(i => i.Color = UiColors.Cream),
+                        Picture("Img_Gift", "Common/icon_gift", 0, 190, 220, 220),
+                        Picture("Bg_Coins", "Common/pill_white", 0, 10, 440, 100).Children(
+                            Picture("Img_Coin", "Common/coin", -150, 0, 84, 84),
+                            Label("Text", "0", TypeScale.Number, UiColors.Ink, 40, 0, 300, 80)),
+                        PictureButton("Btn_FreeCoins", "Common/btn_yellow", 0, -150, 500, 150).Children(
+                            Picture("Img_Video", "Common/video", -170, 6, 90, 90),
+                            Label("Label", FreeCoinsText, TypeScale.Button, Color.White, 40, 6, 320, 100, UiColors.YellowLip)),
+                        TextButton("Btn_EnterLevel", "Common/btn_green", EnterLevelText, UiColors.GreenLip, 0, -320, 500, 150))),
+                CloseButton("Btn_Return", 390, 560))
         .Create();
 }

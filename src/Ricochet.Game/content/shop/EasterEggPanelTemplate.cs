@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Ui;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -20,11 +22,11 @@ public static class EasterEggPanelTemplate
         Build.Ui(nameof(EasterEggPanel)).Stretch()
             .With<EasterEggPanel>(p => p.IgnoreBatchClose = false)
             .Children(
-                ShopUi.Dim(),
-                ShopUi.Dialog("Bg", Title, 0, -20, 1000, 1640).Child(
-                    ShopUi.Img("Bg_Stage", "Common/panel_inner", 0, 470, 900, 420)),
-                ShopUi.Preview(0, 450, 400, 400),
-                ShopUi.ScrollList("Sv_EasterEgg", 0, -300, 920, 1000, horizontal: false,
+                Dim(),
+                Dialog("Bg", Title, 0, -20, 1000, 1640).Child(
+                    Picture("Bg_Stage", "Common/panel_inner", 0, 470, 900, 420)),
+                CharacterViews.Preview(0, 450, 400, 400),
+                ScrollList("Sv_EasterEgg", 0, -300, 920, 1000, horizontal: false,
                     Build.Ui("Content").With<GridLayoutGroup>(g =>
                     {
                         g.CellSize = new Vector2(EasterEggButtonTemplate.Width, EasterEggButtonTemplate.Height);
@@ -33,22 +35,22 @@ public static class EasterEggPanelTemplate
                         g.Padding = new Padding(0f, 0f, 16f, 16f);
                         g.ChildAlignment = TextAnchor.UpperCenter;
                     })),
-                ShopUi.CloseBtn("Btn_Return", 430, 760),
+                CloseButton("Btn_Return", 430, 760),
                 Build.Ui("Bg_Unlock").Stretch().Children(
-                    ShopUi.Dim(),
-                    ShopUi.Img("BG", "Common/dialog_frame", 0, 0, 860, 560),
-                    ShopUi.Label("Txt_Info", string.Empty, 0, 100, 720, 200, ShopUi.BodySize, ShopUi.Ink).With<Text>(t => t.Wrap = true),
+                    Dim(),
+                    Picture("BG", "Common/dialog_frame", 0, 0, 860, 560),
+                    Label("Txt_Info", string.Empty, TypeScale.Body, UiColors.Ink, 0, 100, 720, 200).With<Text>(t => t.Wrap = true),
                     Build.Ui("Bg_GetTip").Rect(0, -150, 800, 160).Children(
-                        ShopUi.Btn("Btn_GetTip", "Common/btn_yellow", 180, 0, 340, 140).Children(
-                            ShopUi.Img("Img_Video", "Common/video", -100, 6, 80, 80),
-                            ShopUi.Label("Label", GetTipText, 40, 6, 200, 90, ShopUi.ButtonSize, Color.White, ShopUi.YellowLip)),
-                        ShopUi.TextBtn("Btn_GiveUp", "Common/btn_grey", GiveUpText, ShopUi.InkSoft, -180, 0, 340, 140)),
+                        PictureButton("Btn_GetTip", "Common/btn_yellow", 180, 0, 340, 140).Children(
+                            Picture("Img_Video", "Common/video", -100, 6, 80, 80),
+                            Label("Label", GetTipText, TypeScale.Button, Color.White, 40, 6, 200, 90, UiColors.YellowLip)),
+                        TextButton("Btn_GiveUp", "Common/btn_grey", GiveUpText, UiColors.InkSoft, -180, 0, 340, 140)),
                     Build.Ui("Bg_hasUnlocked").Rect(0, -150, 800, 160).Child(
-                        ShopUi.TextBtn("Btn_Ok", "Common/btn_green", OkText, ShopUi.GreenLip, 0, 0, 360, 140)).Inactive()).Inactive(),
+                        TextButton("Btn_Ok", "Common/btn_green", OkText, UiColors.GreenLip, 0, 0, 360, 140)).Inactive()).Inactive(),
                 Build.Ui("Bg_Prompt").Stretch().Children(
-                    ShopUi.Dim(),
-                    ShopUi.Img("BG", "Common/dialog_frame", 0, 0, 800, 460).Children(
-                        ShopUi.Label("Txt_Prompt", PromptText, 0, 70, 680, 120, ShopUi.BodySize, ShopUi.Ink),
-                        ShopUi.TextBtn("Btn_OK", "Common/btn_green", OkText, ShopUi.GreenLip, 0, -110, 360, 140))).Inactive())
+                    Dim(),
+                    Picture("BG", "Common/dialog_frame", 0, 0, 800, 460).Children(
+                        Label("Txt_Prompt", PromptText, TypeScale.Body, UiColors.Ink, 0, 70, 680, 120),
+                        TextButton("Btn_OK", "Common/btn_green", OkText, UiColors.GreenLip, 0, -110, 360, 140))).Inactive())
         .Create();
 }

@@ -1,7 +1,9 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Ui;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -19,22 +21,22 @@ public static class EasterEggUnlockPanelTemplate
         Build.Ui(nameof(EasterEggUnlockPanel)).Stretch()
             .With<EasterEggUnlockPanel>(p => p.IgnoreBatchClose = false)
             .Children(
-                ShopUi.Dim(),
-                ShopUi.Dialog("Bg_Board", Title, 0, 60, 900, 1100).Children(
-                    ShopUi.Img("Img_Halo", "Common/light_rays", 0, 150, 640, 640).With<Image>(i =>
+                Dim(),
+                Dialog("Bg_Board", Title, 0, 60, 900, 1100).Children(
+                    Picture("Img_Halo", "Common/light_rays", 0, 150, 640, 640).With<Image>(i =>
                     {
-                        i.Color = ShopUi.Cream;
+                        i.Color = UiColors.Cream;
                         i.RaycastTarget = false;
                     }),
-                    ShopUi.Img("Img_Reward", "Common/white", 0, 150, 300, 300).With<Image>(i => i.PreserveAspect = true),
+                    Picture("Img_Reward", "Common/white", 0, 150, 300, 300).With<Image>(i => i.PreserveAspect = true),
                     Build.Ui("Bg_notUnlocked").Rect(0, -330, 800, 200).Children(
-                        ShopUi.Btn("Btn_GetEasterEgg", "Common/btn_yellow", 0, 40, 420, 150).Children(
-                            ShopUi.Img("Img_Video", "Common/video", -130, 6, 90, 90),
-                            ShopUi.Label("Label", GetText, 40, 6, 220, 100, ShopUi.ButtonSize, Color.White, ShopUi.YellowLip)),
-                        ShopUi.Label("Btn_Cancle", CancelText, 0, -100, 240, 70, ShopUi.CaptionSize, ShopUi.InkSoft)
+                        PictureButton("Btn_GetEasterEgg", "Common/btn_yellow", 0, 40, 420, 150).Children(
+                            Picture("Img_Video", "Common/video", -130, 6, 90, 90),
+                            Label("Label", GetText, TypeScale.Button, Color.White, 40, 6, 220, 100, UiColors.YellowLip)),
+                        Label("Btn_Cancle", CancelText, TypeScale.Caption, UiColors.InkSoft, 0, -100, 240, 70)
                             .With<Text>(t => t.RaycastTarget = true).With<Button>()),
                     Build.Ui("Bg_hasUnlocked").Rect(0, -330, 800, 200).Children(
-                        ShopUi.Label("Txt_Got", GotText, 0, 80, 600, 70, ShopUi.BodySize, ShopUi.Ink),
-                        ShopUi.TextBtn("Btn_OK", "Common/btn_green", OkText, ShopUi.GreenLip, 0, -30, 360, 140)).Inactive()))
+                        Label("Txt_Got", GotText, TypeScale.Body, UiColors.Ink, 0, 80, 600, 70),
+                        TextButton("Btn_OK", "Common/btn_green", OkText, UiColors.GreenLip, 0, -30, 360, 140)).Inactive()))
         .Create();
 }

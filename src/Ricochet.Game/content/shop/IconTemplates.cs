@@ -1,6 +1,8 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Level;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -10,7 +12,7 @@ public static class StarIconTemplate
     public const string Path = StarPanel.StarTemplatePath;
 
     public static SceneObject Create() =>
-        ShopUi.Img("Star", "Common/star", 0, 0, 96, 96).With<Image>(i => i.RaycastTarget = false).Create();
+        Picture("Star", "Common/star", 0, 0, 96, 96).With<Image>(i => i.RaycastTarget = false).Create();
 }
 
 /// <summary>The coin that flies to the home screen's coin counter.</summary>
@@ -19,5 +21,5 @@ public static class CoinIconTemplate
     public const string Path = CoinTipPanel.CoinTemplatePath;
 
     public static SceneObject Create() =>
-        ShopUi.Img("Coin", "Common/coin", 0, 0, 80, 80).With<Image>(i => i.RaycastTarget = false).Create();
+        Picture("Coin", "Common/coin", 0, 0, 80, 80).With<Image>(i => i.RaycastTarget = false).Create();
 }

@@ -1,6 +1,8 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -12,15 +14,15 @@ public static class ItemTemplate
     public const float Height = 240f;
 
     public static SceneObject Create() =>
-        ShopUi.Img("Item", "Common/item_frame", 0, 0, Width, Height)
+        Picture("Item", "Common/item_frame", 0, 0, Width, Height)
             .Children(
-                ShopUi.Img("Selected", "Common/item_frame_selected", 0, 0, Width, Height).With<Image>(i => i.RaycastTarget = false),
-                ShopUi.Img("Img_ItemIcon", "Common/white", 0, 20, 160, 160).With<Image>(i =>
+                Picture("Selected", "Common/item_frame_selected", 0, 0, Width, Height).With<Image>(i => i.RaycastTarget = false),
+                Picture("Img_ItemIcon", "Common/white", 0, 20, 160, 160).With<Image>(i =>
                 {
                     i.PreserveAspect = true;
                     i.RaycastTarget = false;
                 }),
-                ShopUi.Label("Txt_Level", "lv.1", 0, -85, 180, 50, ShopUi.CaptionSize, ShopUi.Ink))
+                Label("Txt_Level", "lv.1", TypeScale.Caption, UiColors.Ink, 0, -85, 180, 50))
             .With<Toggle>((t, o) =>
             {
                 t.TargetGraphic = o.GetComponent<Image>();

@@ -1,7 +1,9 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Ui;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -16,17 +18,17 @@ public static class NewCharacterPanelTemplate
         Build.Ui(nameof(NewCharacterPanel)).Stretch()
             .With<NewCharacterPanel>(p => p.IgnoreBatchClose = false)
             .Children(
-                ShopUi.Dim(),
-                ShopUi.Img("Light", "Common/light_rays", 0, 380, 960, 960).With<Image>(i =>
+                Dim(),
+                Picture("Light", "Common/light_rays", 0, 380, 960, 960).With<Image>(i =>
                 {
-                    i.Color = ShopUi.Cream.WithAlpha(0.8f);
+                    i.Color = UiColors.Cream.WithAlpha(0.8f);
                     i.RaycastTarget = false;
                 }),
-                ShopUi.Dialog("Bg", Title, 0, -60, 960, 1300).Children(
-                    ShopUi.Preview(0, 300, 560, 560)),
-                ShopUi.Properties(0, -260, 840),
-                ShopUi.Img("Image", "Common/badge_level", -300, 520, 150, 158).Child(
-                    ShopUi.Label("LvText", string.Empty, 0, 6, 130, 100, ShopUi.NumberSize, Color.White, ShopUi.PurpleLip)),
-                ShopUi.TextBtn("OK", "Common/btn_green", OkText, ShopUi.GreenLip, 0, -600, 460, 160))
+                Dialog("Bg", Title, 0, -60, 960, 1300).Children(
+                    CharacterViews.Preview(0, 300, 560, 560)),
+                CharacterViews.Properties(0, -260, 840),
+                Picture("Image", "Common/badge_level", -300, 520, 150, 158).Child(
+                    Label("LvText", string.Empty, TypeScale.Number, Color.White, 0, 6, 130, 100, UiColors.PurpleLip)),
+                TextButton("OK", "Common/btn_green", OkText, UiColors.GreenLip, 0, -600, 460, 160))
         .Create();
 }

@@ -1,7 +1,9 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -28,35 +30,35 @@ public static class StarPanelTemplate
         return Build.Ui(nameof(StarPanel)).Stretch()
             .With<StarPanel>(p => p.IgnoreBatchClose = false)
             .Children(
-                ShopUi.Dim(),
-                ShopUi.Dialog("Bg", Title, 0, -20, 1000, 1620),
+                Dim(),
+                Dialog("Bg", Title, 0, -20, 1000, 1620),
                 Build.Ui("StarManager").With<StarManager>(),
-                ShopUi.Img("Img_StarCount", "Common/pill_dark", 0, 620, 300, 96).Children(
-                    ShopUi.Img("Img_Star", "Common/star", -100, 0, 88, 88),
-                    ShopUi.Label("Text", "0", 40, 0, 200, 80, ShopUi.NumberSize, Color.White)),
+                Picture("Img_StarCount", "Common/pill_dark", 0, 620, 300, 96).Children(
+                    Picture("Img_Star", "Common/star", -100, 0, 88, 88),
+                    Label("Text", "0", TypeScale.Number, Color.White, 40, 0, 200, 80)),
                 cards,
-                ShopUi.Btn("Btn_RefreshPool", "Common/btn_blue", -230, -720, 400, 150).Children(
-                    ShopUi.Label("Txt_CountDown", string.Empty, 0, 110, 400, 50, ShopUi.CaptionSize, Color.White, ShopUi.PurpleLip).Inactive(),
-                    ShopUi.Label("Label", RefreshText, 0, 6, 360, 110, ShopUi.ButtonSize, Color.White, ShopUi.BlueLip)),
-                ShopUi.Btn("Btn_GetStar", "Common/btn_yellow", 230, -720, 400, 150).Children(
-                    ShopUi.Img("Img_Video", "Common/video", -90, 6, 90, 90),
-                    ShopUi.Img("Img_Star", "Common/star", 20, 6, 80, 80),
-                    ShopUi.Label("Label", GetStarText, 110, 6, 120, 100, ShopUi.ButtonSize, Color.White, ShopUi.YellowLip)),
-                ShopUi.CloseBtn("Btn_Return", 430, 760))
+                PictureButton("Btn_RefreshPool", "Common/btn_blue", -230, -720, 400, 150).Children(
+                    Label("Txt_CountDown", string.Empty, TypeScale.Caption, Color.White, 0, 110, 400, 50, UiColors.PurpleLip).Inactive(),
+                    Label("Label", RefreshText, TypeScale.Button, Color.White, 0, 6, 360, 110, UiColors.BlueLip)),
+                PictureButton("Btn_GetStar", "Common/btn_yellow", 230, -720, 400, 150).Children(
+                    Picture("Img_Video", "Common/video", -90, 6, 90, 90),
+                    Picture("Img_Star", "Common/star", 20, 6, 80, 80),
+                    Label("Label", GetStarText, TypeScale.Button, Color.White, 110, 6, 120, 100, UiColors.YellowLip)),
+                CloseButton("Btn_Return", 430, 760))
             .Create();
     }
 
     // The cover is the last child of "RewardBG": a refresh switches off every face before it.
     private static Build.Node Card(string name, float x, float y) =>
-        ShopUi.Img(name, "Common/card_face", x, y, CardWidth, CardHeight)
+        Picture(name, "Common/card_face", x, y, CardWidth, CardHeight)
             .With<Button>((b, o) => b.TargetGraphic = o.GetComponent<Image>())
             .With<StarButton>()
             .Child(Build.Ui(StarButton.RewardBGName).Stretch().Children(
-                ShopUi.Img(StarButton.DoubleName, "Common/badge_x2", 0, 0, 200, 140).Inactive(),
-                ShopUi.Img(StarButton.SkinFaceName, "Common/white", 0, 30, 200, 200).With<Image>(i => i.PreserveAspect = true)
-                    .Child(ShopUi.Label("Text", string.Empty, 0, -130, 200, 60, ShopUi.BodySize, ShopUi.Ink)).Inactive(),
+                Picture(StarButton.DoubleName, "Common/badge_x2", 0, 0, 200, 140).Inactive(),
+                Picture(StarButton.SkinFaceName, "Common/white", 0, 30, 200, 200).With<Image>(i => i.PreserveAspect = true)
+                    .Child(Label("Text", string.Empty, TypeScale.Body, UiColors.Ink, 0, -130, 200, 60)).Inactive(),
                 Build.Ui("CoinReward").Rect(0, 0, 240, 300).Children(
-                    ShopUi.Img("Img_Coin", "Common/coin", 0, 40, 128, 128),
-                    ShopUi.Label("Text", string.Empty, 0, -80, 240, 60, ShopUi.BodySize, ShopUi.GoldLip)).Inactive(),
-                ShopUi.Img(StarButton.MaskName, "Common/card_cover", 0, 0, CardWidth, CardHeight).With<Image>(i => i.RaycastTarget = false)));
+                    Picture("Img_Coin", "Common/coin", 0, 40, 128, 128),
+                    Label("Text", string.Empty, TypeScale.Body, UiColors.GoldLip, 0, -80, 240, 60)).Inactive(),
+                Picture(StarButton.MaskName, "Common/card_cover", 0, 0, CardWidth, CardHeight).With<Image>(i => i.RaycastTarget = false)));
 }

@@ -1,6 +1,8 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
+using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Shop;
 
@@ -17,11 +19,11 @@ public static class StoreCommodityTemplate
     public const string LockedText = "未解锁";
 
     public static SceneObject Create() =>
-        ShopUi.Img("StoreCommodity", "Common/item_frame", 0, 0, Width, Height)
+        Picture("StoreCommodity", "Common/item_frame", 0, 0, Width, Height)
             .Children(
-                ShopUi.Img("Img_Skin", "StoreUI/角色-未拥有", 0, 70, 210, 210).With<Image>(i => i.PreserveAspect = true),
-                ShopUi.Img("Img_Level", "Common/badge_level", -105, 160, 72, 76).Child(
-                    ShopUi.Label("Txt_Level", "1", 0, 4, 70, 50, ShopUi.CaptionSize, Color.White, ShopUi.PurpleLip)),
+                Picture("Img_Skin", "StoreUI/角色-未拥有", 0, 70, 210, 210).With<Image>(i => i.PreserveAspect = true),
+                Picture("Img_Level", "Common/badge_level", -105, 160, 72, 76).Child(
+                    Label("Txt_Level", "1", TypeScale.Caption, Color.White, 0, 4, 70, 50, UiColors.PurpleLip)),
                 Build.Ui("Bg_UnlockCondition").Rect(0, -70, 260, 60).Children(
                     Build.Ui("Coins").Rect(0, 0, 260, 60)
                         .With<HorizontalLayoutGroup>(l =>
@@ -30,16 +32,16 @@ public static class StoreCommodityTemplate
                             l.ChildAlignment = TextAnchor.MiddleCenter;
                         })
                         .Children(
-                            ShopUi.Img("Img_Coin", "Common/coin", 0, 0, 52, 52),
-                            ShopUi.Label("Text", "0", 0, 0, 190, 56, ShopUi.CaptionSize, ShopUi.Ink)),
+                            Picture("Img_Coin", "Common/coin", 0, 0, 52, 52),
+                            Label("Text", "0", TypeScale.Caption, UiColors.Ink, 0, 0, 190, 56)),
                     Build.Ui("Video").Rect(0, 0, 260, 60).Children(
-                        ShopUi.Img("Img_Video", "Common/video", -60, 0, 56, 56),
-                        ShopUi.Label("Text", VideoText, 30, 0, 120, 56, ShopUi.CaptionSize, ShopUi.RedLip)).Inactive(),
+                        Picture("Img_Video", "Common/video", -60, 0, 56, 56),
+                        Label("Text", VideoText, TypeScale.Caption, UiColors.RedLip, 30, 0, 120, 56)).Inactive(),
                     Build.Ui("Locked").Rect(0, 0, 260, 60).Children(
-                        ShopUi.Img("Img_Lock", "Common/lock", -70, 0, 52, 52),
-                        ShopUi.Label("Text", LockedText, 30, 0, 150, 56, ShopUi.CaptionSize, ShopUi.InkSoft)).Inactive()),
-                ShopUi.Btn("Btn_Buy", "StoreUI/按钮-灰", 0, -150, 200, 100).Child(
-                    ShopUi.Img("Img_Glyph", "StoreUI/问号", 0, 6, 64, 64).With<Image>(i => i.RaycastTarget = false)))
+                        Picture("Img_Lock", "Common/lock", -70, 0, 52, 52),
+                        Label("Text", LockedText, TypeScale.Caption, UiColors.InkSoft, 30, 0, 150, 56)).Inactive()),
+                PictureButton("Btn_Buy", "StoreUI/按钮-灰", 0, -150, 200, 100).Child(
+                    Picture("Img_Glyph", "StoreUI/问号", 0, 6, 64, 64).With<Image>(i => i.RaycastTarget = false)))
             .With<StoreCommodity>()
         .Create();
 }

@@ -1,5 +1,6 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.Content.Templates;
@@ -15,7 +16,7 @@ public static class FlyTextTemplate
             {
                 t.FontSize = 40;
                 t.Alignment = TextAnchor.MiddleCenter;
-                t.Color = Palette.Accent;
+                t.Color = UiColors.Accent;
                 t.RaycastTarget = false;
             })
         .Create();

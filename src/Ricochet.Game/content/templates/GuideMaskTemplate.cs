@@ -1,5 +1,6 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.Content.Templates;
@@ -14,7 +15,7 @@ public static class GuideMaskTemplate
         Build.Ui("GuideMask").Rect(0f, 0f, GameTool.GuideMaskSize, GameTool.GuideMaskSize)
             .With<Image>(i =>
             {
-                i.Color = Palette.Shade;
+                i.Color = UiColors.Shade;
                 i.Material = UiMaterial.CreateHole();
             })
             .With<Guide>()
@@ -24,7 +25,7 @@ public static class GuideMaskTemplate
                 Build.Ui(HandName).Rect(0f, 0f, 96f, 96f)
                     .With<Image>(i =>
                     {
-                        i.Color = Palette.LightText;
+                        i.Color = UiColors.LightText;
                         i.RaycastTarget = false;
                     }))
         .Create();

@@ -1,6 +1,7 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Ui;
 
 namespace Ricochet.Game.Content.Templates;
@@ -14,12 +15,12 @@ public static class LoadingPanelTemplate
 
     public static SceneObject Create() =>
         Build.Ui(nameof(LoadingPanel)).Stretch()
-            .With<Image>(i => i.Color = Palette.Backdrop)
+            .With<Image>(i => i.Color = UiColors.Backdrop)
             .With<LoadingPanel>(p => p.IgnoreBatchClose = false)
             .Children(
                 Build.Ui(LoadingPanel.ProgressSliderName).Rect(0f, -200f, 800f, 48f)
-                    .With<Image>(i => i.Color = Palette.Track)
-                    .Child(Build.Ui(FillName).Stretch().With<Image>(i => i.Color = Palette.Accent))
+                    .With<Image>(i => i.Color = UiColors.Track)
+                    .Child(Build.Ui(FillName).Stretch().With<Image>(i => i.Color = UiColors.Accent))
                     .With<Slider>((s, o) =>
                     {
                         s.FillRect = (RectTransform)o.Find(FillName)!.Transform;
@@ -30,14 +31,14 @@ public static class LoadingPanelTemplate
                     {
                         t.FontSize = 36;
                         t.Alignment = TextAnchor.MiddleCenter;
-                        t.Color = Palette.LightText;
+                        t.Color = UiColors.LightText;
                     }),
                 Build.Ui(LoadingPanel.LoadingTextName).Rect(0f, 0f, 600f, 100f)
                     .With<Text>(t =>
                     {
                         t.FontSize = 64;
                         t.Alignment = TextAnchor.MiddleCenter;
-                        t.Color = Palette.LightText;
+                        t.Color = UiColors.LightText;
                         t.Value = LoadingPanel.LoadingWord;
                     }))
         .Create();

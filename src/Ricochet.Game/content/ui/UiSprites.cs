@@ -1,0 +1,70 @@
+using System.Numerics;
+using System.Text.Json;
+using Ricochet.Engine;
+using Ricochet.Engine.Resources;
+using Ricochet.Engine.Ui;
+
+namespace Ricochet.Game.Content.Ui;
+
+/// <summary>
+/// The shipped UI pictures under "UISprite/" and their nine-slice borders, which the sprite tool
+/// writes beside them into "UISprite/slices.json" (left, bottom, right, top in picture pixels).
+/// </summary>
+public static class UiSprites
+{
+    public const string Folder = "UISprite/";
+    public const string SlicesPath = "UISprite/slices";
+
+    private static Dictionary<string, float[]>? slices;
+    private static Runtime? slicesOf;
+
+    /// <summary>Shows the picture <paramref name="name"/> ("Common/coin") on an image, nine-sliced when it has borders.</summary>
+    public static void Show(Image image, string name)
+    {
+        image.Sprite = Load(name);
+        if (Border(name) is { } border)
+        {
+            image.Type = ImageType.Sliced;
+            image.Border = border;
+        }
+    }
+
+    /// <summary>The picture by its name under "UISprite/"; null, with a warning, when it is missing.</summary>
+    public static Texture? Load(string name)
+    {
+        var runtime = Runtime.Current;
+        var texture = runtime.Resources.Load<Texture>(Folder + name);
+        if (texture == null)
+        {
+            runtime.Log.Warning($"UI sprites: no picture \"{Folder + name}\"; the image is drawn as a plain rectangle");
+        }
+
+        return texture;
+    }
+
+    /// <summary>The picture's nine-slice border, or null when it is stretched whole.</summary>
+    public static Vector4? Border(string name) =>
+        Slices().TryGetValue(name, out var b) && b.Length == 4 ? new Vector4(b[0], b[1], b[2], b[3]) : null;
+
+    // Read once per game.
+    private static Dictionary<string, float[]> Slices()
+    {
+        var runtime = Runtime.Current;
+        if (slices != null && slicesOf == runtime)
+        {
+            return slices;
+        }
+
+        slicesOf = runtime;
+        var text = runtime.Resources.LoadText(SlicesPath);
+        if (text == null)
+        {
+            runtime.Log.Warning($"UI sprites: no nine-slice borders at \"{SlicesPath}\"; pictures are stretched whole");
+            slices = [];
+            return slices;
+        }
+
+        slices = JsonSerializer.Deserialize<Dictionary<string, float[]>>(text) ?? [];
+        return slices;
+    }
+}
