@@ -15,9 +15,10 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 dotnet build Ricochet.slnx -c Release -nologo -clp:ErrorsOnly
-# The bot run (tests/bot-checks.sh) has its own command; it is not yet part of this run
-# because three levels are still beyond the bot (see docs/LEVELS.md).
 dotnet test Ricochet.slnx -c Release --no-build -nologo --filter "Category!=Bot"
+
+# The play-testing bot proves every level and bonus map can be won (well under three minutes).
+tests/bot-checks.sh
 
 if [ -x tests/window-checks.sh ]; then
   tests/window-checks.sh

@@ -28,6 +28,9 @@ public sealed record LevelBotLimits
 
     public double MaxGameSeconds { get; init; } = 240;
 
+    /// <summary>Real-time-equivalent seconds a play may last: a dialog that stops the game clock cannot hold the bot forever.</summary>
+    public double MaxRealSeconds { get; init; } = 240;
+
     /// <summary>Game seconds a launch that found nothing better is left running before the bot looks again.</summary>
     public double WanderSeconds { get; init; } = 3;
 
@@ -58,6 +61,9 @@ public sealed class LevelBot
 
     /// <summary>A death predicted this close along the running line is dodged at once.</summary>
     private const float DangerDistance = 3f;
+
+    /// <summary>Game seconds a launch is given to start the runner before the bot launches again.</summary>
+    private const double RelaunchSeconds = 0.5;
 
     /// <summary>Receives one line per decision when set: where the runner was, what was chosen and why.</summary>
     public static Action<string>? Trace { get; set; }
@@ -137,8 +143,10 @@ public sealed class LevelBot
         var enemiesAtLaunch = manager.enemyCount;
         var wasAlive = true;
         var lastDir = Vector3.Zero;
+        var launchedAt = double.NegativeInfinity;
 
-        while (!manager.isFinish && moves < limits.MaxMoves && time.Time - startGame < limits.MaxGameSeconds)
+        while (!manager.isFinish && moves < limits.MaxMoves && time.Time - startGame < limits.MaxGameSeconds
+            && time.RealTimeSinceStartup - startReal < limits.MaxRealSeconds)
         {
             var player = manager.playerController!;
             var alive = player.SceneObject.ActiveSelf;
@@ -147,6 +155,7 @@ public sealed class LevelBot
                 if (wasAlive)
                 {
                     deaths++;
+                    Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} died at {player.Transform.Position}"));
                 }
 
                 wasAlive = false;
@@ -162,11 +171,25 @@ public sealed class LevelBot
 
             wasAlive = true;
             planner.Observe();
+
+            // A launch the game did not take (the HUD still closing the respawn dialog, say) is
+            // not repeated every frame: the bot gives the stick a moment before it tries again.
             var standing = player.dir == Vector3.Zero;
+            if (standing && time.Time - launchedAt < RelaunchSeconds)
+            {
+                game.Step();
+                continue;
+            }
+
             var struckSomething = manager.enemyCount != enemiesAtLaunch;
             var bounced = player.dir != lastDir;
             lastDir = player.dir;
             var danger = !standing && planner.Evaluate(player.Transform.Position, player.dir, (int)manager.enemyCount) is { Outcome: ShotOutcome.Death, Distance: < DangerDistance };
+            if (danger || (bounced && !standing))
+            {
+                Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} at {player.Transform.Position} running {player.dir}: {(danger ? "death ahead" : "bounced")}"));
+            }
+
             if (standing || struckSomething || bounced || danger || time.Time >= lookAgainAt)
             {
                 var enemies = (int)manager.enemyCount;
@@ -180,6 +203,7 @@ public sealed class LevelBot
                     Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} at {player.Transform.Position} enemies {manager.enemyCount}: {plan}"));
                     Launch(manager._gamePanel!, plan.Direction);
                     moves++;
+                    launchedAt = time.Time;
                     enemiesAtLaunch = manager.enemyCount;
                     lastDir = player.dir;
                     var wait = plan.Outcome is ShotOutcome.Wander ? limits.WanderSeconds : Math.Min(plan.Distance + 1.5, 8.0);

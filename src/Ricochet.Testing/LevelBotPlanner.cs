@@ -2,6 +2,7 @@ using System.Numerics;
 using Ricochet.Engine;
 using Ricochet.Engine.Physics;
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Tweening;
 using Ricochet.Game.Level;
 
 namespace Ricochet.Testing;
@@ -48,7 +49,7 @@ public sealed class LevelBotPlanner
     public float FloorStep { get; set; } = 0.25f;
 
     /// <summary>How far a struck ghost is assumed to slide when nothing stops it.</summary>
-    public float GhostSlide { get; set; } = 12f;
+    public float GhostSlide { get; set; } = 5f;
 
     /// <summary>The runner's push (the character's force), as the strike computes it.</summary>
     public float DashForce { get; set; } = 300f;
@@ -171,6 +172,7 @@ public sealed class LevelBotPlanner
             }
         }
 
+        AddComingShots(from, dir, length, clock);
         for (var t = 0f; t <= limit; t += FloorStep)
         {
             var at = from + (dir * t);
@@ -183,15 +185,70 @@ public sealed class LevelBotPlanner
         return limit;
     }
 
+    /// <summary>
+    /// The shots the shooting ghosts will fire while the run lasts: each fires when its charge is
+    /// full, at where the runner is then, from its barrel. A shot whose way to the runner a wall
+    /// blocks is left out, so pillars count as cover; a shot due before this run began is taken
+    /// as aimed at the run's start.
+    /// </summary>
+    private void AddComingShots(Vector3 from, Vector3 dir, float length, float clock)
+    {
+        var physics = Runtime.Current.Physics;
+        var pace = Bullet.DefaultSpeed * BulletTimeManager.CurrentNormalTimeScale / Ricochet.Engine.Timing.GameTime.FixedStep;
+        foreach (var shooter in Runtime.Current.FindComponents<GhostShooter>())
+        {
+            if (!shooter.IsActiveAndEnabled || shooter.attackInterval <= 0f)
+            {
+                continue;
+            }
+
+            var muzzle = shooter.barrel?.Transform.Position ?? shooter.Transform.Position;
+            var firstShot = MathF.Max(0f, shooter.attackInterval - shooter.attackTimer);
+            for (var shot = firstShot; shot < clock + length + (Bullet.Range / pace); shot += shooter.attackInterval)
+            {
+                var aimedAt = from + (dir * Math.Clamp(shot - clock, 0f, length));
+                var line = aimedAt - muzzle;
+                line.Y = 0f;
+                var reach = line.Length();
+                if (reach < 1e-3f)
+                {
+                    continue;
+                }
+
+                var way = line / reach;
+                var start = new Vector3(muzzle.X, aimedAt.Y, muzzle.Z);
+                if (physics.Raycast(start, way, out var wall, reach, PlayerController.RayMask & ~(1 << Layers.Enemy))
+                    && wall.SceneObject.Tag != LevelTags.Player && wall.Distance < reach - RunnerRadius)
+                {
+                    continue;
+                }
+
+                hazards.Add(new Hazard(muzzle, null, way * pace, shot));
+            }
+        }
+    }
+
     private readonly List<Hazard> hazards = [];
 
-    private readonly record struct Hazard(Vector3 Start, Scheme? Fan, Vector3 Velocity);
+    /// <summary>A fan, a bullet in flight, or a shot still to come (fired at <paramref name="Born"/> game seconds from now).</summary>
+    private readonly record struct Hazard(Vector3 Start, Scheme? Fan, Vector3 Velocity, float Born = 0f);
 
     private bool HazardNear(Vector3 at, float seconds)
     {
         foreach (var hazard in hazards)
         {
-            var where = hazard.Fan != null ? FanAt(hazard.Fan, seconds) : hazard.Start + (hazard.Velocity * seconds);
+            if (seconds < hazard.Born)
+            {
+                continue;
+            }
+
+            var flown = seconds - hazard.Born;
+            if (hazard.Fan == null && hazard.Born > 0f && hazard.Velocity.Length() * flown > Bullet.Range)
+            {
+                continue;
+            }
+
+            var where = hazard.Fan != null ? FanAt(hazard.Fan, seconds) : hazard.Start + (hazard.Velocity * flown);
             var off = where - at;
             off.Y = 0f;
             if (off.Length() < HazardReach)
@@ -284,15 +341,21 @@ public sealed class LevelBotPlanner
             return true;
         }
 
-        foreach (var (platform, seen) in platforms)
+        foreach (var (platform, track) in platforms)
         {
             if (platform.IsDestroyed)
             {
                 continue;
             }
 
-            var at = platform.Transform.Position + (seen.Velocity * seconds);
-            if (MathF.Abs(at.X - point.X) < PlatformFooting && MathF.Abs(at.Z - point.Z) < PlatformFooting && at.Y < point.Y)
+            // A platform is a whole tile: across its way it lines up with the tiles beside it
+            // and carries the runner to its very edge; along its way a margin covers the slip.
+            var at = track.At(seconds);
+            var off = point - at;
+            var way = track.Way;
+            var along = MathF.Abs((off.X * way.X) + (off.Z * way.Z));
+            var across = MathF.Abs((off.X * way.Z) - (off.Z * way.X));
+            if (along < PlatformFooting && across < PlatformHalfWidth && at.Y < point.Y)
             {
                 return true;
             }
@@ -304,27 +367,119 @@ public sealed class LevelBotPlanner
     /// <summary>How far from a platform's centre the runner's centre may be and still ride it.</summary>
     public float PlatformFooting { get; set; } = 0.4f;
 
-    private readonly Dictionary<Platform, (Vector3 Position, double Time, Vector3 Velocity)> platforms = [];
+    /// <summary>Half the width of a platform, across the way it slides.</summary>
+    public float PlatformHalfWidth { get; set; } = 0.5f;
 
-    /// <summary>Notes where the platforms are, so that their pace can be told; call once a frame.</summary>
+    private readonly Dictionary<Platform, PlatformTrack> platforms = [];
+
+    /// <summary>
+    /// Notes where the platforms are and which way they go; call once a frame. A platform's way
+    /// is its tween: from the start point of its map record to <see cref="SlidingPiece.endPos"/>
+    /// and back, eased, one pass every <see cref="SlidingPiece.duration"/> game seconds, so where
+    /// it will be follows from where it is and its heading, not from a pace read off two frames.
+    /// </summary>
     public void Observe()
     {
-        var now = Runtime.Current.Time.Time;
         foreach (var platform in Runtime.Current.FindComponents<Platform>())
         {
             var here = platform.Transform.Position;
-            if (platforms.TryGetValue(platform, out var seen))
+            if (!platforms.TryGetValue(platform, out var track))
             {
-                var dt = now - seen.Time;
-                if (dt > 1e-4)
+                track = new PlatformTrack(StartOf(platform), platform.endPos, platform.duration);
+                platforms[platform] = track;
+            }
+
+            track.Seen(here);
+        }
+    }
+
+    /// <summary>The start point of a platform: the map record whose end point is the platform's, else where it is now.</summary>
+    private Vector3 StartOf(Platform platform)
+    {
+        mapRecords ??= ReadMapRecords();
+        var best = platform.Transform.Position;
+        var bestOff = float.PositiveInfinity;
+        foreach (var record in mapRecords)
+        {
+            if (record.BlockType != BlockTypes.Platform || record.Position2 is not { } end || Vector3.Distance(end, platform.endPos) > 1e-3f)
+            {
+                continue;
+            }
+
+            // Two platforms may share an end; the nearer start is this one's.
+            var off = Vector3.Distance(record.Position, platform.Transform.Position);
+            if (off < bestOff)
+            {
+                bestOff = off;
+                best = record.Position;
+            }
+        }
+
+        return best;
+    }
+
+    private IReadOnlyList<MapRecord>? mapRecords;
+
+    private static IReadOnlyList<MapRecord> ReadMapRecords()
+    {
+        var name = MapCreator.MapFolder + MapInfo.Instance.map;
+        var text = Runtime.Current.Resources.LoadText(name);
+        return text == null ? [] : MapFileParser.Parse(text, name).Records;
+    }
+
+    /// <summary>A platform's endless eased back-and-forth between its start and end points.</summary>
+    private sealed class PlatformTrack(Vector3 start, Vector3 end, float duration)
+    {
+        private Vector3 position;
+        private bool hasPosition;
+
+        /// <summary>true while heading for the end point.</summary>
+        private bool outward = true;
+
+        /// <summary>The horizontal unit direction the platform slides along.</summary>
+        public Vector3 Way
+        {
+            get
+            {
+                var span = new Vector3(end.X - start.X, 0f, end.Z - start.Z);
+                return span.LengthSquared() > 1e-6f ? Vector3.Normalize(span) : Vector3.UnitX;
+            }
+        }
+
+        public void Seen(Vector3 here)
+        {
+            if (hasPosition)
+            {
+                var along = Vector3.Dot(here - position, end - start);
+                if (MathF.Abs(along) > 1e-6f)
                 {
-                    platforms[platform] = (here, now, (here - seen.Position) / (float)dt);
+                    outward = along > 0f;
                 }
             }
-            else
+
+            position = here;
+            hasPosition = true;
+        }
+
+        /// <summary>Where the platform will be <paramref name="seconds"/> of game time from now.</summary>
+        public Vector3 At(float seconds)
+        {
+            var span = end - start;
+            var length2 = span.LengthSquared();
+            if (length2 < 1e-6f || duration <= 0f)
             {
-                platforms[platform] = (here, now, Vector3.Zero);
+                return position;
             }
+
+            // The eased fraction of the way out, turned back into the tween's own progress.
+            var eased = Math.Clamp(Vector3.Dot(position - start, span) / length2, 0f, 1f);
+            var progress = 1f - MathF.Sqrt(1f - eased);
+
+            // Cycle position: 0..1 on the way out, 1..2 on the way back (which retraces the way out).
+            var cycle = outward ? progress : 2f - progress;
+            cycle = (cycle + (seconds / duration)) % 2f;
+            var t = cycle < 1f ? cycle : 2f - cycle;
+            return start + (span * EaseFunctions.Evaluate(Ease.OutQuad, t));
         }
     }
 
