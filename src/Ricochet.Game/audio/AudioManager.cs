@@ -70,6 +70,18 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
         source.Play();
     }
 
+    /// <summary>
+    /// Loads the effect clips heard during a level's play (strikes and pick-ups), so that the
+    /// first coin, energy ball or strike plays from the cache instead of decoding a file mid-run.
+    /// </summary>
+    public void PreloadLevelSounds()
+    {
+        LoadSound(Sound_StrikeCollider);
+        LoadSound(Sound_StrikeEnemy);
+        LoadSound(Sound_CoinCollect);
+        LoadSound(Sound_StarCollect);
+    }
+
     /// <summary>The clip "Audios/" + <paramref name="soundsName"/>, or null (with a warning) when there is none.</summary>
     public AudioClip? LoadSound(string soundsName)
     {

@@ -146,6 +146,7 @@ public sealed partial class GameManager : Component
         ConfettiBlastRainbow = runtime.Resources.Load<SceneObject>(ConfettiPath);
         isFinish = false;
         AudioManager.Instance.PlayBgSound(AudioManager.Instance.Sound_BattleBGM);
+        AudioManager.Instance.PreloadLevelSounds();
         coinCount = ChildCount(CoinGroupName);
         starCount = ChildCount(StarGroupName);
         if (isGuiddingLevel && player != null)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ricochet.Engine;
 using Ricochet.Engine.Physics;
+using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
@@ -33,6 +34,8 @@ public abstract class PickUp : Component
     public Tween? tweener;
     public Collider? collider;
     public SceneObject? StarExplosionYellow;
+
+    private static readonly List<ParticleSystem> Bursts = [];
 
     /// <summary>Degrees turned about the own forward axis every physics step.</summary>
     protected abstract float SpinPerStep { get; }
@@ -74,12 +77,59 @@ public abstract class PickUp : Component
     /// <summary>The burst and the object's end, once the jump is done.</summary>
     protected abstract void EndCollection();
 
-    /// <summary>A burst where the pick-up is, gone after its lifetime.</summary>
+    /// <summary>
+    /// A burst where the pick-up is. Finished bursts are played again rather than copied anew
+    /// and destroyed, so their objects and particle pools are made once per level.
+    /// </summary>
     protected void Burst()
     {
-        if (StarExplosionYellow != null && !SceneObject.IsDestroyed)
+        if (StarExplosionYellow == null || SceneObject.IsDestroyed)
         {
-            SceneObject.Instantiate(StarExplosionYellow, Transform.Position, Quaternion.Identity).Destroy(BurstLifetime);
+            return;
         }
+
+        var at = Transform.Position;
+        var idle = IdleBurst();
+        if (idle != null)
+        {
+            idle.PlayAt(at, Quaternion.Identity);
+            return;
+        }
+
+        var copy = SceneObject.Instantiate(StarExplosionYellow, at, Quaternion.Identity);
+        var system = copy.GetComponent<ParticleSystem>();
+        if (system == null)
+        {
+            copy.Destroy(BurstLifetime);
+            return;
+        }
+
+        // Kept for the next pick-up: it neither ends itself nor waits for its start to play.
+        system.DestroyWhenDone = false;
+        system.PlayOnStart = false;
+        system.Play();
+        Bursts.Add(system);
+    }
+
+    /// <summary>A burst of this level that has played out, dropping those gone with their scene.</summary>
+    private static ParticleSystem? IdleBurst()
+    {
+        var runtime = Runtime.Current;
+        for (var i = Bursts.Count - 1; i >= 0; i--)
+        {
+            var burst = Bursts[i];
+            if (!burst.IsAlive() || burst.SceneObject.Runtime != runtime)
+            {
+                Bursts.RemoveAt(i);
+                continue;
+            }
+
+            if (!burst.IsPlaying && burst.ParticleCount == 0)
+            {
+                return burst;
+            }
+        }
+
+        return null;
     }
 }
