@@ -8,8 +8,10 @@ namespace Ricochet.Engine.Physics;
 /// What the physics world keeps for one live collider. It is its own object (not fields of
 /// the component) so that a copied object never shares Jitter bodies with its original.
 /// </summary>
-internal sealed class ColliderState(Collider owner)
+internal sealed class ColliderState(Collider owner) : Scenes.PoseWatcher
 {
+    private bool shapeDirty = true;
+
     public readonly Collider Owner = owner;
 
     /// <summary>Cached for the per-step scan of static colliders.</summary>
@@ -38,7 +40,24 @@ internal sealed class ColliderState(Collider owner)
     /// <summary>It moved once: it is a kinematic collider from now on and never merged again.</summary>
     public bool Moving;
 
-    public bool ShapeDirty = true;
+    /// <summary>The world it is registered with (set at the first registration).</summary>
+    public PhysicsWorld? World;
+
+    /// <summary>Waiting in the world's list of static colliders to look at in the next step.</summary>
+    public bool Queued;
+
+    public bool ShapeDirty
+    {
+        get => shapeDirty;
+        set
+        {
+            shapeDirty = value;
+            if (value)
+            {
+                World?.QueueStatic(this);
+            }
+        }
+    }
 
     public int SyncedVersion = -1;
 
@@ -51,4 +70,13 @@ internal sealed class ColliderState(Collider owner)
     public string MergedTag = string.Empty;
 
     public KinematicDrive Drive;
+
+    /// <summary>A static collider that moved or changed layer or tag is looked at in the next step.</summary>
+    internal override void PoseChanged()
+    {
+        if (Body == null && Index >= 0)
+        {
+            World?.QueueStatic(this);
+        }
+    }
 }

@@ -142,9 +142,11 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var state in colliders)
+        // Only queued colliders can be unbuilt; they stay queued for the step's other checks.
+        SortByIndex(staticQueue);
+        foreach (var state in staticQueue)
         {
-            if (state.Body == null && state.ShapeDirty)
+            if (state.Index >= 0 && state.Body == null && state.ShapeDirty)
             {
                 BuildStatic(state);
             }

@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<(int Layer, string Tag), MergeGroup> mergeGroups = [];
     private readonly List<ColliderState> movingColliders = [];
     private readonly List<MergedBox> mergeScratch = [];
+    private readonly List<ColliderState> staticQueue = [];
+    private readonly List<ColliderState> syncScratch = [];
     private bool mergeDirty;
 
     /// <summary>The number of merged boxes standing for static tiles; for tests and tools.</summary>
@@ -32,43 +34,96 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Looks at the static colliders that may need work: those whose transform moved, whose
+    /// layer or tag changed or whose shape is to be (re)built (they queued themselves), and the
+    /// moving ones, driven every step. The rest of the level's tiles are not visited. They are
+    /// taken in collider-list order, so that bodies are made in the same order as ever.
+    /// </summary>
     private void SyncStatics(float dt)
     {
-        foreach (var state in colliders)
+        syncScratch.Clear();
+        foreach (var state in staticQueue)
         {
-            if (state.Body != null)
+            if (state.Index >= 0)
             {
-                continue;
+                syncScratch.Add(state);
             }
+            else
+            {
+                state.Queued = false;
+            }
+        }
 
-            var transform = state.Transform;
-            if (state.ShapeDirty)
+        staticQueue.Clear();
+        foreach (var state in movingColliders)
+        {
+            if (!state.Queued)
             {
-                BuildStatic(state);
-                continue;
+                state.Queued = true;
+                syncScratch.Add(state);
             }
+        }
 
-            var moved = transform.Version != state.SyncedVersion;
-            if (moved)
-            {
-                state.SyncedVersion = transform.Version;
-                if (!state.Moving)
-                {
-                    StartMoving(state);
-                }
-            }
-            else if (state.Merged != null && (state.Object.Layer != state.MergedLayer || !ReferenceEquals(state.Object.Tag, state.MergedTag)))
-            {
-                // Re-sorted into the group of its new layer or tag.
-                LeaveMerge(state);
-                BuildStatic(state);
-                continue;
-            }
+        foreach (var state in syncScratch)
+        {
+            state.Queued = false;
+        }
 
-            if (state.Moving && state.OwnBody != null)
+        SortByIndex(syncScratch);
+
+        foreach (var state in syncScratch)
+        {
+            SyncStatic(state, dt);
+        }
+
+        syncScratch.Clear();
+    }
+
+    private void SyncStatic(ColliderState state, float dt)
+    {
+        if (state.Body != null)
+        {
+            return;
+        }
+
+        var transform = state.Transform;
+        if (state.ShapeDirty)
+        {
+            BuildStatic(state);
+            return;
+        }
+
+        var moved = transform.Version != state.SyncedVersion;
+        if (moved)
+        {
+            state.SyncedVersion = transform.Version;
+            if (!state.Moving)
             {
-                state.Drive.Drive(state.OwnBody, moved, state.Owner.WorldCenter, transform.Rotation, time, dt);
+                StartMoving(state);
             }
+        }
+        else if (state.Merged != null && (state.Object.Layer != state.MergedLayer || !ReferenceEquals(state.Object.Tag, state.MergedTag)))
+        {
+            // Re-sorted into the group of its new layer or tag.
+            LeaveMerge(state);
+            BuildStatic(state);
+            return;
+        }
+
+        if (state.Moving && state.OwnBody != null)
+        {
+            state.Drive.Drive(state.OwnBody, moved, state.Owner.WorldCenter, transform.Rotation, time, dt);
+        }
+    }
+
+    /// <summary>Puts a static collider on the list the next step looks at (once).</summary>
+    internal void QueueStatic(ColliderState state)
+    {
+        if (!state.Queued)
+        {
+            state.Queued = true;
+            staticQueue.Add(state);
         }
     }
 
@@ -263,5 +318,25 @@ public sealed partial class PhysicsWorld
         public readonly List<MergedBox> Boxes = [];
 
         public bool Dirty;
+    }
+
+    /// <summary>
+    /// Puts colliders in collider-list order. An insertion sort: the lists are short or nearly
+    /// in order already, and a list sort with a comparer allocates a delegate at every call.
+    /// </summary>
+    private static void SortByIndex(List<ColliderState> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Index > item.Index)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
     }
 }

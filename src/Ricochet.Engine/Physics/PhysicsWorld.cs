@@ -104,6 +104,8 @@ public sealed partial class PhysicsWorld
 
         state.Index = colliders.Count;
         colliders.Add(state);
+        state.World = this;
+        state.Transform.AddWatcher(state);
         state.ShapeDirty = true;
         state.Moving = false;
         state.Drive.Reset();
@@ -119,6 +121,7 @@ public sealed partial class PhysicsWorld
         }
 
         Detach(state);
+        state.Transform.RemoveWatcher(state);
         var last = colliders[^1];
         colliders[state.Index] = last;
         last.Index = state.Index;

@@ -62,12 +62,26 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get;
+        set
+        {
+            field = value;
+
+            // Static colliders are merged per layer and tag; they re-sort at the next step.
+            Transform.NotifyWatchers();
+        }
+    } = Untagged;
 
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31");
+        set
+        {
+            layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31");
+            Transform.NotifyWatchers();
+        }
     }
 
     public Transform Transform { get; internal set; }

@@ -17,6 +17,7 @@ public class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private PoseWatcher? watchers;
 
     internal Transform(SceneObject owner)
     {
@@ -330,6 +331,7 @@ public class Transform
         copy.SceneObject = owner;
         copy.Version = 0;
         copy.worldDirty = true;
+        copy.watchers = null;
         copy.OnCloned();
         return copy;
     }
@@ -345,10 +347,45 @@ public class Transform
         // versions move on too, which is how colliders notice that they were carried along.
         Version++;
         worldDirty = true;
+        NotifyWatchers();
         OnPoseChanged();
         foreach (var child in children)
         {
             child.MarkDirty();
+        }
+    }
+
+    internal void AddWatcher(PoseWatcher watcher)
+    {
+        watcher.NextWatcher = watchers;
+        watchers = watcher;
+    }
+
+    internal void RemoveWatcher(PoseWatcher watcher)
+    {
+        if (watchers == watcher)
+        {
+            watchers = watcher.NextWatcher;
+            watcher.NextWatcher = null;
+            return;
+        }
+
+        for (var w = watchers; w != null; w = w.NextWatcher)
+        {
+            if (w.NextWatcher == watcher)
+            {
+                w.NextWatcher = watcher.NextWatcher;
+                watcher.NextWatcher = null;
+                return;
+            }
+        }
+    }
+
+    internal void NotifyWatchers()
+    {
+        for (var w = watchers; w != null; w = w.NextWatcher)
+        {
+            w.PoseChanged();
         }
     }
 
