@@ -18,7 +18,7 @@ namespace Ricochet.Game.Screens.Home;
 /// The Easter egg list: every egg of the table, its reward once found (a bonus level to play, a
 /// skin to wear, coins already paid), and for a locked egg a hint bought with a rewarded video.
 /// </summary>
-public sealed class EasterEggPanel : BasePanel
+public sealed class EasterEggPanel : BannerPanel
 {
     public const string EntryTemplatePath = "Prefabs/UI/EasterEggButton";
     public const string LockedHint = "获取解锁提示";
@@ -72,18 +72,6 @@ public sealed class EasterEggPanel : BasePanel
         InitEasterEgg();
         TextureRendererManager.GetInstance?.LoadSkin(MapInfo.Instance.playerSkinName);
         EventDispatcher.AddListener<int>(Events.GamingEvent.ShowEasterEggInfo, ShowTip);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        MobileController.Instance.CallBannerAD(true);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        MobileController.Instance.CallBannerAD(false);
     }
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener<int>(Events.GamingEvent.ShowEasterEggInfo, ShowTip);

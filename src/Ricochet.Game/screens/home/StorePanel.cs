@@ -12,7 +12,7 @@ using Ricochet.Game.Util;
 namespace Ricochet.Game.Screens.Home;
 
 /// <summary>The store: one commodity per character level, the coin total and the coins per second.</summary>
-public sealed class StorePanel : BasePanel
+public sealed class StorePanel : BannerPanel
 {
     public const string CommodityTemplatePath = "Prefabs/UI/StoreCommodity";
     public const string PerSecondSuffix = "/秒";
@@ -55,18 +55,6 @@ public sealed class StorePanel : BasePanel
     }
 
     public override void OnRefresh() => Refresh();
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        MobileController.Instance.CallBannerAD(true);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        MobileController.Instance.CallBannerAD(false);
-    }
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener<int>(Events.GamingEvent.RefreshCoinsPerSecond, RefreshCoinPerSecond);
 

@@ -19,7 +19,7 @@ namespace Ricochet.Game.Screens.Level;
 /// is created, so its lock states are those of the moment it was made. Shows a banner advert
 /// while it is on screen, and a tip dialog for reward levels already won and for the end of the game.
 /// </summary>
-public sealed class LevelPanel : BasePanel
+public sealed class LevelPanel : BannerPanel
 {
     public const string ContentPath = "Scroll View/Viewport/Content";
     public const string ReturnName = "Btn_Return";
@@ -62,18 +62,6 @@ public sealed class LevelPanel : BasePanel
         }
 
         EventDispatcher.AddListener<string>(Events.GamingEvent.ShowLevelTipInLevelPanel, ShowTip);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        MobileController.Instance.CallBannerAD(true);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        MobileController.Instance.CallBannerAD(false);
     }
 
     protected override void OnDestroy() =>

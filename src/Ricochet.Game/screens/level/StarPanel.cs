@@ -17,7 +17,7 @@ namespace Ricochet.Game.Screens.Level;
 /// The star board: nine face-down cards bought with stars, a free refresh of the pool with a
 /// one-minute cool-down, and three stars for a rewarded video.
 /// </summary>
-public sealed class StarPanel : BasePanel
+public sealed class StarPanel : BannerPanel
 {
     public const string StarTemplatePath = "Prefabs/UI/Star";
     public const string CountDownPrefix = "冷却剩余";
@@ -69,12 +69,6 @@ public sealed class StarPanel : BasePanel
         }
     }
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        MobileController.Instance.CallBannerAD(true);
-    }
-
     protected override void OnStart()
     {
         var manager = StarManager.GetInstance;
@@ -84,12 +78,6 @@ public sealed class StarPanel : BasePanel
         }
 
         InitStar();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        MobileController.Instance.CallBannerAD(false);
     }
 
     /// <summary>Turns the cards whose slots are revealed face up with their rewards.</summary>
