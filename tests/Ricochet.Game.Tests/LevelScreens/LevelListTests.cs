@@ -6,7 +6,7 @@ using Ricochet.Game.Ui;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 
-/// <summary>The level list over the shipped table: 14 levels (13 entries, level 0 is not listed), level 6 a reward level.</summary>
+/// <summary>The level list over the shipped table: 41 levels (40 entries, level 0 is not listed), level 6 a reward level.</summary>
 public sealed class LevelListTests
 {
     private const int RewardLevel = 6;
@@ -15,14 +15,14 @@ public sealed class LevelListTests
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(6, 6)]
-    [InlineData(14, 13)]
+    [InlineData(41, 40)]
     public void EveryLevelUpToTheHighestReachedIsUnlockedAndTheRestLocked(int maxLevelID, int unlocked)
     {
         using var stage = LevelStage.Home(maxLevelID: maxLevelID);
         var entries = OpenList(stage);
 
-        Assert.Equal(13, entries.Count);
-        Assert.Equal(Enumerable.Range(1, 13), entries.Select(e => e.level_ID));
+        Assert.Equal(40, entries.Count);
+        Assert.Equal(Enumerable.Range(1, 40), entries.Select(e => e.level_ID));
         Assert.Equal(unlocked, entries.Count(e => e.isUnlock));
         Assert.All(entries, e => Assert.Equal(!e.isUnlock, e.Img_Lock!.SceneObject.ActiveSelf));
         Assert.All(entries, e => Assert.Equal(e.level_ID.ToString(), e.Txt_Level!.Value));

@@ -7,7 +7,7 @@ using Ricochet.Game.Util;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 
-/// <summary>Where a received reward sends the player: the shipped table has 14 levels and level 6 is a reward level.</summary>
+/// <summary>Where a received reward sends the player: the shipped table has 41 levels and level 6 is a reward level.</summary>
 public sealed class RoutingTests
 {
     private const float BurstAndRoute = 3f;
@@ -68,7 +68,7 @@ public sealed class RoutingTests
     [Fact]
     public void TheLastLevelOpensTheLevelListWithTheCongratulation()
     {
-        using var stage = LevelStage.InLevel(mapID: 13, maxLevelID: 13);
+        using var stage = LevelStage.InLevel(mapID: 40, maxLevelID: 40);
 
         ReceiveNormally(stage);
 
