@@ -60,7 +60,11 @@ public sealed class LevelBotPlanner
     public float ContactMargin { get; set; } = 0.2f;
 
     /// <summary>How close a fan or a bullet may come to the runner's centre.</summary>
-    public float HazardReach { get; set; } = 1.2f;
+    public float HazardReach
+    {
+        get => hazards.Reach;
+        set => hazards.Reach = value;
+    }
 
     /// <summary>The predicted outcome of launching along <paramref name="dir"/> from <paramref name="start"/>.</summary>
     public ShotPlan Evaluate(Vector3 start, Vector3 dir, int enemiesLeft)
@@ -74,6 +78,7 @@ public sealed class LevelBotPlanner
         var score = 0f;
         var bounces = 0;
         var exit = enemiesLeft == 0 ? Runtime.Current.FindWithTag(LevelTags.Exit) : null;
+        hazards.Begin();
         while (bounces <= MaxBounces && travelled < LookAhead)
         {
             var remaining = LookAhead - travelled;
@@ -151,32 +156,18 @@ public sealed class LevelBotPlanner
     /// <summary>
     /// How far the runner gets along a straight run before floor runs out, a live beam crosses it
     /// or a fan or bullet meets it; <paramref name="clock"/> is the game time (at the runner's pace
-    /// of one unit a second, its distance run) at which the run starts.
+    /// of one unit a second, its distance run) at which the run starts. The shots fired while the
+    /// run lasts join the hazards, aimed at where the runner is then.
     /// </summary>
-    public float SafeRun(Vector3 from, Vector3 dir, float length, float clock = 0f)
+    private float SafeRun(Vector3 from, Vector3 dir, float length, float clock)
     {
         var beam = BeamCrossing(from, dir, length, RunnerRadius);
         var limit = MathF.Min(length, beam);
-        hazards.Clear();
-        foreach (var fan in Runtime.Current.FindComponents<Scheme>())
-        {
-            hazards.Add(new Hazard(fan.Transform.Position, fan, Vector3.Zero));
-        }
-
-        foreach (var bullet in Runtime.Current.FindComponents<Bullet>())
-        {
-            if (bullet.IsActiveAndEnabled)
-            {
-                var pace = bullet.bulletSpeed * BulletTimeManager.CurrentNormalTimeScale / Ricochet.Engine.Timing.GameTime.FixedStep;
-                hazards.Add(new Hazard(bullet.Transform.Position, null, bullet.Transform.Forward * pace));
-            }
-        }
-
-        AddComingShots(from, dir, length, clock);
+        hazards.AddShotsDuring(from, dir, length, clock);
         for (var t = 0f; t <= limit; t += FloorStep)
         {
             var at = from + (dir * t);
-            if (!HasFloorBelow(at, clock + t) || HazardNear(at, clock + t))
+            if (!HasFloorBelow(at, clock + t) || hazards.Near(at, clock + t))
             {
                 return MathF.Max(0f, t - FloorStep);
             }
@@ -185,109 +176,7 @@ public sealed class LevelBotPlanner
         return limit;
     }
 
-    /// <summary>
-    /// The shots the shooting ghosts will fire while the run lasts: each fires when its charge is
-    /// full, at where the runner is then, from its barrel. A shot whose way to the runner a wall
-    /// blocks is left out, so pillars count as cover; a shot due before this run began is taken
-    /// as aimed at the run's start.
-    /// </summary>
-    private void AddComingShots(Vector3 from, Vector3 dir, float length, float clock)
-    {
-        var physics = Runtime.Current.Physics;
-        var pace = Bullet.DefaultSpeed * BulletTimeManager.CurrentNormalTimeScale / Ricochet.Engine.Timing.GameTime.FixedStep;
-        foreach (var shooter in Runtime.Current.FindComponents<GhostShooter>())
-        {
-            if (!shooter.IsActiveAndEnabled || shooter.attackInterval <= 0f)
-            {
-                continue;
-            }
-
-            var muzzle = shooter.barrel?.Transform.Position ?? shooter.Transform.Position;
-            var firstShot = MathF.Max(0f, shooter.attackInterval - shooter.attackTimer);
-            for (var shot = firstShot; shot < clock + length + (Bullet.Range / pace); shot += shooter.attackInterval)
-            {
-                var aimedAt = from + (dir * Math.Clamp(shot - clock, 0f, length));
-                var line = aimedAt - muzzle;
-                line.Y = 0f;
-                var reach = line.Length();
-                if (reach < 1e-3f)
-                {
-                    continue;
-                }
-
-                var way = line / reach;
-                var start = new Vector3(muzzle.X, aimedAt.Y, muzzle.Z);
-                if (physics.Raycast(start, way, out var wall, reach, PlayerController.RayMask & ~(1 << Layers.Enemy))
-                    && wall.SceneObject.Tag != LevelTags.Player && wall.Distance < reach - RunnerRadius)
-                {
-                    continue;
-                }
-
-                hazards.Add(new Hazard(muzzle, null, way * pace, shot));
-            }
-        }
-    }
-
-    private readonly List<Hazard> hazards = [];
-
-    /// <summary>A fan, a bullet in flight, or a shot still to come (fired at <paramref name="Born"/> game seconds from now).</summary>
-    private readonly record struct Hazard(Vector3 Start, Scheme? Fan, Vector3 Velocity, float Born = 0f);
-
-    private bool HazardNear(Vector3 at, float seconds)
-    {
-        foreach (var hazard in hazards)
-        {
-            if (seconds < hazard.Born)
-            {
-                continue;
-            }
-
-            var flown = seconds - hazard.Born;
-            if (hazard.Fan == null && hazard.Born > 0f && hazard.Velocity.Length() * flown > Bullet.Range)
-            {
-                continue;
-            }
-
-            var where = hazard.Fan != null ? FanAt(hazard.Fan, seconds) : hazard.Start + (hazard.Velocity * flown);
-            var off = where - at;
-            off.Y = 0f;
-            if (off.Length() < HazardReach)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Where a fan will be after <paramref name="seconds"/>, taking its legs as straight runs at its pace.</summary>
-    private static Vector3 FanAt(Scheme fan, float seconds)
-    {
-        var at = fan.Transform.Position;
-        var next = fan.nextPos;
-        var index = fan.pos.IndexOf(next);
-        var left = seconds;
-        for (var legs = 0; legs < 16 && left > 0f; legs++)
-        {
-            var leg = Vector3.Distance(at, next) * Scheme.SecondsPerUnit;
-            if (leg >= left)
-            {
-                return leg > 0f ? Vector3.Lerp(at, next, left / leg) : next;
-            }
-
-            left -= leg;
-            at = next;
-            if (index < 0 || fan.pos.Count == 0)
-            {
-                return at;
-            }
-
-            index = (index + 1) % fan.pos.Count;
-            next = fan.pos[index];
-        }
-
-        return at;
-    }
+    private readonly LevelBotHazards hazards = new();
 
     /// <summary>The distance at which the side of the ball meets a surface that its centre line does not, or infinity.</summary>
     private float Graze(Vector3 pos, Vector3 dir, float centreDistance)
