@@ -39,6 +39,12 @@ public sealed record LevelBotLimits
 
     /// <summary>Plays from the start allowed before the level counts as not won (the bounds hold for each).</summary>
     public int Attempts { get; init; } = 3;
+
+    /// <summary>
+    /// The game's random seed for the first play (each further play takes the next one, so the
+    /// shooters' charges differ from play to play); RICOCHET_BOT_SEED sets it to try other draws.
+    /// </summary>
+    public int Seed { get; init; } = int.TryParse(Environment.GetEnvironmentVariable("RICOCHET_BOT_SEED"), out var seed) ? seed : 1;
 }
 
 /// <summary>
@@ -92,7 +98,7 @@ public sealed class LevelBot
         LevelBotResult? total = null;
         for (var attempt = 1; attempt <= limits.Attempts; attempt++)
         {
-            using var game = StartAtHome(resourceFolder);
+            using var game = StartAtHome(resourceFolder, limits.Seed + attempt - 1);
             enter();
             var result = new LevelBot(game, limits, attempt).Play() with { Attempts = attempt };
             total = total == null ? result : result with
@@ -111,9 +117,9 @@ public sealed class LevelBot
         return total!;
     }
 
-    private static GameHarness StartAtHome(string? resourceFolder)
+    private static GameHarness StartAtHome(string? resourceFolder, int seed)
     {
-        var game = GameHarness.Start(resourceFolder: resourceFolder);
+        var game = GameHarness.Start(seed, resourceFolder: resourceFolder);
         try
         {
             game.Step();
