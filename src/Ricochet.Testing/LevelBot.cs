@@ -165,9 +165,11 @@ public sealed class LevelBot
                 }
 
                 wasAlive = false;
+                // Taken as the dialog's button takes it (paid or watched), which also ends the
+                // dialog's countdown; a bare respawn would leave it to give up a few seconds later.
                 if (manager._gamePanel!.IsRespawnPanelShown)
                 {
-                    manager.Respawn();
+                    manager._gamePanel.CallBackRespawn();
                     lookAgainAt = double.NegativeInfinity;
                 }
 
@@ -234,6 +236,8 @@ public sealed class LevelBot
         }
 
         var won = manager.isFinish && manager.playerController is { isInvincible: true };
+        var runner = manager.playerController!;
+        Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} play ends: finished {manager.isFinish}, won {won}, clock rate {time.TimeScale}, runner at {runner.Transform.Position} running {runner.dir}, alive {runner.SceneObject.ActiveSelf}"));
         return new LevelBotResult(map, won, moves, time.Time - startGame, time.RealTimeSinceStartup - startReal, deaths);
     }
 

@@ -18,6 +18,22 @@ internal sealed class LevelBotHazards
     /// <summary>How close a fan or a bullet may come to the runner's centre.</summary>
     public float Reach { get; set; } = 1.2f;
 
+    /// <summary>
+    /// How close to a shooter the runner may be, in its sight, about the moment it fires: a shot
+    /// from so near meets the runner before it can turn, and the predicted run drifts a little
+    /// from the real one with every bounce.
+    /// </summary>
+    public float PointBlank { get; set; } = 2.5f;
+
+    /// <summary>Game seconds either side of a shot kept clear of <see cref="PointBlank"/>: this much at once, and a part of how far off the shot is.</summary>
+    public float ShotSlack { get; set; } = 0.5f;
+
+    /// <summary>The share of the time until a shot added to <see cref="ShotSlack"/>.</summary>
+    public float ShotSlackGrowth { get; set; } = 0.05f;
+
+    /// <summary>How far ahead the shots of each shooter are listed for <see cref="PointBlank"/>.</summary>
+    private const float ShotHorizon = 60f;
+
     /// <summary>The barrel's offset from the shooter's foot, towards the runner and up.</summary>
     private static readonly Vector2 BarrelOffset = new(0.6f, EnemyPieces.BodyRadius);
 
@@ -26,6 +42,7 @@ internal sealed class LevelBotHazards
 
     private readonly List<Hazard> hazards = [];
     private readonly List<Shooter> shooters = [];
+    private readonly List<(Vector3 Foot, float Time)> shots = [];
 
     /// <summary>Units a bullet flies per game second.</summary>
     private static float BulletPace => Bullet.DefaultSpeed * BulletTimeManager.CurrentNormalTimeScale / Ricochet.Engine.Timing.GameTime.FixedStep;
@@ -35,6 +52,7 @@ internal sealed class LevelBotHazards
     {
         hazards.Clear();
         shooters.Clear();
+        shots.Clear();
         var runtime = Runtime.Current;
         foreach (var fan in runtime.FindComponents<Scheme>())
         {
@@ -66,7 +84,13 @@ internal sealed class LevelBotHazards
         {
             if (shooter.IsActiveAndEnabled && shooter.attackInterval > 0f && !shooter.isFall)
             {
-                shooters.Add(new Shooter(shooter.Transform.Position, shooter.attackInterval, MathF.Max(0f, shooter.attackInterval - shooter.attackTimer)));
+                var foot = shooter.Transform.Position;
+                var next = MathF.Max(0f, shooter.attackInterval - shooter.attackTimer);
+                shooters.Add(new Shooter(foot, shooter.attackInterval, next));
+                for (var shot = next; shot < ShotHorizon; shot += shooter.attackInterval)
+                {
+                    shots.Add((foot, shot));
+                }
             }
         }
     }
@@ -116,6 +140,11 @@ internal sealed class LevelBotHazards
     /// <summary>Whether a hazard is within reach of the runner at <paramref name="at"/>, <paramref name="seconds"/> from now.</summary>
     public bool Near(Vector3 at, float seconds)
     {
+        if (AtPointBlank(at, seconds))
+        {
+            return true;
+        }
+
         foreach (var hazard in hazards)
         {
             if (seconds < hazard.Born)
@@ -142,6 +171,33 @@ internal sealed class LevelBotHazards
             var off = where - at;
             off.Y = 0f;
             if (off.Length() < Reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a shooter that sees <paramref name="at"/> fires from within <see cref="PointBlank"/> of it about <paramref name="seconds"/> from now.</summary>
+    private bool AtPointBlank(Vector3 at, float seconds)
+    {
+        foreach (var (foot, time) in shots)
+        {
+            if (MathF.Abs(seconds - time) > ShotSlack + (ShotSlackGrowth * time))
+            {
+                continue;
+            }
+
+            var line = new Vector3(at.X - foot.X, 0f, at.Z - foot.Z);
+            var reach = line.Length();
+            if (reach >= PointBlank)
+            {
+                continue;
+            }
+
+            var from = new Vector3(foot.X, at.Y, foot.Z);
+            if (reach < 1e-3f || Flight(from, line / reach, reach) >= reach - EnemyPieces.BulletRadius - 0.5f)
             {
                 return true;
             }

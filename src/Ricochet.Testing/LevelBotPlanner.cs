@@ -120,6 +120,12 @@ public sealed class LevelBotPlanner
             var obj = hit.SceneObject;
             if (obj.Layer == Layers.Enemy)
             {
+                // A ghost already over the edge is on its way down: chasing it only follows it off.
+                if (!HasFloorBelow(obj.Transform.Position + new Vector3(0f, 0.45f, 0f)))
+                {
+                    break;
+                }
+
                 var kills = GhostFalls(obj, hit.Normal, out var slide);
                 outcome = kills ? ShotOutcome.Kill : ShotOutcome.Nudge;
 
