@@ -40,6 +40,12 @@ public readonly record struct ShotPlan(Vector3 Direction, ShotOutcome Outcome, f
 /// </summary>
 public sealed class LevelBotPlanner
 {
+    /// <summary>What the runner's rays meet, less the runner itself: the predicted run starts far from where it stands.</summary>
+    private static readonly int SolidMask = PlayerController.RayMask & ~(1 << Layers.Player);
+
+    /// <summary>The same without the ghosts.</summary>
+    private static readonly int WallMask = SolidMask & ~(1 << Layers.Enemy);
+
     /// <summary>How far along its bounces a launch is followed.</summary>
     public float LookAhead { get; set; } = 40f;
 
@@ -82,13 +88,23 @@ public sealed class LevelBotPlanner
         while (bounces <= MaxBounces && travelled < LookAhead)
         {
             var remaining = LookAhead - travelled;
-            var struck = physics.Raycast(pos, dir, out var hit, remaining, PlayerController.RayMask);
+            var struck = physics.Raycast(pos, dir, out var hit, remaining, SolidMask);
             var runLength = remaining;
             if (struck)
             {
                 var facing = MathF.Abs(Vector3.Dot(dir, hit.Normal));
                 var back = hit.SceneObject.Layer == Layers.Enemy ? 0f : (RunnerRadius + ContactMargin) / MathF.Max(facing, 0.2f);
                 runLength = MathF.Max(0f, hit.Distance - back);
+
+                // The runner turns only once the surface is square beside it: met at a slant, a
+                // post or a wall end that stops short of that point lets it run on towards it.
+                if (hit.SceneObject.Layer != Layers.Enemy)
+                {
+                    while (runLength < hit.Distance && !SurfaceBeside(pos + (dir * runLength), hit.Normal))
+                    {
+                        runLength = MathF.Min(hit.Distance, runLength + 0.1f);
+                    }
+                }
             }
 
             // The ball is wider than its centre line: a corner met by its side first turns it in
@@ -184,6 +200,10 @@ public sealed class LevelBotPlanner
 
     private readonly LevelBotHazards hazards = new();
 
+    /// <summary>Whether a surface facing <paramref name="normal"/> lies within the ball's reach straight beside <paramref name="at"/>.</summary>
+    private bool SurfaceBeside(Vector3 at, Vector3 normal) =>
+        Runtime.Current.Physics.Raycast(at, -normal, out _, RunnerRadius + ContactMargin + 0.1f, WallMask);
+
     /// <summary>The distance at which the side of the ball meets a surface that its centre line does not, or infinity.</summary>
     private float Graze(Vector3 pos, Vector3 dir, float centreDistance)
     {
@@ -193,7 +213,7 @@ public sealed class LevelBotPlanner
         for (var k = -1; k <= 1; k += 2)
         {
             var origin = pos + (side * k);
-            if (!physics.Raycast(origin, dir, out var edge, centreDistance, PlayerController.RayMask & ~(1 << Layers.Enemy)))
+            if (!physics.Raycast(origin, dir, out var edge, centreDistance, WallMask))
             {
                 continue;
             }
@@ -220,7 +240,7 @@ public sealed class LevelBotPlanner
     {
         var physics = Runtime.Current.Physics;
         var top = point + new Vector3(0f, 0.2f, 0f);
-        return physics.Raycast(top, -Vector3.UnitY, out _, point.Y + 3f, PlayerController.RayMask);
+        return physics.Raycast(top, -Vector3.UnitY, out _, point.Y + 3f, SolidMask);
     }
 
     /// <summary>
@@ -231,7 +251,7 @@ public sealed class LevelBotPlanner
     {
         var physics = Runtime.Current.Physics;
         var top = point + new Vector3(0f, 0.2f, 0f);
-        if (physics.Raycast(top, -Vector3.UnitY, out var below, point.Y + 3f, PlayerController.RayMask) && below.SceneObject.Tag != LevelTags.Platform)
+        if (physics.Raycast(top, -Vector3.UnitY, out var below, point.Y + 3f, SolidMask) && below.SceneObject.Tag != LevelTags.Platform)
         {
             return true;
         }
@@ -394,7 +414,7 @@ public sealed class LevelBotPlanner
         var centre = at + new Vector3(0f, 0.45f, 0f);
         var physics = Runtime.Current.Physics;
         slide = GhostSlide;
-        if (physics.Raycast(centre, push, out var wall, GhostSlide, PlayerController.RayMask & ~(1 << Layers.Enemy)))
+        if (physics.Raycast(centre, push, out var wall, GhostSlide, WallMask))
         {
             slide = MathF.Max(0f, wall.Distance - 0.45f);
         }
