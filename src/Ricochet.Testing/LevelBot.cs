@@ -65,6 +65,15 @@ public sealed class LevelBot
     /// <summary>A running launch is only replaced by one predicted this much better (or by a strike when it has none).</summary>
     private const float Improvement = 100f;
 
+    /// <summary>
+    /// Game seconds of bouncing about after which the launch is given up for any better one:
+    /// a runner bouncing to and fro between two walls would otherwise never look elsewhere.
+    /// </summary>
+    private const double StaleSeconds = 12;
+
+    /// <summary>How much better a plan must be to replace a stale launch.</summary>
+    private const float StaleImprovement = 5f;
+
     /// <summary>A death predicted this close along the running line is dodged at once.</summary>
     private const float DangerDistance = 3f;
 
@@ -203,8 +212,9 @@ public sealed class LevelBot
                 var enemies = (int)manager.enemyCount;
                 var plan = Choose(player.Transform.Position, enemies);
                 var keep = standing ? null : (ShotPlan?)planner.Evaluate(player.Transform.Position, player.dir, enemies);
+                var stale = keep is { Outcome: ShotOutcome.Wander } && time.Time - launchedAt > StaleSeconds;
                 var worthIt = keep is not { } current || current.Outcome == ShotOutcome.Death
-                    || (plan.Score > current.Score + Improvement && time.Time >= lookAgainAt)
+                    || (plan.Score > current.Score + (stale ? StaleImprovement : Improvement) && time.Time >= lookAgainAt)
                     || (plan.Outcome is ShotOutcome.Kill or ShotOutcome.Exit && current.Outcome is not (ShotOutcome.Kill or ShotOutcome.Exit));
                 if (plan.Outcome != ShotOutcome.Death && worthIt)
                 {

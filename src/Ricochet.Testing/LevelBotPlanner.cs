@@ -85,6 +85,8 @@ public sealed class LevelBotPlanner
         var bounces = 0;
         var exit = enemiesLeft == 0 ? Runtime.Current.FindWithTag(LevelTags.Exit) : null;
         hazards.Begin();
+        NoteEnemies();
+        var nearest = float.PositiveInfinity;
         while (bounces <= MaxBounces && travelled < LookAhead)
         {
             var remaining = LookAhead - travelled;
@@ -128,6 +130,7 @@ public sealed class LevelBotPlanner
             }
 
             travelled += runLength;
+            nearest = MathF.Min(nearest, NearestEnemy(pos, pos + (dir * runLength)));
             if (!struck || grazed)
             {
                 break;
@@ -172,7 +175,50 @@ public sealed class LevelBotPlanner
             bounces++;
         }
 
-        return new ShotPlan(launch, outcome, travelled, score + MathF.Min(travelled, LookAhead) * 0.25f);
+        var pull = WanderPull * MathF.Max(0f, 1f - (nearest / PullRange));
+        return new ShotPlan(launch, outcome, travelled, score + pull + (MathF.Min(travelled, LookAhead) * 0.25f));
+    }
+
+    /// <summary>What bouncing about is worth at most for passing right by a ghost: a run that leads nowhere near one finds no strike.</summary>
+    public float WanderPull { get; set; } = 30f;
+
+    /// <summary>From this far off a ghost, bouncing about earns nothing for nearing it.</summary>
+    public float PullRange { get; set; } = 12f;
+
+    private readonly List<Vector3> enemies = [];
+    private long enemiesNotedAt = -1;
+
+    /// <summary>Notes where the ghosts still on the floor stand, once a frame.</summary>
+    private void NoteEnemies()
+    {
+        var frame = Runtime.Current.Time.FrameCount;
+        if (frame == enemiesNotedAt)
+        {
+            return;
+        }
+
+        enemiesNotedAt = frame;
+        enemies.Clear();
+        foreach (var enemy in Runtime.Current.FindComponents<Monster>())
+        {
+            var at = enemy.Transform.Position;
+            if (!enemy.isFall && HasFloorBelow(at + new Vector3(0f, 0.45f, 0f)))
+            {
+                enemies.Add(at);
+            }
+        }
+    }
+
+    /// <summary>How near a run from <paramref name="from"/> to <paramref name="to"/> passes the nearest ghost on the floor.</summary>
+    private float NearestEnemy(Vector3 from, Vector3 to)
+    {
+        var best = float.PositiveInfinity;
+        foreach (var enemy in enemies)
+        {
+            best = MathF.Min(best, DistanceToSegment(new Vector2(enemy.X, enemy.Z), new Vector2(from.X, from.Z), new Vector2(to.X, to.Z)));
+        }
+
+        return best;
     }
 
     /// <summary>
