@@ -209,13 +209,32 @@ public sealed class LevelBotPlanner
         }
     }
 
-    /// <summary>How near a run from <paramref name="from"/> to <paramref name="to"/> passes the nearest ghost on the floor.</summary>
+    /// <summary>How near a run from <paramref name="from"/> to <paramref name="to"/> passes the nearest ghost on the floor that it sees (a ghost behind a wall is no nearer for it).</summary>
     private float NearestEnemy(Vector3 from, Vector3 to)
     {
+        var physics = Runtime.Current.Physics;
         var best = float.PositiveInfinity;
+        var run = new Vector2(to.X - from.X, to.Z - from.Z);
         foreach (var enemy in enemies)
         {
-            best = MathF.Min(best, DistanceToSegment(new Vector2(enemy.X, enemy.Z), new Vector2(from.X, from.Z), new Vector2(to.X, to.Z)));
+            var at = new Vector2(enemy.X, enemy.Z);
+            var start = new Vector2(from.X, from.Z);
+            var t = run.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(at - start, run) / run.LengthSquared(), 0f, 1f) : 0f;
+            var closest = start + (run * t);
+            var distance = Vector2.Distance(at, closest);
+            if (distance >= best)
+            {
+                continue;
+            }
+
+            var eye = new Vector3(closest.X, from.Y, closest.Y);
+            var look = new Vector3(at.X - closest.X, 0f, at.Y - closest.Y);
+            if (distance > 1e-3f && physics.Raycast(eye, look / distance, out _, distance, WallMask))
+            {
+                continue;
+            }
+
+            best = distance;
         }
 
         return best;
