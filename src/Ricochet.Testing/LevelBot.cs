@@ -39,6 +39,12 @@ public sealed record LevelBotLimits
 
     /// <summary>Plays from the start allowed before the level counts as not won (the bounds hold for each).</summary>
     public int Attempts { get; init; } = 3;
+
+    /// <summary>
+    /// The game's random seed for the first play (each further play takes the next one, so the
+    /// shooters' charges differ from play to play); RICOCHET_BOT_SEED sets it to try other draws.
+    /// </summary>
+    public int Seed { get; init; } = int.TryParse(Environment.GetEnvironmentVariable("RICOCHET_BOT_SEED"), out var seed) ? seed : 1;
 }
 
 /// <summary>
@@ -58,6 +64,15 @@ public sealed class LevelBot
 
     /// <summary>A running launch is only replaced by one predicted this much better (or by a strike when it has none).</summary>
     private const float Improvement = 100f;
+
+    /// <summary>
+    /// Game seconds of bouncing about after which the launch is given up for any better one:
+    /// a runner bouncing to and fro between two walls would otherwise never look elsewhere.
+    /// </summary>
+    private const double StaleSeconds = 12;
+
+    /// <summary>How much better a plan must be to replace a stale launch.</summary>
+    private const float StaleImprovement = 5f;
 
     /// <summary>A death predicted this close along the running line is dodged at once.</summary>
     private const float DangerDistance = 3f;
@@ -92,7 +107,7 @@ public sealed class LevelBot
         LevelBotResult? total = null;
         for (var attempt = 1; attempt <= limits.Attempts; attempt++)
         {
-            using var game = StartAtHome(resourceFolder);
+            using var game = StartAtHome(resourceFolder, limits.Seed + attempt - 1);
             enter();
             var result = new LevelBot(game, limits, attempt).Play() with { Attempts = attempt };
             total = total == null ? result : result with
@@ -111,9 +126,9 @@ public sealed class LevelBot
         return total!;
     }
 
-    private static GameHarness StartAtHome(string? resourceFolder)
+    private static GameHarness StartAtHome(string? resourceFolder, int seed)
     {
-        var game = GameHarness.Start(resourceFolder: resourceFolder);
+        var game = GameHarness.Start(seed, resourceFolder: resourceFolder);
         try
         {
             game.Step();
@@ -159,9 +174,11 @@ public sealed class LevelBot
                 }
 
                 wasAlive = false;
+                // Taken as the dialog's button takes it (paid or watched), which also ends the
+                // dialog's countdown; a bare respawn would leave it to give up a few seconds later.
                 if (manager._gamePanel!.IsRespawnPanelShown)
                 {
-                    manager.Respawn();
+                    manager._gamePanel.CallBackRespawn();
                     lookAgainAt = double.NegativeInfinity;
                 }
 
@@ -195,8 +212,9 @@ public sealed class LevelBot
                 var enemies = (int)manager.enemyCount;
                 var plan = Choose(player.Transform.Position, enemies);
                 var keep = standing ? null : (ShotPlan?)planner.Evaluate(player.Transform.Position, player.dir, enemies);
+                var stale = keep is { Outcome: ShotOutcome.Wander } && time.Time - launchedAt > StaleSeconds;
                 var worthIt = keep is not { } current || current.Outcome == ShotOutcome.Death
-                    || (plan.Score > current.Score + Improvement && time.Time >= lookAgainAt)
+                    || (plan.Score > current.Score + (stale ? StaleImprovement : Improvement) && time.Time >= lookAgainAt)
                     || (plan.Outcome is ShotOutcome.Kill or ShotOutcome.Exit && current.Outcome is not (ShotOutcome.Kill or ShotOutcome.Exit));
                 if (plan.Outcome != ShotOutcome.Death && worthIt)
                 {
@@ -228,6 +246,8 @@ public sealed class LevelBot
         }
 
         var won = manager.isFinish && manager.playerController is { isInvincible: true };
+        var runner = manager.playerController!;
+        Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} play ends: finished {manager.isFinish}, won {won}, clock rate {time.TimeScale}, runner at {runner.Transform.Position} running {runner.dir}, alive {runner.SceneObject.ActiveSelf}"));
         return new LevelBotResult(map, won, moves, time.Time - startGame, time.RealTimeSinceStartup - startReal, deaths);
     }
 

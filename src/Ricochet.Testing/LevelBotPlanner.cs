@@ -40,6 +40,12 @@ public readonly record struct ShotPlan(Vector3 Direction, ShotOutcome Outcome, f
 /// </summary>
 public sealed class LevelBotPlanner
 {
+    /// <summary>What the runner's rays meet, less the runner itself: the predicted run starts far from where it stands.</summary>
+    private static readonly int SolidMask = PlayerController.RayMask & ~(1 << Layers.Player);
+
+    /// <summary>The same without the ghosts.</summary>
+    private static readonly int WallMask = SolidMask & ~(1 << Layers.Enemy);
+
     /// <summary>How far along its bounces a launch is followed.</summary>
     public float LookAhead { get; set; } = 40f;
 
@@ -60,7 +66,11 @@ public sealed class LevelBotPlanner
     public float ContactMargin { get; set; } = 0.2f;
 
     /// <summary>How close a fan or a bullet may come to the runner's centre.</summary>
-    public float HazardReach { get; set; } = 1.2f;
+    public float HazardReach
+    {
+        get => hazards.Reach;
+        set => hazards.Reach = value;
+    }
 
     /// <summary>The predicted outcome of launching along <paramref name="dir"/> from <paramref name="start"/>.</summary>
     public ShotPlan Evaluate(Vector3 start, Vector3 dir, int enemiesLeft)
@@ -74,16 +84,29 @@ public sealed class LevelBotPlanner
         var score = 0f;
         var bounces = 0;
         var exit = enemiesLeft == 0 ? Runtime.Current.FindWithTag(LevelTags.Exit) : null;
+        hazards.Begin();
+        NoteEnemies();
+        var nearest = float.PositiveInfinity;
         while (bounces <= MaxBounces && travelled < LookAhead)
         {
             var remaining = LookAhead - travelled;
-            var struck = physics.Raycast(pos, dir, out var hit, remaining, PlayerController.RayMask);
+            var struck = physics.Raycast(pos, dir, out var hit, remaining, SolidMask);
             var runLength = remaining;
             if (struck)
             {
                 var facing = MathF.Abs(Vector3.Dot(dir, hit.Normal));
                 var back = hit.SceneObject.Layer == Layers.Enemy ? 0f : (RunnerRadius + ContactMargin) / MathF.Max(facing, 0.2f);
                 runLength = MathF.Max(0f, hit.Distance - back);
+
+                // The runner turns only once the surface is square beside it: met at a slant, a
+                // post or a wall end that stops short of that point lets it run on towards it.
+                if (hit.SceneObject.Layer != Layers.Enemy)
+                {
+                    while (runLength < hit.Distance && !SurfaceBeside(pos + (dir * runLength), hit.Normal))
+                    {
+                        runLength = MathF.Min(hit.Distance, runLength + 0.1f);
+                    }
+                }
             }
 
             // The ball is wider than its centre line: a corner met by its side first turns it in
@@ -107,6 +130,7 @@ public sealed class LevelBotPlanner
             }
 
             travelled += runLength;
+            nearest = MathF.Min(nearest, NearestEnemy(pos, pos + (dir * runLength)));
             if (!struck || grazed)
             {
                 break;
@@ -115,6 +139,12 @@ public sealed class LevelBotPlanner
             var obj = hit.SceneObject;
             if (obj.Layer == Layers.Enemy)
             {
+                // A ghost already over the edge is on its way down: chasing it only follows it off.
+                if (!HasFloorBelow(obj.Transform.Position + new Vector3(0f, 0.45f, 0f)))
+                {
+                    break;
+                }
+
                 var kills = GhostFalls(obj, hit.Normal, out var slide);
                 outcome = kills ? ShotOutcome.Kill : ShotOutcome.Nudge;
 
@@ -145,38 +175,86 @@ public sealed class LevelBotPlanner
             bounces++;
         }
 
-        return new ShotPlan(launch, outcome, travelled, score + MathF.Min(travelled, LookAhead) * 0.25f);
+        var pull = WanderPull * MathF.Max(0f, 1f - (nearest / PullRange));
+        return new ShotPlan(launch, outcome, travelled, score + pull + (MathF.Min(travelled, LookAhead) * 0.25f));
+    }
+
+    /// <summary>What bouncing about is worth at most for passing right by a ghost: a run that leads nowhere near one finds no strike.</summary>
+    public float WanderPull { get; set; } = 30f;
+
+    /// <summary>From this far off a ghost, bouncing about earns nothing for nearing it.</summary>
+    public float PullRange { get; set; } = 12f;
+
+    private readonly List<Vector3> enemies = [];
+    private long enemiesNotedAt = -1;
+
+    /// <summary>Notes where the ghosts still on the floor stand, once a frame.</summary>
+    private void NoteEnemies()
+    {
+        var frame = Runtime.Current.Time.FrameCount;
+        if (frame == enemiesNotedAt)
+        {
+            return;
+        }
+
+        enemiesNotedAt = frame;
+        enemies.Clear();
+        foreach (var enemy in Runtime.Current.FindComponents<Monster>())
+        {
+            var at = enemy.Transform.Position;
+            if (!enemy.isFall && HasFloorBelow(at + new Vector3(0f, 0.45f, 0f)))
+            {
+                enemies.Add(at);
+            }
+        }
+    }
+
+    /// <summary>How near a run from <paramref name="from"/> to <paramref name="to"/> passes the nearest ghost on the floor that it sees (a ghost behind a wall is no nearer for it).</summary>
+    private float NearestEnemy(Vector3 from, Vector3 to)
+    {
+        var physics = Runtime.Current.Physics;
+        var best = float.PositiveInfinity;
+        var run = new Vector2(to.X - from.X, to.Z - from.Z);
+        foreach (var enemy in enemies)
+        {
+            var at = new Vector2(enemy.X, enemy.Z);
+            var start = new Vector2(from.X, from.Z);
+            var t = run.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(at - start, run) / run.LengthSquared(), 0f, 1f) : 0f;
+            var closest = start + (run * t);
+            var distance = Vector2.Distance(at, closest);
+            if (distance >= best)
+            {
+                continue;
+            }
+
+            var eye = new Vector3(closest.X, from.Y, closest.Y);
+            var look = new Vector3(at.X - closest.X, 0f, at.Y - closest.Y);
+            if (distance > 1e-3f && physics.Raycast(eye, look / distance, out _, distance, WallMask))
+            {
+                continue;
+            }
+
+            best = distance;
+        }
+
+        return best;
     }
 
     /// <summary>
     /// How far the runner gets along a straight run before floor runs out, a live beam crosses it
     /// or a fan or bullet meets it; <paramref name="clock"/> is the game time (at the runner's pace
-    /// of one unit a second, its distance run) at which the run starts.
+    /// of one unit a second, its distance run) at which the run starts. The shots fired while the
+    /// run lasts join the hazards, aimed at where the runner is then.
     /// </summary>
-    public float SafeRun(Vector3 from, Vector3 dir, float length, float clock = 0f)
+    private float SafeRun(Vector3 from, Vector3 dir, float length, float clock)
     {
         var beam = BeamCrossing(from, dir, length, RunnerRadius);
         var limit = MathF.Min(length, beam);
-        hazards.Clear();
-        foreach (var fan in Runtime.Current.FindComponents<Scheme>())
-        {
-            hazards.Add(new Hazard(fan.Transform.Position, fan, Vector3.Zero));
-        }
-
-        foreach (var bullet in Runtime.Current.FindComponents<Bullet>())
-        {
-            if (bullet.IsActiveAndEnabled)
-            {
-                var pace = bullet.bulletSpeed * BulletTimeManager.CurrentNormalTimeScale / Ricochet.Engine.Timing.GameTime.FixedStep;
-                hazards.Add(new Hazard(bullet.Transform.Position, null, bullet.Transform.Forward * pace));
-            }
-        }
-
-        AddComingShots(from, dir, length, clock);
+        hazards.AddShotsDuring(from, dir, length, clock);
         for (var t = 0f; t <= limit; t += FloorStep)
         {
             var at = from + (dir * t);
-            if (!HasFloorBelow(at, clock + t) || HazardNear(at, clock + t))
+            if (!HasFloorBelow(at, clock + t) || hazards.Near(at, clock + t))
             {
                 return MathF.Max(0f, t - FloorStep);
             }
@@ -185,109 +263,11 @@ public sealed class LevelBotPlanner
         return limit;
     }
 
-    /// <summary>
-    /// The shots the shooting ghosts will fire while the run lasts: each fires when its charge is
-    /// full, at where the runner is then, from its barrel. A shot whose way to the runner a wall
-    /// blocks is left out, so pillars count as cover; a shot due before this run began is taken
-    /// as aimed at the run's start.
-    /// </summary>
-    private void AddComingShots(Vector3 from, Vector3 dir, float length, float clock)
-    {
-        var physics = Runtime.Current.Physics;
-        var pace = Bullet.DefaultSpeed * BulletTimeManager.CurrentNormalTimeScale / Ricochet.Engine.Timing.GameTime.FixedStep;
-        foreach (var shooter in Runtime.Current.FindComponents<GhostShooter>())
-        {
-            if (!shooter.IsActiveAndEnabled || shooter.attackInterval <= 0f)
-            {
-                continue;
-            }
+    private readonly LevelBotHazards hazards = new();
 
-            var muzzle = shooter.barrel?.Transform.Position ?? shooter.Transform.Position;
-            var firstShot = MathF.Max(0f, shooter.attackInterval - shooter.attackTimer);
-            for (var shot = firstShot; shot < clock + length + (Bullet.Range / pace); shot += shooter.attackInterval)
-            {
-                var aimedAt = from + (dir * Math.Clamp(shot - clock, 0f, length));
-                var line = aimedAt - muzzle;
-                line.Y = 0f;
-                var reach = line.Length();
-                if (reach < 1e-3f)
-                {
-                    continue;
-                }
-
-                var way = line / reach;
-                var start = new Vector3(muzzle.X, aimedAt.Y, muzzle.Z);
-                if (physics.Raycast(start, way, out var wall, reach, PlayerController.RayMask & ~(1 << Layers.Enemy))
-                    && wall.SceneObject.Tag != LevelTags.Player && wall.Distance < reach - RunnerRadius)
-                {
-                    continue;
-                }
-
-                hazards.Add(new Hazard(muzzle, null, way * pace, shot));
-            }
-        }
-    }
-
-    private readonly List<Hazard> hazards = [];
-
-    /// <summary>A fan, a bullet in flight, or a shot still to come (fired at <paramref name="Born"/> game seconds from now).</summary>
-    private readonly record struct Hazard(Vector3 Start, Scheme? Fan, Vector3 Velocity, float Born = 0f);
-
-    private bool HazardNear(Vector3 at, float seconds)
-    {
-        foreach (var hazard in hazards)
-        {
-            if (seconds < hazard.Born)
-            {
-                continue;
-            }
-
-            var flown = seconds - hazard.Born;
-            if (hazard.Fan == null && hazard.Born > 0f && hazard.Velocity.Length() * flown > Bullet.Range)
-            {
-                continue;
-            }
-
-            var where = hazard.Fan != null ? FanAt(hazard.Fan, seconds) : hazard.Start + (hazard.Velocity * flown);
-            var off = where - at;
-            off.Y = 0f;
-            if (off.Length() < HazardReach)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Where a fan will be after <paramref name="seconds"/>, taking its legs as straight runs at its pace.</summary>
-    private static Vector3 FanAt(Scheme fan, float seconds)
-    {
-        var at = fan.Transform.Position;
-        var next = fan.nextPos;
-        var index = fan.pos.IndexOf(next);
-        var left = seconds;
-        for (var legs = 0; legs < 16 && left > 0f; legs++)
-        {
-            var leg = Vector3.Distance(at, next) * Scheme.SecondsPerUnit;
-            if (leg >= left)
-            {
-                return leg > 0f ? Vector3.Lerp(at, next, left / leg) : next;
-            }
-
-            left -= leg;
-            at = next;
-            if (index < 0 || fan.pos.Count == 0)
-            {
-                return at;
-            }
-
-            index = (index + 1) % fan.pos.Count;
-            next = fan.pos[index];
-        }
-
-        return at;
-    }
+    /// <summary>Whether a surface facing <paramref name="normal"/> lies within the ball's reach straight beside <paramref name="at"/>.</summary>
+    private bool SurfaceBeside(Vector3 at, Vector3 normal) =>
+        Runtime.Current.Physics.Raycast(at, -normal, out _, RunnerRadius + ContactMargin + 0.1f, WallMask);
 
     /// <summary>The distance at which the side of the ball meets a surface that its centre line does not, or infinity.</summary>
     private float Graze(Vector3 pos, Vector3 dir, float centreDistance)
@@ -298,7 +278,7 @@ public sealed class LevelBotPlanner
         for (var k = -1; k <= 1; k += 2)
         {
             var origin = pos + (side * k);
-            if (!physics.Raycast(origin, dir, out var edge, centreDistance, PlayerController.RayMask & ~(1 << Layers.Enemy)))
+            if (!physics.Raycast(origin, dir, out var edge, centreDistance, WallMask))
             {
                 continue;
             }
@@ -325,7 +305,7 @@ public sealed class LevelBotPlanner
     {
         var physics = Runtime.Current.Physics;
         var top = point + new Vector3(0f, 0.2f, 0f);
-        return physics.Raycast(top, -Vector3.UnitY, out _, point.Y + 3f, PlayerController.RayMask);
+        return physics.Raycast(top, -Vector3.UnitY, out _, point.Y + 3f, SolidMask);
     }
 
     /// <summary>
@@ -336,7 +316,7 @@ public sealed class LevelBotPlanner
     {
         var physics = Runtime.Current.Physics;
         var top = point + new Vector3(0f, 0.2f, 0f);
-        if (physics.Raycast(top, -Vector3.UnitY, out var below, point.Y + 3f, PlayerController.RayMask) && below.SceneObject.Tag != LevelTags.Platform)
+        if (physics.Raycast(top, -Vector3.UnitY, out var below, point.Y + 3f, SolidMask) && below.SceneObject.Tag != LevelTags.Platform)
         {
             return true;
         }
@@ -499,7 +479,7 @@ public sealed class LevelBotPlanner
         var centre = at + new Vector3(0f, 0.45f, 0f);
         var physics = Runtime.Current.Physics;
         slide = GhostSlide;
-        if (physics.Raycast(centre, push, out var wall, GhostSlide, PlayerController.RayMask & ~(1 << Layers.Enemy)))
+        if (physics.Raycast(centre, push, out var wall, GhostSlide, WallMask))
         {
             slide = MathF.Max(0f, wall.Distance - 0.45f);
         }

@@ -125,8 +125,10 @@ internal sealed class ContactTracker
                 continue;
             }
 
+            // A body taken out of the world (an object switched off and on again within one step,
+            // as a pooled bullet fired again at once) has no state left to ask: the pair is over.
             if (pair.Trigger && physics.IsCurrentShape(pair.A, key.Item1, key.Item2) && physics.IsCurrentShape(pair.B, key.Item1, key.Item2)
-                && !pair.Body1.IsActive && !pair.Body2.IsActive)
+                && pair.Body1.IsValid && pair.Body2.IsValid && !pair.Body1.IsActive && !pair.Body2.IsActive)
             {
                 pair.Stamp = stamp;
                 continue;

@@ -86,10 +86,12 @@ public sealed class GhostShooter : Monster
             return;
         }
 
-        var time = Runtime.Current.Time;
+        // Charged by the game time of this physics step: a frame's worth on every step would
+        // charge faster the more steps a frame runs, so the shots would come with the clock rate
+        // and the screen's refresh (every 2.5 game seconds at the fast clock and 60 frames a second).
         if (attackTimer <= attackInterval)
         {
-            attackTimer += time.UnscaledDeltaTime * time.TimeScale;
+            attackTimer += Ricochet.Engine.Timing.GameTime.FixedStep;
             fireScale = attackTimer / BulletTimeManager.CurrentNormalTimeScale;
             fire.Transform.LocalScale = new Vector3(fireScale);
         }

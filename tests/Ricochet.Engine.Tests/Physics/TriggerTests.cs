@@ -61,6 +61,27 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_pooled_bullet_switched_off_at_a_wall_and_fired_again_at_once_from_afar_does_not_break_the_step()
+    {
+        using var f = new EngineFixture();
+        PhysicsScene.Box("Wall", new Vector3(2f, 0.5f, 0f), Vector3.One, Layers.Collision);
+        var bullet = new SceneObject("Bullet");
+        bullet.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var sphere = bullet.AddComponent<SphereCollider>();
+        sphere.Radius = 0.1f;
+        sphere.IsTrigger = true;
+        bullet.AddComponent<Rigidbody>().IsKinematic = true;
+        bullet.AddComponent<StepMover>().Step = new Vector3(0.05f, 0f, 0f);
+        bullet.AddComponent<SwitchOffOnTouch>();
+        var pool = new SceneObject("Pool").AddComponent<RefireAtOnce>();
+        pool.Bullet = bullet;
+
+        f.Host.Advance(3f);
+
+        Assert.True(pool.Refired >= 2, $"the bullet came back {pool.Refired} times");
+    }
+
+    [Fact]
     public void Disabling_a_trigger_ends_the_overlap_and_it_fires_again_when_enabled()
     {
         using var f = new EngineFixture();
@@ -82,5 +103,29 @@ public class TriggerTests
         ball.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, 0.01f), ForceMode.VelocityChange);
         f.Host.Step(2);
         Assert.Equal(2, log.Count("trigger begin Zone"));
+    }
+}
+
+/// <summary>A bullet that goes back to its pool (is switched off) on its first touch.</summary>
+internal sealed class SwitchOffOnTouch : Component
+{
+    protected internal override void OnTriggerBegin(Collider other) => SceneObject.SetActive(false);
+}
+
+/// <summary>A pool that fires its bullet again from the start on the very next step after it went back.</summary>
+internal sealed class RefireAtOnce : Component
+{
+    public SceneObject? Bullet { get; set; }
+
+    public int Refired { get; private set; }
+
+    protected internal override void OnFixedStep()
+    {
+        if (Bullet is { ActiveSelf: false })
+        {
+            Bullet.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            Bullet.SetActive(true);
+            Refired++;
+        }
     }
 }

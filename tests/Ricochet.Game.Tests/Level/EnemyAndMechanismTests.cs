@@ -34,7 +34,7 @@ public sealed class EnemyAndMechanismTests
         shooter.attackTimer = 15.9f;
         level.Player.DamageReductionCount = 1;
 
-        // At real time a step adds one frame (1/60 s) of charge: past 16 after seven steps.
+        // A physics step adds its 0.02 game seconds of charge: past 16 after six steps.
         level.Steps(8);
         Assert.True(PoolManager.Instance.poolDic.ContainsKey(GameManager.BulletPool));
         Assert.Single(level.Runtime.FindComponents<Bullet>());
@@ -43,6 +43,34 @@ public sealed class EnemyAndMechanismTests
         level.Game.RunUntil(() => level.Player.DamageReductionCount == 0, 30f, "the bullet's hit");
         level.Steps(1);
         Assert.Empty(level.Runtime.FindComponents<Bullet>());
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 8f)]
+    [InlineData(1f / 144f, 8f)]
+    [InlineData(1f / 30f, 8f)]
+    [InlineData(1f / 60f, 1f)]
+    public void AShooterChargesForSixteenGameSecondsWhateverTheFrameRateAndClock(float frameTime, float timeScale)
+    {
+        using var level = LevelScenario.Play(Yard().On(BlockTypes.GhostShooter, 0, 6));
+        var shooter = level.Game.Find("Map/Enemy")!.Transform.GetChild(0).SceneObject.GetComponent<GhostShooter>()!;
+        level.Player.isInvincible = true;
+        level.Game.Host.FrameTime = frameTime;
+        level.Runtime.Time.TimeScale = timeScale;
+        shooter.attackTimer = 0f;
+        var start = level.Runtime.Time.Time;
+        var charge = 0f;
+        level.Game.RunUntil(
+            () =>
+            {
+                var dropped = shooter.attackTimer < charge;
+                charge = shooter.attackTimer;
+                return dropped;
+            },
+            120f,
+            "the shooter's shot");
+
+        Assert.InRange(level.Runtime.Time.Time - start, 15.8, 16.3);
     }
 
     [Fact]
