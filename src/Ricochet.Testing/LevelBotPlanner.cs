@@ -65,6 +65,9 @@ public sealed class LevelBotPlanner
     /// <summary>Touches begin a little before the surfaces meet, so bounces come this much early.</summary>
     public float ContactMargin { get; set; } = 0.2f;
 
+    /// <summary>How far past a graze the floor is still looked at.</summary>
+    public float PastGraze { get; set; } = 1f;
+
     /// <summary>How close a fan or a bullet may come to the runner's centre.</summary>
     public float HazardReach
     {
@@ -118,6 +121,15 @@ public sealed class LevelBotPlanner
                 runLength = graze;
             }
 
+            // A sliding wall will not be where it is now when the runner gets there: a run that
+            // meets one, now or on its way across, ends the prediction where they meet.
+            var crossing = MovingWallMet(pos, dir, runLength, travelled);
+            if (crossing < runLength || (struck && !grazed && hit.SceneObject.GetComponent<MovableWall>() != null))
+            {
+                runLength = MathF.Min(runLength, crossing);
+                grazed = true;
+            }
+
             var safe = SafeRun(pos, dir, runLength, travelled);
             if (exit != null && ReachesPoint(pos, dir, safe, exit.Transform.Position, 0.8f) is { } toExit)
             {
@@ -127,6 +139,13 @@ public sealed class LevelBotPlanner
             if (safe < runLength - 1e-3f)
             {
                 return new ShotPlan(launch, ShotOutcome.Death, travelled + safe, -1000f + travelled);
+            }
+
+            // Where the prediction stops at a graze the way on is unknown, but a floor that ends
+            // right past the corner (the open end of a pocket, say) is a fall all the same.
+            if (grazed && SafeRun(pos, dir, runLength + PastGraze, travelled) < runLength + PastGraze - 1e-3f)
+            {
+                return new ShotPlan(launch, ShotOutcome.Death, travelled + runLength, -1000f + travelled);
             }
 
             travelled += runLength;
@@ -371,17 +390,65 @@ public sealed class LevelBotPlanner
 
             track.Seen(here);
         }
+
+        foreach (var wall in Runtime.Current.FindComponents<MovableWall>())
+        {
+            if (!walls.TryGetValue(wall, out var track))
+            {
+                track = new PlatformTrack(StartOf(wall, BlockTypes.MovableWall), wall.endPos, wall.duration);
+                walls[wall] = track;
+            }
+
+            track.Seen(wall.Transform.Position);
+        }
     }
 
-    /// <summary>The start point of a platform: the map record whose end point is the platform's, else where it is now.</summary>
-    private Vector3 StartOf(Platform platform)
+    private readonly Dictionary<MovableWall, PlatformTrack> walls = [];
+
+    /// <summary>How near (on each axis) a sliding wall's centre may come to the runner's before they touch.</summary>
+    public float WallReach { get; set; } = 0.95f;
+
+    /// <summary>
+    /// The distance along a straight run at which a sliding wall, where its tween will have taken
+    /// it by then, meets the runner; infinity when none does.
+    /// </summary>
+    private float MovingWallMet(Vector3 from, Vector3 dir, float length, float clock)
+    {
+        if (walls.Count == 0)
+        {
+            return float.PositiveInfinity;
+        }
+
+        for (var t = 0f; t <= length; t += FloorStep)
+        {
+            var at = from + (dir * t);
+            foreach (var (wall, track) in walls)
+            {
+                if (wall.IsDestroyed)
+                {
+                    continue;
+                }
+
+                var w = track.At(clock + t);
+                if (MathF.Abs(w.X - at.X) < WallReach && MathF.Abs(w.Z - at.Z) < WallReach)
+                {
+                    return MathF.Max(0f, t - FloorStep);
+                }
+            }
+        }
+
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>The start point of a sliding piece: the map record of its kind whose end point is the piece's, else where it is now.</summary>
+    private Vector3 StartOf(SlidingPiece platform, string blockType = BlockTypes.Platform)
     {
         mapRecords ??= ReadMapRecords();
         var best = platform.Transform.Position;
         var bestOff = float.PositiveInfinity;
         foreach (var record in mapRecords)
         {
-            if (record.BlockType != BlockTypes.Platform || record.Position2 is not { } end || Vector3.Distance(end, platform.endPos) > 1e-3f)
+            if (record.BlockType != blockType || record.Position2 is not { } end || Vector3.Distance(end, platform.endPos) > 1e-3f)
             {
                 continue;
             }
