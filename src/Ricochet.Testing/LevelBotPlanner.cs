@@ -95,6 +95,14 @@ public sealed class LevelBotPlanner
                 runLength = graze;
             }
 
+            // Running off a higher floor drops the runner onto the one below, where the run goes on.
+            var drop = StepDown(pos, dir, runLength, out var landing);
+            var dropped = drop < runLength;
+            if (dropped)
+            {
+                runLength = drop;
+            }
+
             var safe = SafeRun(pos, dir, runLength, travelled);
             if (exit != null && ReachesPoint(pos, dir, safe, exit.Transform.Position, 0.8f) is { } toExit)
             {
@@ -107,6 +115,13 @@ public sealed class LevelBotPlanner
             }
 
             travelled += runLength;
+            if (dropped)
+            {
+                pos += dir * runLength;
+                pos.Y = landing;
+                continue;
+            }
+
             if (!struck || grazed)
             {
                 break;
@@ -320,6 +335,36 @@ public sealed class LevelBotPlanner
         return best;
     }
 
+    /// <summary>
+    /// The distance along a run at which the runner's centre first passes over a floor lower than
+    /// the one it runs on, or infinity; <paramref name="landing"/> is the runner's height on it.
+    /// </summary>
+    public float StepDown(Vector3 from, Vector3 dir, float length, out float landing)
+    {
+        landing = from.Y;
+        for (var t = FloorStep; t <= length; t += FloorStep)
+        {
+            if (FloorTopBelow(from + (dir * t)) is { } top && top < from.Y - RunnerRadius - StepHeight)
+            {
+                landing = top + RunnerRadius;
+                return t;
+            }
+        }
+
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>A floor this much below the one underfoot is a drop, not an unevenness.</summary>
+    public float StepHeight { get; set; } = 0.5f;
+
+    /// <summary>The height of the top of whatever solid lies under the point, if anything does.</summary>
+    private static float? FloorTopBelow(Vector3 point)
+    {
+        var physics = Runtime.Current.Physics;
+        var top = point + new Vector3(0f, 0.2f, 0f);
+        return physics.Raycast(top, -Vector3.UnitY, out var below, point.Y + 3f, PlayerController.RayMask) ? below.Point.Y : null;
+    }
+
     /// <summary>Whether something solid lies under the point now (a tile, a platform, a lower floor).</summary>
     public static bool HasFloorBelow(Vector3 point)
     {
@@ -511,9 +556,17 @@ public sealed class LevelBotPlanner
 
         for (var t = 0f; t <= slide; t += FloorStep)
         {
-            if (!HasFloorBelow(centre + (push * t)))
+            var top = FloorTopBelow(centre + (push * t));
+            if (top == null)
             {
                 return true;
+            }
+
+            // Pushed off a higher floor, the ghost lands on the one below and lives on there.
+            if (top < at.Y - StepHeight)
+            {
+                slide = t;
+                return false;
             }
         }
 
