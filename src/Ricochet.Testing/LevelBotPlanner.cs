@@ -562,10 +562,11 @@ public sealed class LevelBotPlanner
                 return true;
             }
 
-            // Pushed off a higher floor, the ghost lands on the one below and lives on there.
+            // Pushed off a higher floor, the ghost lands on the one below and lives on there: a
+            // knock down worth as much as a full slide, since it is the way to finish it.
             if (top < at.Y - StepHeight)
             {
-                slide = t;
+                slide = GhostSlide;
                 return false;
             }
         }
