@@ -130,6 +130,15 @@ public sealed class LevelBotPlanner
                 grazed = true;
             }
 
+            // Running off a higher floor drops the runner onto the one below, where the run goes on.
+            var drop = StepDown(pos, dir, runLength, out var landing);
+            var dropped = drop < runLength;
+            if (dropped)
+            {
+                runLength = drop;
+                grazed = false;
+            }
+
             var safe = SafeRun(pos, dir, runLength, travelled);
             if (exit != null && ReachesPoint(pos, dir, safe, exit.Transform.Position, 0.8f) is { } toExit)
             {
@@ -150,6 +159,13 @@ public sealed class LevelBotPlanner
 
             travelled += runLength;
             nearest = MathF.Min(nearest, NearestEnemy(pos, pos + (dir * runLength)));
+            if (dropped)
+            {
+                pos += dir * runLength;
+                pos.Y = landing;
+                continue;
+            }
+
             if (!struck || grazed)
             {
                 break;
@@ -317,6 +333,36 @@ public sealed class LevelBotPlanner
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// The distance along a run at which the runner's centre first passes over a floor lower than
+    /// the one it runs on, or infinity; <paramref name="landing"/> is the runner's height on it.
+    /// </summary>
+    public float StepDown(Vector3 from, Vector3 dir, float length, out float landing)
+    {
+        landing = from.Y;
+        for (var t = FloorStep; t <= length; t += FloorStep)
+        {
+            if (FloorTopBelow(from + (dir * t)) is { } top && top < from.Y - RunnerRadius - StepHeight)
+            {
+                landing = top + RunnerRadius;
+                return t;
+            }
+        }
+
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>A floor this much below the one underfoot is a drop, not an unevenness.</summary>
+    public float StepHeight { get; set; } = 0.5f;
+
+    /// <summary>The height of the top of whatever solid lies under the point, if anything does.</summary>
+    private static float? FloorTopBelow(Vector3 point)
+    {
+        var physics = Runtime.Current.Physics;
+        var top = point + new Vector3(0f, 0.2f, 0f);
+        return physics.Raycast(top, -Vector3.UnitY, out var below, point.Y + 3f, PlayerController.RayMask) ? below.Point.Y : null;
     }
 
     /// <summary>Whether something solid lies under the point now (a tile, a platform, a lower floor).</summary>
@@ -558,9 +604,18 @@ public sealed class LevelBotPlanner
 
         for (var t = 0f; t <= slide; t += FloorStep)
         {
-            if (!HasFloorBelow(centre + (push * t)))
+            var top = FloorTopBelow(centre + (push * t));
+            if (top == null)
             {
                 return true;
+            }
+
+            // Pushed off a higher floor, the ghost lands on the one below and lives on there: a
+            // knock down worth as much as a full slide, since it is the way to finish it.
+            if (top < at.Y - StepHeight)
+            {
+                slide = GhostSlide;
+                return false;
             }
         }
 
