@@ -18,11 +18,14 @@ public abstract class PickUp : Component
 {
     public const string BurstPath = "Prefabs/Effect/StarExplosionYellow";
 
-    /// <summary>The top of the bob.</summary>
+    /// <summary>The top of the bob, for a pick-up on the ground floor.</summary>
     public const float BobHeight = 1.5f;
 
-    /// <summary>The top of the collection jump.</summary>
+    /// <summary>The top of the collection jump, for a pick-up on the ground floor.</summary>
     public const float JumpHeight = 3f;
+
+    /// <summary>Where the builder stands a pick-up of the ground floor: one unit above its tile.</summary>
+    public const float GroundStandingHeight = 1f;
 
     /// <summary>The jump's duration each way, as a share of the fast clock rate in game seconds.</summary>
     public const float JumpShare = 0.3f;
@@ -35,6 +38,12 @@ public abstract class PickUp : Component
     public Collider? collider;
     public SceneObject? StarExplosionYellow;
 
+    /// <summary>
+    /// The height of the floor the pick-up stands on. The bob and the jump are heights above the
+    /// ground floor; on a raised floor they are lifted with it, or the pick-up would sink into it.
+    /// </summary>
+    public float floorLift;
+
     private static readonly List<ParticleSystem> Bursts = [];
 
     /// <summary>Degrees turned about the own forward axis every physics step.</summary>
@@ -45,8 +54,12 @@ public abstract class PickUp : Component
         collider = SceneObject.GetComponent<Collider>();
         StarExplosionYellow = Runtime.Current.Resources.Load<SceneObject>(BurstPath);
         moveDuration = BulletTimeManager.CurrentNormalTimeScale;
-        tweener = Transform.DoMoveY(BobHeight, moveDuration).SetLoops(-1, LoopType.Yoyo);
+        floorLift = FloorLift(Transform.Position.Y, GroundStandingHeight);
+        tweener = Transform.DoMoveY(BobHeight + floorLift, moveDuration).SetLoops(-1, LoopType.Yoyo);
     }
+
+    /// <summary>The whole floor height under a piece standing at <paramref name="y"/> (floors lie at whole heights).</summary>
+    public static float FloorLift(float y, float groundStandingHeight) => MathF.Round(y - groundStandingHeight);
 
     protected override void OnFixedStep() => Transform.Rotate(Vector3.UnitZ, SpinPerStep, Space.Self);
 
@@ -64,7 +77,7 @@ public abstract class PickUp : Component
     private IEnumerator Collect()
     {
         BeginCollection();
-        Transform.DoMoveY(JumpHeight, BulletTimeManager.CurrentNormalTimeScale * JumpShare)
+        Transform.DoMoveY(JumpHeight + floorLift, BulletTimeManager.CurrentNormalTimeScale * JumpShare)
             .SetLoops(2, LoopType.Yoyo)
             .SetEase(Ease.OutQuart)
             .OnComplete(EndCollection);

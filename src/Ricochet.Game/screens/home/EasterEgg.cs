@@ -15,8 +15,12 @@ namespace Ricochet.Game.Screens.Home;
 /// <summary>The golden egg hidden in a level: the runner's touch makes it the egg offered at the next win.</summary>
 public sealed class EasterEgg : Component
 {
+    /// <summary>The top of the bob and of the jump, for an egg on the ground floor (lifted with a raised floor).</summary>
     public const float BobHeight = 1f;
     public const float JumpHeight = 1.5f;
+
+    /// <summary>Where the builder leaves an egg of the ground floor: half a unit above its tile.</summary>
+    public const float GroundStandingHeight = 0.5f;
     public const float SpinPerStep = 1.5f;
     public const float EffectLifetime = 2f;
 
@@ -26,12 +30,16 @@ public sealed class EasterEgg : Component
     public Collider? collider;
     public SceneObject? StarExplosionYellow;
 
+    /// <summary>The height of the floor the egg lies on (see <see cref="PickUp.floorLift"/>).</summary>
+    public float floorLift;
+
     protected override void OnStart()
     {
         collider = SceneObject.GetComponent<Collider>();
         StarExplosionYellow = Runtime.Current.Resources.Load<SceneObject>(PickUp.BurstPath);
         moveDuration = BulletTimeManager.CurrentNormalTimeScale;
-        tweener = Transform.DoMoveY(BobHeight, moveDuration).SetLoops(-1, LoopType.Yoyo);
+        floorLift = PickUp.FloorLift(Transform.Position.Y, GroundStandingHeight);
+        tweener = Transform.DoMoveY(BobHeight + floorLift, moveDuration).SetLoops(-1, LoopType.Yoyo);
         easterEgg = EasterEggManager.Instance.GetEasterEggInLevel();
     }
 
@@ -52,7 +60,7 @@ public sealed class EasterEgg : Component
     {
         tweener?.Pause();
         AudioManager.Instance.PlayNormalSound(AudioManager.Instance.Sound_StarCollect);
-        Transform.DoMoveY(JumpHeight, PickUp.JumpShare * BulletTimeManager.CurrentNormalTimeScale)
+        Transform.DoMoveY(JumpHeight + floorLift, PickUp.JumpShare * BulletTimeManager.CurrentNormalTimeScale)
             .SetLoops(2, LoopType.Yoyo)
             .SetEase(Ease.OutQuart)
             .OnComplete(Found);
