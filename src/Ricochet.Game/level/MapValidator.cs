@@ -58,6 +58,13 @@ public static class MapValidator
                 Report(record, "does not stand on a floor tile (none one unit below)");
             }
 
+            // On a map of several heights a piece of a lower floor can end up inside the tile of a
+            // higher one, where it is buried: a ghost there could never be struck.
+            if (standing.Contains(record.BlockType) && floors.Contains(Cell.Of(record.Position)))
+            {
+                Report(record, "lies inside a floor tile (a floor of the next height covers it)");
+            }
+
             switch (record.BlockType)
             {
                 case BlockTypes.Platform or BlockTypes.MovableWall when Cell.Of(record.Position) == Cell.Of(record.Position2!.Value):

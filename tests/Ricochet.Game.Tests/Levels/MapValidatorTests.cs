@@ -22,6 +22,7 @@ public class MapValidatorTests
     [InlineData("""{"blockType":"GhostShooter","pos":["1","2","1"]}""", "does not stand on a floor tile")]
     [InlineData("""{"blockType":"Exit","pos":["2","1","1"]}""", "stands on the entrance")]
     [InlineData("""{"blockType":"Wall","pos":["1","0","1"]}""", "takes the spot of record 5 (Floor)")]
+    [InlineData("""{"blockType":"Floor","pos":["0","1","1"]}""", "Ghost at (0, 1, 1)): lies inside a floor tile")]
     [InlineData("""{"blockType":"Platform","pos":["1","0","4"],"pos2":["1","0","4.0"]}""", "never moves")]
     [InlineData("""{"blockType":"ElectricityWall","pos":["0","1","0"],"pos2":["0","1","0"],"pos3":["1","1","1"]}""", "same spot")]
     [InlineData("""{"blockType":"ElectricityWall","pos":["0","1","0"],"pos2":["2","1","2"],"pos3":["1","1","2"]}""", "not in one row or one column")]
