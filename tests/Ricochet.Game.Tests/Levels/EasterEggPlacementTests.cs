@@ -25,13 +25,16 @@ public class EasterEggPlacementTests
             row => LevelName(row.Value).ToString(CultureInfo.InvariantCulture));
         var levelsWithAnEggRow = ReadTable("EasterEgg/EasterEggCfg").EnumerateObject()
             .Where(egg => egg.Value.GetProperty("TriggerType").GetString() == PickUpTrigger)
-            .Select(egg => (Id: egg.Name, Level: egg.Value.GetProperty("UnlockLevel").GetInt32()))
+            .Select(egg => (Id: egg.Name, Level: egg.Value.GetProperty("UnlockLevel").GetInt32(), Hint: egg.Value.GetProperty("TriggerContent").GetString() ?? ""))
             .ToList();
 
-        foreach (var (id, level) in levelsWithAnEggRow)
+        foreach (var (id, level, hint) in levelsWithAnEggRow)
         {
             Assert.True(mapOfLevel.TryGetValue(level, out var map), $"egg {id} lies in level {level}, which the level table lacks");
             Assert.True(HoldsAnEgg(map!), $"egg {id} lies in level {level}, but map \"{map}\" has no Easter egg");
+
+            // The level list and the home screen number levels by their key, so the hint must too.
+            Assert.StartsWith($"第{level}关", hint);
         }
 
         foreach (var (level, map) in mapOfLevel)
