@@ -32,6 +32,7 @@ public sealed partial class MapCreator
             return;
         }
 
+        floorTints = new FloorTints(Material_Floor, TopFloorHeight(file.Records));
         foreach (var record in file.Records)
         {
             BuildPiece(record);
@@ -50,7 +51,7 @@ public sealed partial class MapCreator
         {
             case BlockTypes.Floor:
                 // Floor tiles never move; the physics merges such tiles into larger boxes by itself.
-                Make(obj_Block, p, floorParent, LevelTags.Floor, Layers.Default, Material_Floor);
+                Make(obj_Block, p, floorParent, LevelTags.Floor, Layers.Default, FloorMaterialAt(p.Y));
                 break;
             case BlockTypes.Wall:
                 Make(obj_Wall, p, wallParent, LevelTags.Wall, Layers.Collision, Material_Wall);
@@ -144,9 +145,10 @@ public sealed partial class MapCreator
             return;
         }
 
-        if (platform.GetComponent<MeshRenderer>() is { } renderer && Material_Floor != null)
+        // A platform looks like the floor of its height, so a low bridge reads as part of the low floor.
+        if (platform.GetComponent<MeshRenderer>() is { } renderer && FloorMaterialAt(p.Y) is { } material)
         {
-            renderer.Material = Material_Floor;
+            renderer.Material = material;
         }
 
         platform.AddComponent<Platform>().endPos = record.Position2!.Value;
@@ -211,6 +213,23 @@ public sealed partial class MapCreator
             egg.AddComponent<EasterEgg>();
         }
     }
+
+    /// <summary>The height of the highest floor tile of the map (0 when it has none).</summary>
+    private static float TopFloorHeight(IReadOnlyList<MapRecord> records)
+    {
+        var top = float.NegativeInfinity;
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (records[i].BlockType == BlockTypes.Floor)
+            {
+                top = MathF.Max(top, records[i].Position.Y);
+            }
+        }
+
+        return float.IsNegativeInfinity(top) ? 0f : top;
+    }
+
+    private Material? FloorMaterialAt(float height) => floorTints?.For(height) ?? Material_Floor;
 
     /// <summary>A piece from <paramref name="template"/>; null (already reported once) when the template is missing.</summary>
     private SceneObject? Make(SceneObject? template, Vector3 position, SceneObject? parent, string tag, int? layer, Material? material)

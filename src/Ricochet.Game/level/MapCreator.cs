@@ -68,6 +68,9 @@ public sealed partial class MapCreator : Component
     public Material? Material_Floor;
     public Material? Material_EleButton;
 
+    /// <summary>The floor material of each height of the level being built (see <see cref="FloorTints"/>).</summary>
+    private FloorTints? floorTints;
+
     public string mapName = string.Empty;
     public Color[] colors = [];
 

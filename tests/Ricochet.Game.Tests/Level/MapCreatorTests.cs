@@ -50,6 +50,46 @@ public sealed class MapCreatorTests
     }
 
     [Fact]
+    public void AFloorOneUnitLowerIsDrawnDeeperAndEachHeightSharesOneMaterial()
+    {
+        var map = new TestMap().Floor(0, 2, -5, -3).On(BlockTypes.Entrance, 0, -4)
+            .Add(BlockTypes.Platform, new Vector3(4, 0, -4), new Vector3(4, 0, -3));
+        for (var x = 0; x <= 2; x++)
+        {
+            for (var z = 0; z <= 2; z++)
+            {
+                map.Add(BlockTypes.Floor, new Vector3(x, 1, z));
+            }
+        }
+
+        using var level = LevelScenario.Play(map);
+
+        var chosen = FloorMaterialOf(level);
+        var upper = TileMaterials(level, height: 1);
+        var lower = TileMaterials(level, height: 0);
+        Assert.All(upper, m => Assert.Same(chosen, m));
+        var deeper = Assert.Single(lower.Distinct());
+        Assert.NotNull(deeper);
+        Assert.NotSame(chosen, deeper);
+        var (high, low) = (chosen.BaseColor, deeper.BaseColor);
+        Assert.True(low.R <= high.R && low.G <= high.G && low.B <= high.B, $"{low.ToHex()} is not darker than {high.ToHex()}");
+        Assert.True(low.R + low.G + low.B < high.R + high.G + high.B - 0.1f, $"{low.ToHex()} is too close to {high.ToHex()} to read");
+        Assert.Equal(high.A, low.A);
+        Assert.Same(deeper, level.Runtime.FindWithTag(LevelTags.Platform)!.GetComponent<MeshRenderer>()!.Material);
+    }
+
+    [Fact]
+    public void AFloorOfOneHeightKeepsTheChosenMaterialItself()
+    {
+        var map = new TestMap().Floor(0, 3, 0, 3).On(BlockTypes.Entrance, 0, 0);
+        using var level = LevelScenario.Play(map);
+
+        var chosen = FloorMaterialOf(level);
+        Assert.All(TileMaterials(level, height: 0), m => Assert.Same(chosen, m));
+        Assert.Equal(16, level.Game.Find("Map/Floor")!.Transform.ChildCount);
+    }
+
+    [Fact]
     public void EveryPieceGetsItsGroupTagLayerAndBehaviour()
     {
         var map = new TestMap().Floor(0, 6, 0, 6).On(BlockTypes.Entrance, 0, 0)
@@ -108,6 +148,26 @@ public sealed class MapCreatorTests
 
         Assert.True(level.Game.Log.Contains(MapCreator.EmptyMapNameLine));
         Assert.Equal(0, level.Game.Find("Map/Floor")!.Transform.ChildCount);
+    }
+
+    private static Material FloorMaterialOf(LevelScenario level) =>
+        level.Game.Find(nameof(MapCreator))!.GetComponent<MapCreator>()!.Material_Floor ?? throw new InvalidOperationException("no floor material");
+
+    private static List<Material?> TileMaterials(LevelScenario level, float height)
+    {
+        var floor = level.Game.Find("Map/Floor")!.Transform;
+        var materials = new List<Material?>();
+        for (var i = 0; i < floor.ChildCount; i++)
+        {
+            var tile = floor.GetChild(i);
+            if (tile.Position.Y == height)
+            {
+                materials.Add(tile.SceneObject.GetComponent<MeshRenderer>()!.Material);
+            }
+        }
+
+        Assert.NotEmpty(materials);
+        return materials;
     }
 
     private static void AssertPiece(LevelScenario level, string tag, int layer, string group)
