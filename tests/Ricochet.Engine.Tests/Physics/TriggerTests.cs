@@ -41,10 +41,9 @@ public class TriggerTests
         Assert.NotNull(exit);
     }
 
-    [Fact]
-    public void Kinematic_body_with_a_trigger_notices_a_static_wall()
+    /// <summary>A small kinematic trigger (a bullet) moving along +x towards a wall two units away.</summary>
+    private static SceneObject BulletBeforeAWall(float stepPerPhysicsStep)
     {
-        using var f = new EngineFixture();
         PhysicsScene.Box("Wall", new Vector3(2f, 0.5f, 0f), Vector3.One, Layers.Collision);
         var bullet = new SceneObject("Bullet");
         bullet.Transform.Position = new Vector3(0f, 0.5f, 0f);
@@ -52,7 +51,15 @@ public class TriggerTests
         sphere.Radius = 0.1f;
         sphere.IsTrigger = true;
         bullet.AddComponent<Rigidbody>().IsKinematic = true;
-        bullet.AddComponent<StepMover>().Step = new Vector3(0.02f, 0f, 0f);
+        bullet.AddComponent<StepMover>().Step = new Vector3(stepPerPhysicsStep, 0f, 0f);
+        return bullet;
+    }
+
+    [Fact]
+    public void Kinematic_body_with_a_trigger_notices_a_static_wall()
+    {
+        using var f = new EngineFixture();
+        var bullet = BulletBeforeAWall(stepPerPhysicsStep: 0.02f);
         var log = bullet.AddComponent<ContactLog>();
 
         f.Host.Advance(1.5f);
@@ -64,14 +71,7 @@ public class TriggerTests
     public void A_pooled_bullet_switched_off_at_a_wall_and_fired_again_at_once_from_afar_does_not_break_the_step()
     {
         using var f = new EngineFixture();
-        PhysicsScene.Box("Wall", new Vector3(2f, 0.5f, 0f), Vector3.One, Layers.Collision);
-        var bullet = new SceneObject("Bullet");
-        bullet.Transform.Position = new Vector3(0f, 0.5f, 0f);
-        var sphere = bullet.AddComponent<SphereCollider>();
-        sphere.Radius = 0.1f;
-        sphere.IsTrigger = true;
-        bullet.AddComponent<Rigidbody>().IsKinematic = true;
-        bullet.AddComponent<StepMover>().Step = new Vector3(0.05f, 0f, 0f);
+        var bullet = BulletBeforeAWall(stepPerPhysicsStep: 0.05f);
         bullet.AddComponent<SwitchOffOnTouch>();
         var pool = new SceneObject("Pool").AddComponent<RefireAtOnce>();
         pool.Bullet = bullet;
