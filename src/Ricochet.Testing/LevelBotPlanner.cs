@@ -62,7 +62,11 @@ public sealed class LevelBotPlanner
 
     public float RunnerRadius { get; set; } = 0.5f;
 
-    /// <summary>Touches begin a little before the surfaces meet, so bounces come this much early.</summary>
+    /// <summary>
+    /// A safety margin: the runner turns within a few hundredths of the wall face (see the bounce
+    /// distance tests), but predicting each bounce this much early keeps the planned run clear of
+    /// corners and edges it would otherwise graze.
+    /// </summary>
     public float ContactMargin { get; set; } = 0.2f;
 
     /// <summary>How far past a graze the floor is still looked at.</summary>
