@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ricochet.Engine;
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Timing;
 using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
@@ -91,7 +92,7 @@ public sealed class GhostShooter : Monster
         // and the screen's refresh (every 2.5 game seconds at the fast clock and 60 frames a second).
         if (attackTimer <= attackInterval)
         {
-            attackTimer += Ricochet.Engine.Timing.GameTime.FixedStep;
+            attackTimer += GameTime.FixedStep;
             fireScale = attackTimer / BulletTimeManager.CurrentNormalTimeScale;
             fire.Transform.LocalScale = new Vector3(fireScale);
         }
