@@ -9,6 +9,13 @@ namespace Ricochet.Bench;
 /// </summary>
 public static class Program
 {
+    /// <summary>Benchmarks in the real window (run under xvfb-run on a machine without a display); they get the arguments and give the exit code.</summary>
+    private static readonly Dictionary<string, Func<string[], int>> windowBenches = new()
+    {
+        ["play"] = Window.LevelPlayBench.Run,
+        ["load"] = Window.LevelLoadBench.Run,
+    };
+
     private static readonly Dictionary<string, Action> benches = new()
     {
         ["frame"] = FrameBench.Run,
@@ -24,9 +31,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && windowBenches.TryGetValue(args[0], out var windowBench))
+        {
+            return windowBench(args);
+        }
+
         if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
         {
-            Console.Error.WriteLine("usage: Ricochet.Bench <" + string.Join("|", benches.Keys) + ">");
+            Console.Error.WriteLine("usage: Ricochet.Bench <" + string.Join("|", benches.Keys.Concat(windowBenches.Keys)) + ">");
             return 2;
         }
 

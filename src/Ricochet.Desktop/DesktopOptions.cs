@@ -6,7 +6,7 @@ namespace Ricochet.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Ricochet [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--level N] [--demo] "
+        "usage: Ricochet [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--level N] [--frame-stats FILE] [--demo] "
         + "[--bench SECONDS [--tiles N]] [--check-screenshot FILE --expect-colour RRGGBB]";
 
     public string? DataDir { get; private set; }
@@ -31,6 +31,9 @@ internal sealed class DesktopOptions
     public string? CheckScreenshot { get; private set; }
 
     public string? ExpectColour { get; private set; }
+
+    /// <summary>A CSV file that receives one line of timings per frame.</summary>
+    public string? FrameStatsPath { get; private set; }
 
     /// <summary>A level to enter once the game has started, as the level list enters it.</summary>
     public int? Level { get; private set; }
@@ -87,6 +90,15 @@ internal sealed class DesktopOptions
                     }
 
                     o.ScreenshotAfter = after;
+                    break;
+                case "--frame-stats":
+                    o.FrameStatsPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.FrameStatsPath))
+                    {
+                        error = "--frame-stats needs a file name";
+                        return null;
+                    }
+
                     break;
                 case "--demo":
                     o.Demo = true;

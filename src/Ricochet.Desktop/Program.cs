@@ -2,6 +2,7 @@ using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Demo;
+using Ricochet.Engine.Raylib.Profiling;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
@@ -42,6 +43,16 @@ if (options.BenchSeconds > 0)
 }
 
 using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
+
+var statsError = string.Empty;
+using var frameStats = options.FrameStatsPath == null ? null : FrameStatsCsv.Open(options.FrameStatsPath, out statsError);
+if (options.FrameStatsPath != null && frameStats == null)
+{
+    // Measuring is a side matter: the game still runs.
+    runtime.Log.Error(statsError);
+}
+
+host.StatsFile = frameStats;
 
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
 if (options.Demo)

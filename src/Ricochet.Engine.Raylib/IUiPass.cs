@@ -7,4 +7,7 @@ namespace Ricochet.Engine.Raylib;
 public interface IUiPass
 {
     void Draw(Runtime runtime, int viewWidth, int viewHeight);
+
+    /// <summary>Draw calls the last <see cref="Draw"/> handed the GPU (for the frame-time overlay).</summary>
+    int DrawCalls => 0;
 }

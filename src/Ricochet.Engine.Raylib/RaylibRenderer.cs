@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Ricochet.Engine.Hosting;
 using Ricochet.Engine.Raylib.Assets;
@@ -63,6 +64,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of the last frame's meshes.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Draw calls of the last frame's interface.</summary>
+    public int UiDrawCalls { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent issuing the cameras' pictures.</summary>
+    public double Draw3dMs { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent issuing the interface.</summary>
+    public double UiMs { get; private set; }
+
     /// <summary>Resizes the view picture (the window was resized); a no-op for the same size.</summary>
     public void SetViewSize(int width, int height)
     {
@@ -86,9 +99,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Render(Runtime runtime)
     {
+        var start = Stopwatch.GetTimestamp();
         scene.Collect(runtime);
         clips.Update(scene.Videos);
         DrawCalls = 0;
+        Triangles = 0;
 
         var cameras = scene.Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -103,6 +118,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             BeginTextureMode(target);
             cameraPass.Draw(scene, camera, camera.TargetTexture.Width, camera.TargetTexture.Height, clear: true);
             DrawCalls += cameraPass.DrawCalls;
+            Triangles += cameraPass.Triangles;
             EndTextureMode();
         }
 
@@ -121,10 +137,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             cameraPass.Draw(scene, camera, ViewWidth, ViewHeight, clear: first);
             first = false;
             DrawCalls += cameraPass.DrawCalls;
+            Triangles += cameraPass.Triangles;
         }
 
+        var uiStart = Stopwatch.GetTimestamp();
+        Draw3dMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds;
         UiPass?.Draw(runtime, ViewWidth, ViewHeight);
+        UiDrawCalls = UiPass?.DrawCalls ?? 0;
         EndTextureMode();
+        UiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
     }
 
     public void Dispose()

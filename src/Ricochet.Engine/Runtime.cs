@@ -115,6 +115,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Sound: the device (silent headless), master volume and mute.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>Where the last frame spent its time (physics, drawing, the rest).</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
     /// <summary>Draws each frame; null when running headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
@@ -133,6 +136,7 @@ public sealed class Runtime : IDisposable
     {
         current = this;
         Time.BeginFrame(realDeltaTime);
+        FrameTimes.BeginFrame();
 
         // 1. Input.
         Ui.ProcessInput();
@@ -148,8 +152,10 @@ public sealed class Runtime : IDisposable
                 Time.FixedTime += GameTime.FixedStep;
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunHooks(Lifecycle.FixedStep, Hook.FixedStep);
+                var physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 Physics.Step(GameTime.FixedStep);
                 Physics.DispatchContacts();
+                FrameTimes.AddPhysics(physicsStart);
                 Routines.RunFixedStep();
             }
             finally
@@ -166,11 +172,18 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunHooks(Lifecycle.LateFrame, Hook.LateFrame);
 
         // 4. Draw, end of frame, destroys, scene activation.
-        Renderer?.Render(this);
+        if (Renderer != null)
+        {
+            var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            Renderer.Render(this);
+            FrameTimes.AddRender(renderStart);
+        }
+
         Audio.Update(Time.UnscaledDeltaTime);
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessLoads();
+        FrameTimes.EndFrame();
     }
 
     /// <summary>Finds an active object by name, or by a path "Root/child/grandchild", in the loaded scenes.</summary>

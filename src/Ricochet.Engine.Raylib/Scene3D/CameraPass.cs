@@ -22,6 +22,8 @@ internal sealed class CameraPass : IDisposable
 
     public int DrawCalls => meshPass.DrawCalls;
 
+    public long Triangles => meshPass.Triangles;
+
     /// <summary>Draws one camera; <paramref name="clear"/> paints its background first (later cameras draw over earlier ones).</summary>
     public void Draw(SceneCollector scene, Camera camera, int width, int height, bool clear)
     {

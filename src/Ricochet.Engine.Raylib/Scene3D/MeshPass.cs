@@ -49,9 +49,13 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles handed the GPU by the last <see cref="Draw"/>.</summary>
+    public long Triangles { get; private set; }
+
     public void Draw(List<MeshRenderer> renderers, Camera camera, in SceneLighting lighting)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var eye = camera.Transform.Position;
         single?.SetScene(lighting, eye);
         instanced?.SetScene(lighting, eye);
@@ -98,6 +102,7 @@ internal sealed class MeshPass : IDisposable
 
         DrawTransparent();
         Rlgl.SetCullFace(1);
+
     }
 
     private void DrawBatch(MeshBatch batch)
@@ -117,12 +122,15 @@ internal sealed class MeshPass : IDisposable
                 DrawCalls++;
             }
 
+            Triangles += (long)mesh.TriangleCount * batch.Count;
+
             return;
         }
 
         SetMaterial(ref instancedMaterial, instanced, batch.Material);
         DrawMeshInstanced(mesh, instancedMaterial, batch.Transforms, batch.Count);
         DrawCalls++;
+        Triangles += (long)mesh.TriangleCount * batch.Count;
     }
 
     private void DrawTransparent()
@@ -140,8 +148,10 @@ internal sealed class MeshPass : IDisposable
             var material = r.Material ?? plainWhite;
             BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
             SetMaterial(ref singleMaterial, single, material);
-            DrawMesh(meshes.Get(r.Mesh), singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
+            var mesh = meshes.Get(r.Mesh);
+            DrawMesh(mesh, singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
             DrawCalls++;
+            Triangles += mesh.TriangleCount;
             EndBlendMode();
         }
 

@@ -28,6 +28,7 @@ public sealed class UiPass : IUiPass, IDisposable
     private readonly Stack<(int X, int Y, int W, int H)> clips = new();
     private HoleShader? hole;
     private int viewHeight;
+    private uint boundTexture;
 
     public UiPass(TextureCache textures, Diagnostics.Log log)
     {
@@ -35,9 +36,17 @@ public sealed class UiPass : IUiPass, IDisposable
         fonts = new UiFontCache(log);
     }
 
+    /// <summary>
+    /// Draw calls of the last frame: raylib's batch starts a new one whenever the texture
+    /// changes, so this counts the texture changes.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(Runtime runtime, int viewWidth, int viewHeight)
     {
         this.viewHeight = viewHeight;
+        DrawCalls = 0;
+        boundTexture = 0;
         var ui = runtime.Ui;
         ui.UpdateLayout();
         Rlgl.DisableBackfaceCulling();
@@ -264,7 +273,7 @@ public sealed class UiPass : IUiPass, IDisposable
         var sweep = MathF.Tau * image.FillAmount * (image.FillClockwise ? -1f : 1f);
         var centre = r.Center;
         var steps = Math.Max(1, (int)MathF.Ceiling(radialSegments * image.FillAmount));
-        Rlgl.SetTexture(texture.Id);
+        Bind(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = EdgePoint(r, centre, start);
@@ -331,7 +340,7 @@ public sealed class UiPass : IUiPass, IDisposable
         var tl = Vector3.Transform(new Vector3(x0, y1, 0f), m);
         var tr = Vector3.Transform(new Vector3(x1, y1, 0f), m);
         var br = Vector3.Transform(new Vector3(x1, y0, 0f), m);
-        Rlgl.SetTexture(texture.Id);
+        Bind(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(u0, 1f - v1);
@@ -396,9 +405,25 @@ public sealed class UiPass : IUiPass, IDisposable
     private unsafe void Line(Raylib_cs.Font font, string s, Matrix4x4 m, Vector2 localTopLeft, float rotation, float size, RlColor color)
     {
         var p = Vector3.Transform(new Vector3(localTopLeft, 0f), m);
+        Bind(font.Texture.Id, setInBatch: false);
         fixed (byte* utf8 = Utf8Of(s))
         {
             Raylib_cs.Raylib.DrawTextPro(font, (sbyte*)utf8, new Vector2(p.X, viewHeight - p.Y), Vector2.Zero, rotation, size, 0f, color);
+        }
+    }
+
+    /// <summary>Hands raylib's batch the texture, counting a draw when it changes.</summary>
+    private void Bind(uint id, bool setInBatch = true)
+    {
+        if (id != boundTexture)
+        {
+            DrawCalls++;
+            boundTexture = id;
+        }
+
+        if (setInBatch)
+        {
+            Rlgl.SetTexture(id);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Ricochet.Engine.Input;
 using Ricochet.Engine.Raylib.Audio;
+using Ricochet.Engine.Raylib.Profiling;
 using static Raylib_cs.Raylib;
 
 namespace Ricochet.Engine.Raylib.Window;
@@ -9,14 +10,17 @@ namespace Ricochet.Engine.Raylib.Window;
 /// <summary>
 /// The desktop window around one runtime: opens it (resizable, portrait), reads input into
 /// the runtime each frame, runs the frame, and shows the view letterboxed at 9:16. F11
-/// switches full screen. Sound goes to the sound card when there is one. Must be created
-/// and run on the process's main thread.
+/// switches full screen; F3 shows the frame-time overlay. Sound goes to the sound card when
+/// there is one. Must be created and run on the process's main thread.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool ownsAudio;
+    private readonly FrameStatsOverlay overlay = new();
     private double lastFrame;
+    private long frameNumber;
+    private double presentMs;
     private string? pendingScreenshot;
     private int windowedWidth;
     private int windowedHeight;
@@ -76,6 +80,22 @@ public sealed class RaylibHost : IDisposable
 
     public bool ShouldClose => WindowShouldClose();
 
+    /// <summary>The last few seconds of frames (what the overlay shows).</summary>
+    public FrameStatsHistory History { get; } = new();
+
+    /// <summary>The frame just run.</summary>
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>Receives every frame's line when set (the program's --frame-stats file).</summary>
+    public FrameStatsCsv? StatsFile { get; set; }
+
+    /// <summary>Whether the frame-time overlay is on (F3 toggles it).</summary>
+    public bool OverlayVisible
+    {
+        get => overlay.Visible;
+        set => overlay.Visible = value;
+    }
+
     /// <summary>Saves the next presented frame (the whole window) to a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path)
     {
@@ -86,6 +106,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame: window events, input, the game's frame, the picture on screen.</summary>
     public void RunFrame()
     {
+        var frameStart = Stopwatch.GetTimestamp();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var now = clock.Elapsed.TotalSeconds;
         var dt = (float)(now - lastFrame);
         lastFrame = now;
@@ -101,6 +123,30 @@ public sealed class RaylibHost : IDisposable
         Runtime.RunFrame(dt);
         Runtime.Input.BeginFrame();
         Present();
+        RecordFrame(frameStart, allocatedBefore);
+    }
+
+    private void RecordFrame(long frameStart, long allocatedBefore)
+    {
+        var total = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        var times = Runtime.FrameTimes;
+        var draw3d = Renderer.Draw3dMs;
+        var ui = Renderer.UiMs;
+        var physics = times.PhysicsMs;
+        var stats = new FrameStats(
+            frameNumber++,
+            total,
+            Math.Max(0, total - physics - draw3d - ui - presentMs),
+            physics,
+            draw3d,
+            ui,
+            presentMs,
+            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+            Renderer.DrawCalls + Renderer.UiDrawCalls,
+            Renderer.Triangles);
+        LastFrame = stats;
+        History.Add(stats);
+        StatsFile?.Record(stats);
     }
 
     /// <summary>Runs frames until the window is closed.</summary>
@@ -114,6 +160,11 @@ public sealed class RaylibHost : IDisposable
 
     private void HandleWindowKeys()
     {
+        if (IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.Visible = !overlay.Visible;
+        }
+
         if (!IsKeyPressed(KeyboardKey.F11))
         {
             return;
@@ -139,6 +190,7 @@ public sealed class RaylibHost : IDisposable
 
     private void Present()
     {
+        var start = Stopwatch.GetTimestamp();
         BeginDrawing();
         ClearBackground(Color.Black);
         var texture = Renderer.ViewTexture;
@@ -166,7 +218,9 @@ public sealed class RaylibHost : IDisposable
             pendingScreenshot = null;
         }
 
+        overlay.Draw(History, View.X, View.Y);
         EndDrawing();
+        presentMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public void Dispose()

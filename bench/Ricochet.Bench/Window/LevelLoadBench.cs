@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ricochet.Game.App;
+
+namespace Ricochet.Bench.Window;
+
+/// <summary>
+/// Level load in the real window: from the call that enters the largest level on the home
+/// screen to the end of the first frame that draws it, the first time in the process (cold)
+/// and on re-entering after going home (warm); with the frames a load spans and the bytes
+/// it allocates.
+/// </summary>
+public static class LevelLoadBench
+{
+    public static int Run(string[] args)
+    {
+        var times = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6;
+        using var game = new WindowedGame();
+        game.RunUntilHome();
+        var warm = new List<double>();
+        for (var i = 0; i < times; i++)
+        {
+            // Let the home screen settle, as a player looks at it before pressing play.
+            FrameSamples.Measure(0.5, game.Host.RunFrame);
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            Ricochet.Game.Level.MapInfo.Instance.EnterNormalLevel(WindowedGame.LargestLevel);
+            var frames = 0;
+            while (!WindowedGame.LevelReady)
+            {
+                game.Host.RunFrame();
+                frames++;
+                if (clock.Elapsed.TotalSeconds > 30)
+                {
+                    Console.Error.WriteLine("FAILED: the level did not load within 30 s");
+                    return 1;
+                }
+            }
+
+            // The frame after the scene is activated is the first one that draws it.
+            game.Host.RunFrame();
+            frames++;
+            var ms = clock.Elapsed.TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if (game.Host.LastFrame.Triangles == 0)
+            {
+                Console.Error.WriteLine("FAILED: the first frame after the load drew no level");
+                return 1;
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated"));
+            if (i > 0)
+            {
+                warm.Add(ms);
+            }
+
+            FrameSamples.Measure(0.5, game.Host.RunFrame);
+            ScenesManager.Instance.ChangeScene<MainScene>(false);
+            game.RunUntilHome();
+        }
+
+        if (warm.Count > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level load: warm median {FrameSamples.MedianOf(warm):F1} ms over {warm.Count} loads"));
+        }
+
+        return 0;
+    }
+}

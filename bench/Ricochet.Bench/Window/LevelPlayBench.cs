@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Ricochet.Bench.Window;
+
+/// <summary>
+/// The largest level in play in the real window at 540x960, uncapped, against the bare-loop
+/// peer drawing the same pieces: rounds of the game (the runner kept bouncing by the bot's
+/// launches) and of the peer (on a fresh copy of the scene) interleaved, so a busy machine
+/// slows both alike. Prints each round, both sides' figures, and the ratio last. Fails when
+/// the runner is not still running at the end: a measurement of a level at rest means nothing.
+/// </summary>
+public static class LevelPlayBench
+{
+    public static int Run(string[] args)
+    {
+        var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        var seconds = args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 2.0;
+        using var game = new WindowedGame();
+        game.RunUntilHome();
+        game.EnterLevel(WindowedGame.LargestLevel);
+        var host = game.Host;
+        var keeper = new RunnerKeeper(host.RunFrame);
+        long allocated = 0;
+        var drawn = 0L;
+        void GameFrame()
+        {
+            host.RunFrame();
+            allocated += host.LastFrame.AllocBytes;
+            drawn++;
+        }
+
+        // Warm-up: the JIT's tiers, the shaders, the first launch.
+        FrameSamples.Measure(3.0, host.RunFrame, keeper.Tend);
+
+        var gameAll = new FrameSamples();
+        var bareAll = new FrameSamples();
+        var ratios = new List<double>();
+        var bareDraws = 0;
+        var bareTriangles = 0L;
+        for (var round = 1; round <= rounds; round++)
+        {
+            // The first frames after the peer's round catch up on the time it took: not measured.
+            for (var i = 0; i < 10; i++)
+            {
+                keeper.Tend();
+                host.RunFrame();
+            }
+
+            var a = FrameSamples.Measure(seconds, GameFrame, keeper.Tend);
+            FrameSamples b;
+            using (var peer = new BareLoopPeer(game.Runtime, host.Renderer))
+            {
+                peer.Frame();
+                b = FrameSamples.Measure(seconds, peer.Frame);
+                bareDraws = peer.DrawCalls;
+                bareTriangles = peer.Triangles;
+            }
+
+            gameAll.AddRange(a);
+            bareAll.AddRange(b);
+            ratios.Add(a.Median / b.Median);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round}: game median {a.Median:F2} ms p99 {a.P99:F2} ms ({a.Count} frames); bare median {b.Median:F2} ms p99 {b.P99:F2} ms ({b.Count} frames); ratio {a.Median / b.Median:F2}"));
+        }
+
+        // Catch up after the last peer round, then check the level is still in play.
+        for (var i = 0; i < 10; i++)
+        {
+            keeper.Tend();
+            host.RunFrame();
+        }
+
+        var last = host.LastFrame;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: median {gameAll.Median:F2} ms, p99 {gameAll.P99:F2} ms over {gameAll.Count} frames; {last.Draws} draws, {last.Triangles} triangles; {(double)allocated / Math.Max(1, drawn):F1} bytes allocated per frame; {keeper.Launches} launches"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareAll.Median:F2} ms, p99 {bareAll.P99:F2} ms over {bareAll.Count} frames; {bareDraws} draws, {bareTriangles} triangles"));
+        if (!RunnerKeeper.InPlay)
+        {
+            Console.Error.WriteLine("FAILED: the runner is not running at the end of the measurement; the figures are of a level at rest");
+            return 1;
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/bare (median of {rounds} interleaved rounds): {FrameSamples.MedianOf(ratios):F2}"));
+        return 0;
+    }
+}
