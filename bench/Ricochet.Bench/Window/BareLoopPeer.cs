@@ -4,8 +4,8 @@ using Ricochet.Engine.Raylib;
 using Ricochet.Engine.Raylib.Assets;
 using Ricochet.Engine.Rendering;
 using static Raylib_cs.Raylib;
-using EngineMaterial = Ricochet.Engine.Rendering.Material;
 using Color = Raylib_cs.Color;
+using EngineMaterial = Ricochet.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Ricochet.Bench.Window;
