@@ -61,6 +61,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The view's render target (the benchmark's bare loop draws into it too).</summary>
     internal RenderTexture2D Views => view;
 
+    /// <summary>
+    /// Draws the screen cameras and the interface straight into the window instead of the view
+    /// picture (the window host sets it for a frame when the view fills the window exactly, so
+    /// no full-screen copy is needed); <see cref="ViewTexture"/> is not updated then.
+    /// </summary>
+    public bool DrawToScreen { get; set; }
+
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -122,7 +129,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             EndTextureMode();
         }
 
-        BeginTextureMode(view);
+        if (!DrawToScreen)
+        {
+            BeginTextureMode(view);
+        }
+
         ClearBackground(EmptyBackground.ToRaylib());
         var first = true;
         for (var i = 0; i < cameras.Count; i++)
@@ -144,7 +155,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Draw3dMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds;
         UiPass?.Draw(runtime, ViewWidth, ViewHeight);
         UiDrawCalls = UiPass?.DrawCalls ?? 0;
-        EndTextureMode();
+        if (DrawToScreen)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            EndTextureMode();
+        }
+
         UiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
     }
 

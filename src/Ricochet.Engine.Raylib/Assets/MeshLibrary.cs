@@ -10,6 +10,14 @@ public sealed class MeshLibrary : IDisposable
     private readonly Mesh[] meshes = new Mesh[Enum.GetValues<MeshKind>().Length];
     private readonly bool[] built = new bool[Enum.GetValues<MeshKind>().Length];
 
+    /// <summary>Rings and segments of the coarser spheres, by detail level (level 0 is the full sphere).</summary>
+    private static readonly (int Rings, int Segments)[] sphereDetails = [(20, 32), (10, 16), (6, 10)];
+    private readonly Mesh[] spheres = new Mesh[sphereDetails.Length];
+    private readonly bool[] spheresBuilt = new bool[sphereDetails.Length];
+
+    /// <summary>Detail levels of <see cref="Sphere"/>.</summary>
+    public static int SphereDetails => sphereDetails.Length;
+
     public Mesh Get(MeshKind kind)
     {
         var i = (int)kind;
@@ -20,6 +28,28 @@ public sealed class MeshLibrary : IDisposable
         }
 
         return meshes[i];
+    }
+
+    /// <summary>
+    /// A sphere at a detail level: 0 is <see cref="MeshKind.Sphere"/> itself, higher levels have
+    /// fewer triangles for spheres that cover few pixels (eyes, highlights, distant lamps).
+    /// </summary>
+    public Mesh Sphere(int detail)
+    {
+        if (detail <= 0)
+        {
+            return Get(MeshKind.Sphere);
+        }
+
+        detail = Math.Min(detail, sphereDetails.Length - 1);
+        if (!spheresBuilt[detail])
+        {
+            var (rings, segments) = sphereDetails[detail];
+            spheres[detail] = Upload(ProceduralMeshes.Sphere(rings, segments));
+            spheresBuilt[detail] = true;
+        }
+
+        return spheres[detail];
     }
 
     /// <summary>Triangles of a mesh (for the benchmark's report).</summary>
@@ -64,6 +94,15 @@ public sealed class MeshLibrary : IDisposable
             {
                 UnloadMesh(meshes[i]);
                 built[i] = false;
+            }
+        }
+
+        for (var i = 0; i < spheres.Length; i++)
+        {
+            if (spheresBuilt[i])
+            {
+                UnloadMesh(spheres[i]);
+                spheresBuilt[i] = false;
             }
         }
     }

@@ -95,10 +95,13 @@ internal static class ProceduralMeshes
         return b;
     }
 
-    private static MeshBuilder Sphere()
+    private static MeshBuilder Sphere() => Sphere(20, 32);
+
+    /// <summary>A sphere of fewer rings and segments, for one that is small on screen.</summary>
+    public static MeshBuilder Sphere(int rings, int segments)
     {
         var b = new MeshBuilder();
-        b.AddLathe(t => Arc(t, 0.5f, 0.5f), 20, 32);
+        b.AddLathe(t => Arc(t, 0.5f, 0.5f), rings, segments);
         return b;
     }
 

@@ -3,16 +3,20 @@ using Ricochet.Engine.Rendering;
 
 namespace Ricochet.Engine.Raylib.Scene3D;
 
-/// <summary>Every opaque piece sharing one mesh and one material: drawn in one instanced call.</summary>
+/// <summary>Every opaque piece sharing one mesh (at one detail) and one material: drawn in one instanced call.</summary>
 internal sealed class MeshBatch
 {
-    public MeshBatch(MeshKind mesh, Material material)
+    public MeshBatch(MeshKind mesh, int detail, Material material)
     {
         Mesh = mesh;
+        Detail = detail;
         Material = material;
     }
 
     public MeshKind Mesh { get; }
+
+    /// <summary>0 for the mesh itself; higher for a coarser sphere (see <see cref="Assets.MeshLibrary.Sphere"/>).</summary>
+    public int Detail { get; }
 
     public Material Material { get; }
 

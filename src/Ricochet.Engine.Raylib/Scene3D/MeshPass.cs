@@ -9,9 +9,12 @@ using RlMaterial = Raylib_cs.Material;
 namespace Ricochet.Engine.Raylib.Scene3D;
 
 /// <summary>
-/// Draws the mesh renderers a camera sees: opaque ones grouped by mesh and material into
-/// instanced draws (one call for all the floor tiles of a colour), then transparent ones
-/// one by one from far to near so glass blends over what is behind it.
+/// Draws the mesh renderers a camera sees: those outside its view are skipped, spheres are
+/// drawn at a detail that fits their size on screen, opaque ones are grouped by mesh and
+/// material into instanced draws (one call for all the floor tiles of a colour), then
+/// transparent ones one by one from far to near so glass blends over what is behind it.
+/// Software GL shades every vertex on the drawing thread, so triangles not sent are the
+/// frame time saved.
 /// </summary>
 internal sealed class MeshPass : IDisposable
 {
@@ -21,9 +24,12 @@ internal sealed class MeshPass : IDisposable
     private readonly TextureCache textures;
     private readonly LitShader? single;
     private readonly LitShader? instanced;
-    private readonly Dictionary<(MeshKind, EngineMaterial), MeshBatch> batchByKey = [];
+    /// <summary>Below these radii in view pixels a sphere is drawn at the next coarser detail.</summary>
+    private static readonly float[] sphereDetailBelowPixels = [20f, 6f];
+
+    private readonly Dictionary<(MeshKind, int, EngineMaterial), MeshBatch> batchByKey = [];
     private readonly List<MeshBatch> batches = [];
-    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
+    private readonly List<(float Distance, MeshRenderer Renderer, int Detail)> transparent = [];
     private RlMaterial singleMaterial;
     private RlMaterial instancedMaterial;
 
@@ -52,8 +58,12 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Triangles handed the GPU by the last <see cref="Draw"/>.</summary>
     public long Triangles { get; private set; }
 
-    public void Draw(List<MeshRenderer> renderers, Camera camera, in SceneLighting lighting)
+    /// <summary>Pieces left out of the last <see cref="Draw"/> because the camera could not see them.</summary>
+    public int Culled { get; private set; }
+
+    public void Draw(List<MeshRenderer> renderers, Camera camera, in ViewFrustum frustum, in SceneLighting lighting)
     {
+        Culled = 0;
         DrawCalls = 0;
         Triangles = 0;
         var eye = camera.Transform.Position;
@@ -74,21 +84,31 @@ internal sealed class MeshPass : IDisposable
                 continue;
             }
 
-            var material = r.Material ?? plainWhite;
-            if (material.Transparent || material.Additive)
+            var world = r.Transform.LocalToWorldMatrix;
+            var center = world.Translation;
+            var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
+            if (!frustum.Sees(center, radius))
             {
-                transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
+                Culled++;
                 continue;
             }
 
-            if (!batchByKey.TryGetValue((r.Mesh, material), out var batch))
+            var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
+            var material = r.Material ?? plainWhite;
+            if (material.Transparent || material.Additive)
             {
-                batch = new MeshBatch(r.Mesh, material);
-                batchByKey.Add((r.Mesh, material), batch);
+                transparent.Add((Vector3.DistanceSquared(eye, center), r, detail));
+                continue;
+            }
+
+            if (!batchByKey.TryGetValue((r.Mesh, detail, material), out var batch))
+            {
+                batch = new MeshBatch(r.Mesh, detail, material);
+                batchByKey.Add((r.Mesh, detail, material), batch);
                 batches.Add(batch);
             }
 
-            batch.Add(r.Transform.LocalToWorldMatrix);
+            batch.Add(world);
         }
 
         ForgetIdleBatches();
@@ -112,7 +132,7 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
-        var mesh = meshes.Get(batch.Mesh);
+        var mesh = MeshOf(batch.Mesh, batch.Detail);
         if (batch.Count == 1 || instanced == null)
         {
             SetMaterial(ref singleMaterial, single, batch.Material);
@@ -144,11 +164,11 @@ internal sealed class MeshPass : IDisposable
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++)
         {
-            var r = transparent[i].Renderer;
+            var (_, r, detail) = transparent[i];
             var material = r.Material ?? plainWhite;
             BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
             SetMaterial(ref singleMaterial, single, material);
-            var mesh = meshes.Get(r.Mesh);
+            var mesh = MeshOf(r.Mesh, detail);
             DrawMesh(mesh, singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
             DrawCalls++;
             Triangles += mesh.TriangleCount;
@@ -171,12 +191,25 @@ internal sealed class MeshPass : IDisposable
             batch.IdleFrames = batch.Count == 0 ? batch.IdleFrames + 1 : 0;
             if (batch.IdleFrames > IdleLimit)
             {
-                batchByKey.Remove((batch.Mesh, batch.Material));
+                batchByKey.Remove((batch.Mesh, batch.Detail, batch.Material));
                 batches[i] = batches[^1];
                 batches.RemoveAt(batches.Count - 1);
             }
         }
     }
+
+    private static int SphereDetail(float pixelRadius)
+    {
+        var detail = 0;
+        while (detail < sphereDetailBelowPixels.Length && pixelRadius < sphereDetailBelowPixels[detail])
+        {
+            detail++;
+        }
+
+        return detail;
+    }
+
+    private Mesh MeshOf(MeshKind kind, int detail) => kind == MeshKind.Sphere ? meshes.Sphere(detail) : meshes.Get(kind);
 
     /// <summary>Insertion sort by distance: List.Sort with a comparer allocates a delegate each call.</summary>
     private void SortFarthestFirst()

@@ -119,10 +119,19 @@ public sealed class RaylibHost : IDisposable
             Renderer.SetViewSize(View.Width, View.Height);
         }
 
+        // A view that fills the window is drawn straight into it: no picture to copy.
+        var direct = View.X == 0 && View.Y == 0 && View.Width == GetScreenWidth() && View.Height == GetScreenHeight();
+        Renderer.DrawToScreen = direct;
+        if (direct)
+        {
+            BeginDrawing();
+        }
+
         InputMapper.Read(Runtime.Input, View);
         Runtime.RunFrame(dt);
         Runtime.Input.BeginFrame();
-        Present();
+        Present(direct);
+        Renderer.DrawToScreen = false;
         RecordFrame(frameStart, allocatedBefore);
     }
 
@@ -188,21 +197,26 @@ public sealed class RaylibHost : IDisposable
         Renderer.SetViewSize(View.Width, View.Height);
     }
 
-    private void Present()
+    /// <summary>Puts the frame on screen: the letterboxed view picture is copied in, unless it was drawn there already.</summary>
+    private void Present(bool drawnOnScreen)
     {
         var start = Stopwatch.GetTimestamp();
-        BeginDrawing();
-        ClearBackground(Color.Black);
-        var texture = Renderer.ViewTexture;
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        var dest = new Rectangle(View.X, View.Y, View.Width, View.Height);
+        if (!drawnOnScreen)
+        {
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            var texture = Renderer.ViewTexture;
+            var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+            var dest = new Rectangle(View.X, View.Y, View.Width, View.Height);
 
-        // The view is the finished picture: copied as is, since translucent pieces leave its alpha below 1.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+            // The view is the finished picture: copied as is, since translucent pieces leave its alpha below 1.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
         if (pendingScreenshot != null)
         {
             // The blit above is still in raylib's batch: draw it before reading the pixels back.

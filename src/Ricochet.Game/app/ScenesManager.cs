@@ -142,8 +142,9 @@ public sealed class ScenesManager : Singleton<ScenesManager>
         LastSceneType = CurrentSceneType;
         CurrentSceneType = sceneType;
         data.Params = args;
+        // No forced collection here: a full collection on every switch cost the level load tens
+        // of milliseconds and the collector's own pace keeps the heap small.
         RoutineController.Instance.StartRoutine(hasLoading ? AsyncLoadOtherScene(data) : AsyncLoadScene(data));
-        GC.Collect();
     }
 
     private IEnumerator AsyncLoadScene(SceneInfoData data)
