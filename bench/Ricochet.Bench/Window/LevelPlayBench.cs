@@ -8,6 +8,8 @@ namespace Ricochet.Bench.Window;
 /// launches) and of the peer (on a fresh copy of the scene) interleaved, so a busy machine
 /// slows both alike. Prints each round, both sides' figures, and the ratio last. Fails when
 /// the runner is not still running at the end: a measurement of a level at rest means nothing.
+/// Arguments: rounds, seconds per side, and a PNG to save the last frame to with the
+/// frame-time overlay shown.
 /// </summary>
 public static class LevelPlayBench
 {
@@ -67,6 +69,19 @@ public static class LevelPlayBench
         {
             keeper.Tend();
             host.RunFrame();
+        }
+
+        if (args.Length > 3)
+        {
+            host.OverlayVisible = true;
+            for (var i = 0; i < 60; i++)
+            {
+                host.RunFrame();
+            }
+
+            host.RequestScreenshot(args[3]);
+            host.RunFrame();
+            Console.WriteLine(host.ScreenshotSaved ? $"screenshot with the overlay: {args[3]}" : "the screenshot was not saved");
         }
 
         var last = host.LastFrame;

@@ -25,10 +25,17 @@ internal sealed class MeshBatch
 
     public int Count { get; private set; }
 
-    /// <summary>Frames in a row in which nothing was added (batches of gone materials are dropped).</summary>
+    /// <summary>Frames in a row in which no piece of it was in the scene (batches of gone materials are dropped).</summary>
     public int IdleFrames { get; set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>Whether a piece of it was in the scene this frame, drawn or left out of view.</summary>
+    public bool Used { get; set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        Used = false;
+    }
 
     public void Add(in Matrix4x4 world)
     {

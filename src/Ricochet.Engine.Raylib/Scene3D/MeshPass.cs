@@ -87,17 +87,20 @@ internal sealed class MeshPass : IDisposable
             var world = r.Transform.LocalToWorldMatrix;
             var center = world.Translation;
             var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
-            if (!frustum.Sees(center, radius))
-            {
-                Culled++;
-                continue;
-            }
-
+            var seen = frustum.Sees(center, radius);
             var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
             var material = r.Material ?? plainWhite;
             if (material.Transparent || material.Additive)
             {
-                transparent.Add((Vector3.DistanceSquared(eye, center), r, detail));
+                if (seen)
+                {
+                    transparent.Add((Vector3.DistanceSquared(eye, center), r, detail));
+                }
+                else
+                {
+                    Culled++;
+                }
+
                 continue;
             }
 
@@ -106,6 +109,14 @@ internal sealed class MeshPass : IDisposable
                 batch = new MeshBatch(r.Mesh, detail, material);
                 batchByKey.Add((r.Mesh, detail, material), batch);
                 batches.Add(batch);
+            }
+
+            // A batch whose pieces are all out of view is kept: they come back as the camera moves.
+            batch.Used = true;
+            if (!seen)
+            {
+                Culled++;
+                continue;
             }
 
             batch.Add(world);
@@ -184,11 +195,11 @@ internal sealed class MeshPass : IDisposable
     /// </summary>
     private void ForgetIdleBatches()
     {
-        const int IdleLimit = 600;
+        const int IdleLimit = 1800;
         for (var i = batches.Count - 1; i >= 0; i--)
         {
             var batch = batches[i];
-            batch.IdleFrames = batch.Count == 0 ? batch.IdleFrames + 1 : 0;
+            batch.IdleFrames = batch.Used ? 0 : batch.IdleFrames + 1;
             if (batch.IdleFrames > IdleLimit)
             {
                 batchByKey.Remove((batch.Mesh, batch.Detail, batch.Material));

@@ -217,6 +217,8 @@ public sealed class RaylibHost : IDisposable
             Rlgl.EnableColorBlend();
         }
 
+        // Over the picture, and in a screenshot taken while it shows.
+        overlay.Draw(History, View.X, View.Y);
         if (pendingScreenshot != null)
         {
             // The blit above is still in raylib's batch: draw it before reading the pixels back.
@@ -232,7 +234,6 @@ public sealed class RaylibHost : IDisposable
             pendingScreenshot = null;
         }
 
-        overlay.Draw(History, View.X, View.Y);
         EndDrawing();
         presentMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
