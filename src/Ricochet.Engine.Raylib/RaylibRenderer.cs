@@ -116,7 +116,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            if (camera.TargetTexture == null)
+
+            // A picture nobody shows this frame (the character preview during a level) is not drawn.
+            if (camera.TargetTexture == null || !scene.IsShown(camera.TargetTexture))
             {
                 continue;
             }

@@ -1,5 +1,7 @@
 using Ricochet.Engine.Rendering;
+using Ricochet.Engine.Resources;
 using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
 using Ricochet.Engine.Video;
 
 namespace Ricochet.Engine.Raylib.Scene3D;
@@ -25,6 +27,12 @@ internal sealed class SceneCollector
 
     public Light? Light { get; private set; }
 
+    /// <summary>Textures something shows this frame (raw images, materials): a camera filming into one nobody shows need not draw.</summary>
+    public HashSet<Texture> ShownTextures { get; } = [];
+
+    /// <summary>Whether the picture of a camera that films into <paramref name="target"/> is shown anywhere.</summary>
+    public bool IsShown(RenderTexture target) => ShownTextures.Contains(target.Texture);
+
     public void Collect(Runtime runtime)
     {
         Cameras.Clear();
@@ -33,6 +41,7 @@ internal sealed class SceneCollector
         Trails.Clear();
         Particles.Clear();
         Videos.Clear();
+        ShownTextures.Clear();
         Light = null;
 
         // The scenes are read directly: enumerating the loader's scene list would allocate.
@@ -70,6 +79,14 @@ internal sealed class SceneCollector
             {
                 case MeshRenderer m:
                     Meshes.Add(m);
+                    if (m.Material?.Texture is { } texture)
+                    {
+                        ShownTextures.Add(texture);
+                    }
+
+                    break;
+                case RawImage { Texture: { } shown }:
+                    ShownTextures.Add(shown);
                     break;
                 case LineRenderer l:
                     Lines.Add(l);
