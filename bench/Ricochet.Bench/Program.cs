@@ -14,6 +14,7 @@ public static class Program
     {
         ["play"] = Window.LevelPlayBench.Run,
         ["load"] = Window.LevelLoadBench.Run,
+        ["start"] = Window.ColdStartBench.Run,
     };
 
     private static readonly Dictionary<string, Action> benches = new()

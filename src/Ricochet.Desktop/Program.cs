@@ -72,6 +72,7 @@ else
     }
 }
 
+var startup = new StartupClock();
 while (!host.ShouldClose)
 {
     if (GameBootstrap.StartupError != null)
@@ -84,6 +85,7 @@ while (!host.ShouldClose)
     {
         host.RequestScreenshot(options.ScreenshotPath);
         host.RunFrame();
+        startup.AfterFrame(runtime);
         if (!host.ScreenshotSaved)
         {
             return 1;
@@ -94,6 +96,7 @@ while (!host.ShouldClose)
     }
 
     host.RunFrame();
+    startup.AfterFrame(runtime);
 }
 
 return 0;

@@ -26,9 +26,17 @@ public static class LevelLoadBench
             var clock = Stopwatch.StartNew();
             Ricochet.Game.Level.MapInfo.Instance.EnterNormalLevel(WindowedGame.LargestLevel);
             var frames = 0;
-            while (!WindowedGame.LevelReady)
+            var parts = new System.Text.StringBuilder();
+            void Frame()
             {
                 game.Host.RunFrame();
+                var f = game.Host.LastFrame;
+                parts.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, present {f.PresentMs:F1}]");
+            }
+
+            while (!WindowedGame.LevelReady)
+            {
+                Frame();
                 frames++;
                 if (clock.Elapsed.TotalSeconds > 30)
                 {
@@ -38,7 +46,7 @@ public static class LevelLoadBench
             }
 
             // The frame after the scene is activated is the first one that draws it.
-            game.Host.RunFrame();
+            Frame();
             frames++;
             var ms = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -48,7 +56,7 @@ public static class LevelLoadBench
                 return 1;
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated;{parts}"));
             if (i > 0)
             {
                 warm.Add(ms);
