@@ -24,6 +24,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly RenderTargets targets = new();
     private readonly LitShader? single;
     private readonly LitShader? instanced;
+    private readonly LitShader? singlePlain;
+    private readonly LitShader? instancedPlain;
     private readonly CameraPass cameraPass;
     private readonly Texture2D softDot;
     private RenderTexture2D view;
@@ -36,11 +38,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         clips = new ClipPlayback(log);
         single = LitShader.Load(log, instanced: false);
         instanced = LitShader.Load(log, instanced: true);
+        singlePlain = LitShader.Load(log, instanced: false, textured: false);
+        instancedPlain = LitShader.Load(log, instanced: true, textured: false);
         var dot = GenImageGradientRadial(64, 64, 0.1f, Color.White, new Color(255, 255, 255, 0));
         softDot = LoadTextureFromImage(dot);
         UnloadImage(dot);
         SetTextureFilter(softDot, TextureFilter.Bilinear);
-        cameraPass = new CameraPass(Meshes, Textures, single, instanced, softDot);
+        cameraPass = new CameraPass(Meshes, Textures, single, instanced, softDot, singlePlain, instancedPlain);
         SetViewSize(viewWidth, viewHeight);
     }
 
@@ -176,6 +180,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         cameraPass.Dispose();
         single?.Dispose();
         instanced?.Dispose();
+        singlePlain?.Dispose();
+        instancedPlain?.Dispose();
         UnloadTexture(softDot);
         if (view.Id != 0)
         {

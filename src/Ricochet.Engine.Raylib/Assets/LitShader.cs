@@ -46,10 +46,10 @@ public sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Compiles a variant; null (with a log line) when the driver refuses it.</summary>
-    public static LitShader? Load(Log log, bool instanced)
+    /// <summary>Compiles a variant; null (with a log line) when the driver refuses it. An untextured one ignores the material's picture.</summary>
+    public static LitShader? Load(Log log, bool instanced, bool textured = true)
     {
-        var shader = LoadShaderFromMemory(instanced ? ShaderSources.VertexInstanced : ShaderSources.Vertex, ShaderSources.Fragment);
+        var shader = LoadShaderFromMemory(instanced ? ShaderSources.VertexInstanced : ShaderSources.Vertex, textured ? ShaderSources.Fragment : ShaderSources.FragmentUntextured);
 
         // Raylib hands back its default shader when compiling fails: that is not ours.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())

@@ -53,6 +53,9 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The fragment stage for pieces without a picture: the same light, no texture fetch (dear on software GL).</summary>
+    public static readonly string FragmentUntextured = Fragment.Replace("texture(texture0, fragTexCoord) * colDiffuse", "colDiffuse", StringComparison.Ordinal);
+
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;

@@ -14,9 +14,9 @@ internal sealed class CameraPass : IDisposable
     private readonly MeshPass meshPass;
     private readonly EffectPass effectPass;
 
-    public CameraPass(MeshLibrary meshes, TextureCache textures, LitShader? single, LitShader? instanced, Texture2D softDot)
+    public CameraPass(MeshLibrary meshes, TextureCache textures, LitShader? single, LitShader? instanced, Texture2D softDot, LitShader? singlePlain = null, LitShader? instancedPlain = null)
     {
-        meshPass = new MeshPass(meshes, textures, single, instanced);
+        meshPass = new MeshPass(meshes, textures, single, instanced, singlePlain, instancedPlain);
         effectPass = new EffectPass(textures, softDot);
     }
 

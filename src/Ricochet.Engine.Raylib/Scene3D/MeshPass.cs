@@ -24,6 +24,8 @@ internal sealed class MeshPass : IDisposable
     private readonly TextureCache textures;
     private readonly LitShader? single;
     private readonly LitShader? instanced;
+    private readonly LitShader? singlePlain;
+    private readonly LitShader? instancedPlain;
     /// <summary>Below these radii in view pixels a sphere is drawn at the next coarser detail.</summary>
     private static readonly float[] sphereDetailBelowPixels = [20f, 6f];
 
@@ -33,8 +35,12 @@ internal sealed class MeshPass : IDisposable
     private RlMaterial singleMaterial;
     private RlMaterial instancedMaterial;
 
-    public MeshPass(MeshLibrary meshes, TextureCache textures, LitShader? single, LitShader? instanced)
+    /// <param name="singlePlain">The single-piece shader for pieces without a picture (the textured one when null).</param>
+    /// <param name="instancedPlain">The instanced shader for pieces without a picture (the textured one when null).</param>
+    public MeshPass(MeshLibrary meshes, TextureCache textures, LitShader? single, LitShader? instanced, LitShader? singlePlain = null, LitShader? instancedPlain = null)
     {
+        this.singlePlain = singlePlain ?? single;
+        this.instancedPlain = instancedPlain ?? instanced;
         this.meshes = meshes;
         this.textures = textures;
         this.single = single;
@@ -69,6 +75,15 @@ internal sealed class MeshPass : IDisposable
         var eye = camera.Transform.Position;
         single?.SetScene(lighting, eye);
         instanced?.SetScene(lighting, eye);
+        if (singlePlain != single)
+        {
+            singlePlain?.SetScene(lighting, eye);
+        }
+
+        if (instancedPlain != instanced)
+        {
+            instancedPlain?.SetScene(lighting, eye);
+        }
 
         for (var i = 0; i < batches.Count; i++)
         {
@@ -146,7 +161,7 @@ internal sealed class MeshPass : IDisposable
         var mesh = MeshOf(batch.Mesh, batch.Detail);
         if (batch.Count == 1 || instanced == null)
         {
-            SetMaterial(ref singleMaterial, single, batch.Material);
+            SetMaterial(ref singleMaterial, batch.Material.Texture == null ? singlePlain : single, batch.Material);
             for (var i = 0; i < batch.Count; i++)
             {
                 DrawMesh(mesh, singleMaterial, batch.Transforms[i]);
@@ -158,7 +173,7 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
-        SetMaterial(ref instancedMaterial, instanced, batch.Material);
+        SetMaterial(ref instancedMaterial, batch.Material.Texture == null ? instancedPlain : instanced, batch.Material);
         DrawMeshInstanced(mesh, instancedMaterial, batch.Transforms, batch.Count);
         DrawCalls++;
         Triangles += (long)mesh.TriangleCount * batch.Count;
@@ -178,7 +193,7 @@ internal sealed class MeshPass : IDisposable
             var (_, r, detail) = transparent[i];
             var material = r.Material ?? plainWhite;
             BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            SetMaterial(ref singleMaterial, single, material);
+            SetMaterial(ref singleMaterial, material.Texture == null ? singlePlain : single, material);
             var mesh = MeshOf(r.Mesh, detail);
             DrawMesh(mesh, singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
             DrawCalls++;
@@ -243,7 +258,11 @@ internal sealed class MeshPass : IDisposable
     {
         target.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
-        shader?.SetMaterial(material);
+        if (shader != null)
+        {
+            target.Shader = shader.Shader;
+            shader.SetMaterial(material);
+        }
     }
 
     public void Dispose()
