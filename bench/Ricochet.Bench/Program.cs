@@ -15,6 +15,7 @@ public static class Program
         ["play"] = Window.LevelPlayBench.Run,
         ["load"] = Window.LevelLoadBench.Run,
         ["start"] = Window.ColdStartBench.Run,
+        ["arena"] = Window.LargeArenaBench.Run,
     };
 
     private static readonly Dictionary<string, Action> benches = new()

@@ -19,9 +19,10 @@ internal sealed class WindowedGame : IDisposable
     private readonly GameHarness game;
     private readonly UiPass ui;
 
-    public WindowedGame(int width = 540, int height = 960)
+    /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
+    public WindowedGame(int width = 540, int height = 960, string? resourceFolder = null)
     {
-        game = GameHarness.Start();
+        game = GameHarness.Start(resourceFolder: resourceFolder);
         Host = new RaylibHost(game.Runtime, new WindowOptions { Width = width, Height = height, Uncapped = true });
         ui = new UiPass(Host.Renderer.Textures, game.Runtime.Log);
         Host.Renderer.UiPass = ui;
