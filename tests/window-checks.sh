@@ -52,4 +52,17 @@ level="$work/level.png"
 timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
   "$program" --data-dir "$work/game" --window 540x960 --level 5 --screenshot "$level" --after 5 2>&1 | grep -v '^ALSA lib' || true
 "$program" --check-screenshot "$level" --expect-colour 8FE4E7
+# The frame-stats file of a level run: the header, then one line of ten figures per frame, with
+# the level's triangles drawn and a frame time in every line.
+stats="$work/frames.csv"
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/game" --window 540x960 --level 5 --frame-stats "$stats" --screenshot "$work/stats.png" --after 4 2>&1 | grep -v '^ALSA lib' || true
+if ! head -1 "$stats" | grep -qx 'frame,total_ms,logic_ms,physics_ms,draw3d_ms,ui_ms,present_ms,alloc_bytes,draws,triangles'; then
+  echo "window-checks: the frame-stats file has no header line" >&2
+  exit 1
+fi
+if ! awk -F, 'NR > 1 { if (NF != 10 || $2 <= 0) bad = 1; if ($10 > 0) drawn = 1; n++ } END { exit !(n > 10 && !bad && drawn) }' "$stats"; then
+  echo "window-checks: the frame-stats file lacks frame lines with times and drawn triangles" >&2
+  exit 1
+fi
 echo "window-checks: passed"

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Ricochet.Bench.Window;
 using Ricochet.Game.App;
 using Ricochet.Game.Level;
 using Ricochet.Testing;
@@ -6,48 +8,55 @@ namespace Ricochet.Bench;
 
 /// <summary>
 /// The largest map in play on the fast clock: one rendered frame's worth of game logic (its
-/// physics steps and every component, no drawing) and the bytes it allocates. Goal: under 2 ms
-/// and nothing allocated in steady play.
+/// physics steps and every component, no drawing) and the bytes it allocates, with the runner
+/// kept bouncing by the bot's launches. Goal: under 2 ms and nothing allocated in steady play.
+/// Fails when the runner is not still running at the end (a level at rest costs next to nothing
+/// and would say nothing).
 /// </summary>
 public static class LevelFrameBench
 {
+    private const int Warmup = 300;
+    private const int Runs = 1500;
+
     public static void Run()
     {
         using var game = GameHarness.Start();
         game.Step();
         game.RunUntilScene<MainScene>();
-        var largest = LargestMap();
-        MapInfo.Instance.mapID = largest;
-        MapInfo.Instance.map = MapInfo.Instance.maps[largest];
-        ScenesManager.Instance.ChangeScene(typeof(GameScene), false, []);
+        MapInfo.Instance.EnterNormalLevel(WindowedGame.LargestLevel);
         game.RunUntilScene<GameScene>();
+        game.RunUntil(() => WindowedGame.LevelReady, 10f, "the runner in the level");
         game.Step(5);
 
-        // Launch the runner and let the clock run fast, as between two aims.
-        var panel = GameManager.GetInstance!._gamePanel!;
-        panel.OnMoveStart();
-        panel.OnMove(new System.Numerics.Vector2(0.3f, 1f));
-        game.Step();
-        panel.OnTouchEnd();
-        Console.WriteLine($"map {MapInfo.Instance.map}, time scale {game.Runtime.Time.TimeScale}");
-        Measure.Report("level frame at the fast clock, largest map", 300, 1500, () => game.Host.Step(1f / 60f));
-    }
-
-    private static int LargestMap()
-    {
-        var maps = MapInfo.Instance.maps;
-        var best = 0;
-        var bestLength = -1;
-        for (var i = 0; i < maps.Length; i++)
+        var keeper = new RunnerKeeper(() => game.Host.Step(1f / 60f));
+        for (var i = 0; i < Warmup; i++)
         {
-            var text = Ricochet.Engine.Runtime.Current.Resources.LoadText(MapCreator.MapFolder + maps[i]) ?? string.Empty;
-            if (text.Length > bestLength)
-            {
-                best = i;
-                bestLength = text.Length;
-            }
+            keeper.Tend();
+            game.Host.Step(1f / 60f);
         }
 
-        return best;
+        var samples = new double[Runs];
+        long allocated = 0;
+        var fastClock = 0;
+        for (var i = 0; i < Runs; i++)
+        {
+            keeper.Tend();
+            fastClock += game.Runtime.Time.TimeScale > 1f ? 1 : 0;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            game.Host.Step(1f / 60f);
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+
+        Array.Sort(samples);
+        Console.WriteLine(
+            $"level frame, map {MapInfo.Instance.map} in play: median {samples[Runs / 2]:F1} us, p99 {samples[(int)(Runs * 0.99)]:F1} us, "
+            + $"{(double)allocated / Runs:F1} bytes allocated per frame; {fastClock} of {Runs} frames on the fast clock; {keeper.Launches} launches");
+        if (!RunnerKeeper.InPlay)
+        {
+            Console.Error.WriteLine("FAILED: the runner is not running at the end of the measurement; the figures are of a level at rest");
+            Environment.ExitCode = 1;
+        }
     }
 }

@@ -24,10 +24,15 @@ public static class LevelPlayBench
         var keeper = new RunnerKeeper(host.RunFrame);
         long allocated = 0;
         var drawn = 0L;
+        var allocating = 0;
+        var mostAllocated = 0L;
         void GameFrame()
         {
             host.RunFrame();
-            allocated += host.LastFrame.AllocBytes;
+            var bytes = host.LastFrame.AllocBytes;
+            allocated += bytes;
+            allocating += bytes > 0 ? 1 : 0;
+            mostAllocated = Math.Max(mostAllocated, bytes);
             drawn++;
         }
 
@@ -85,7 +90,7 @@ public static class LevelPlayBench
         }
 
         var last = host.LastFrame;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: median {gameAll.Median:F2} ms, p99 {gameAll.P99:F2} ms over {gameAll.Count} frames; {last.Draws} draws, {last.Triangles} triangles; {(double)allocated / Math.Max(1, drawn):F1} bytes allocated per frame; {keeper.Launches} launches"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: median {gameAll.Median:F2} ms, p99 {gameAll.P99:F2} ms over {gameAll.Count} frames; {last.Draws} draws, {last.Triangles} triangles; {(double)allocated / Math.Max(1, drawn):F1} bytes allocated per frame ({allocating} frames allocate, at most {mostAllocated} B); {keeper.Launches} launches"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareAll.Median:F2} ms, p99 {bareAll.P99:F2} ms over {bareAll.Count} frames; {bareDraws} draws, {bareTriangles} triangles"));
         if (!RunnerKeeper.InPlay)
         {

@@ -29,12 +29,29 @@ internal sealed class MeshBatch
     public int IdleFrames { get; set; }
 
     /// <summary>Whether a piece of it was in the scene this frame, drawn or left out of view.</summary>
-    public bool Used { get; set; }
+    public bool Used => pieces > 0;
+
+    private int pieces;
 
     public void Clear()
     {
         Count = 0;
-        Used = false;
+        pieces = 0;
+    }
+
+    /// <summary>
+    /// Counts a piece of the batch in the scene, drawn or not, and keeps room for all of them:
+    /// pieces coming into view as the camera moves then never grow the array mid-play.
+    /// </summary>
+    public void Touch()
+    {
+        pieces++;
+        if (pieces > Transforms.Length)
+        {
+            var grown = new Matrix4x4[Math.Max(pieces, Transforms.Length * 2)];
+            Array.Copy(Transforms, grown, Count);
+            Transforms = grown;
+        }
     }
 
     public void Add(in Matrix4x4 world)

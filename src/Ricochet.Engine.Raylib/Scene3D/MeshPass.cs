@@ -127,7 +127,7 @@ internal sealed class MeshPass : IDisposable
             }
 
             // A batch whose pieces are all out of view is kept: they come back as the camera moves.
-            batch.Used = true;
+            batch.Touch();
             if (!seen)
             {
                 Culled++;
