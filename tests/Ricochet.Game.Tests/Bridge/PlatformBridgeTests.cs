@@ -1,5 +1,6 @@
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Game.Bridge;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Bridge;
 

@@ -2,6 +2,7 @@ using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Save;
 

@@ -10,16 +10,15 @@ using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
-using Ricochet.Testing;
 
-namespace Ricochet.Game.Tests.LevelScreens;
+namespace Ricochet.Testing;
 
 /// <summary>
 /// A small level for the level screens: the real game started to its home scene, then a stage
 /// with a row of ghosts, the level controller, the clock, a player and the main camera, and the
 /// HUD opened over it through the panel manager as the level scene opens it.
 /// </summary>
-internal sealed class LevelStage : IDisposable
+public sealed class LevelStage : IDisposable
 {
     public const string GhostName = "Ghost";
 

@@ -1,9 +1,11 @@
+using Ricochet.Engine;
+using Ricochet.Engine.Raylib;
 using System.Numerics;
 using Raylib_cs;
 using Ricochet.Engine.Raylib.Assets;
 using static Raylib_cs.Raylib;
 
-namespace Ricochet.Engine.Raylib.Demo;
+namespace Ricochet.Tools.EngineDemo;
 
 /// <summary>
 /// The demo's interface: the UI toolkit's pass, then cards showing the preview camera's

@@ -6,9 +6,8 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
-using Ricochet.Testing;
 
-namespace Ricochet.Game.Tests.Home;
+namespace Ricochet.Testing;
 
 /// <summary>
 /// The real game started up to its home screen: as a new player, or as a returning one with a
@@ -20,11 +19,13 @@ public sealed class HomeGame : IDisposable
     public static readonly DateTime Now = new(2024, 5, 1, 12, 0, 0, DateTimeKind.Local);
 
     private readonly string folder;
+    private readonly bool ownsFolder;
 
-    private HomeGame(GameHarness game, string folder)
+    private HomeGame(GameHarness game, string folder, bool ownsFolder)
     {
         Game = game;
         this.folder = folder;
+        this.ownsFolder = ownsFolder;
     }
 
     public GameHarness Game { get; }
@@ -37,6 +38,13 @@ public sealed class HomeGame : IDisposable
 
     /// <summary>A new player: no save file.</summary>
     public static HomeGame NewPlayer(int? guideStep = null) => Start(null, guideStep);
+
+    /// <summary>
+    /// The game launched on <paramref name="dataFolder"/> through the real start-up: a new player
+    /// when the folder is empty, a returning one when an earlier game left its save there. The
+    /// folder stays when this game is disposed.
+    /// </summary>
+    public static HomeGame Launch(string dataFolder) => Start(null, null, dataFolder);
 
     /// <summary>A returning player with <paramref name="save"/> on disk, at <paramref name="guideStep"/> (the tutorial done by default).</summary>
     public static HomeGame Returning(GameData save, int guideStep = 5) => Start(save, guideStep);
@@ -55,6 +63,11 @@ public sealed class HomeGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
+        if (!ownsFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(folder, recursive: true);
@@ -96,9 +109,9 @@ public sealed class HomeGame : IDisposable
         return string.Join(",", parts);
     }
 
-    private static HomeGame Start(GameData? save, int? guideStep)
+    private static HomeGame Start(GameData? save, int? guideStep, string? dataFolder = null)
     {
-        var folder = GameHarness.NewTempFolder();
+        var folder = dataFolder ?? GameHarness.NewTempFolder();
         if (save != null)
         {
             var path = Path.Combine(folder, "GameData");
@@ -116,6 +129,6 @@ public sealed class HomeGame : IDisposable
 
         game.RunUntil(() => game.Find("MainPanel")?.GetComponent<MainPanel>() != null, 10f, "the home screen");
         game.Step(2);
-        return new HomeGame(game, folder);
+        return new HomeGame(game, folder, ownsFolder: dataFolder == null);
     }
 }

@@ -1,8 +1,9 @@
+using Ricochet.Engine;
 using System.Numerics;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 
-namespace Ricochet.Engine.Raylib.Demo;
+namespace Ricochet.Tools.EngineDemo;
 
 /// <summary>Turns its object steadily about an axis.</summary>
 public sealed class Spin : Component
@@ -11,7 +12,7 @@ public sealed class Spin : Component
 
     public float DegreesPerSecond { get; set; } = 90f;
 
-    protected internal override void OnFrame() => Transform.Rotate(Axis, DegreesPerSecond * Runtime.Time.DeltaTime, Space.World);
+    protected override void OnFrame() => Transform.Rotate(Axis, DegreesPerSecond * Runtime.Time.DeltaTime, Space.World);
 }
 
 /// <summary>Floats its object up and down around where it started.</summary>
@@ -24,9 +25,9 @@ public sealed class Bob : Component
 
     public float Speed { get; set; } = 2f;
 
-    protected internal override void OnStart() => origin = Transform.LocalPosition;
+    protected override void OnStart() => origin = Transform.LocalPosition;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         time += Runtime.Time.DeltaTime;
         Transform.LocalPosition = origin + new Vector3(0f, MathF.Sin(time * Speed) * Height, 0f);
@@ -40,7 +41,7 @@ public sealed class ScrollTexture : Component
 
     public Vector2 Speed { get; set; } = new(1.5f, 0f);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Material != null)
         {

@@ -1,3 +1,4 @@
+using Ricochet.Engine;
 using System.Numerics;
 using Ricochet.Engine.Audio;
 using Ricochet.Engine.Rendering;
@@ -5,7 +6,7 @@ using Ricochet.Engine.Resources;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Video;
 
-namespace Ricochet.Engine.Raylib.Demo;
+namespace Ricochet.Tools.EngineDemo;
 
 /// <summary>
 /// The scene the desktop program shows until the game's start-up exists, and the one the

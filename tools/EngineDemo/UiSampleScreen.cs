@@ -1,13 +1,15 @@
+using Ricochet.Engine;
 using System.Numerics;
 using Raylib_cs;
 using Ricochet.Engine.Raylib.Assets;
+using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using EngineTexture = Ricochet.Engine.Resources.Texture;
 using Image = Ricochet.Engine.Ui.Image;
 using UiColor = Ricochet.Engine.Ui.Color;
 
-namespace Ricochet.Engine.Raylib.Ui;
+namespace Ricochet.Tools.EngineDemo;
 
 /// <summary>
 /// A screen with every UI control on it, for looking at the toolkit's drawing: run it in a
@@ -21,7 +23,7 @@ public static class UiSampleScreen
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(width, height, "Ricochet UI sample");
         var runtime = new Runtime(new RuntimeOptions { ResourceFolder = resourceFolder, Seed = 1 });
-        runtime.Log.AddSink(new Diagnostics.ConsoleLogSink());
+        runtime.Log.AddSink(new Ricochet.Engine.Diagnostics.ConsoleLogSink());
         runtime.Input.SetScreenSize(width, height);
         var textures = new TextureCache(runtime.Log);
         var pass = new UiPass(textures, runtime.Log);
@@ -39,8 +41,11 @@ public static class UiSampleScreen
             Raylib_cs.Raylib.EndDrawing();
         }
 
-        // raylib writes the screenshot under this name in the working folder.
-        Raylib_cs.Raylib.TakeScreenshot(screenshotPath);
+        // Read back as raylib's own screenshot does, but written to the path given (raylib's
+        // keeps only the file name, in the working folder).
+        var picture = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.ExportImage(picture, screenshotPath);
+        Raylib_cs.Raylib.UnloadImage(picture);
         if (rounded.Native is NativeTexture native)
         {
             Raylib_cs.Raylib.UnloadTexture(native.Handle);

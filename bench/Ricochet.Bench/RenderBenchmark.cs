@@ -1,26 +1,43 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Ricochet.Engine;
+using Ricochet.Engine.Raylib;
 using Ricochet.Engine.Raylib.Assets;
 using Ricochet.Engine.Raylib.Scene3D;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Engine.Rendering;
+using Ricochet.Tools.EngineDemo;
 using static Raylib_cs.Raylib;
 using Color = Raylib_cs.Color;
 using EngineMaterial = Ricochet.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Ricochet.Engine.Raylib.Demo;
+namespace Ricochet.Bench;
 
 /// <summary>
 /// Frame cost of the scene walk: the demo scene with many floor tiles, drawn uncapped
 /// through the runtime and the renderer, then the same meshes with the same shaders and
 /// batches drawn by a bare raylib loop (no scene, no hooks). Prints median and 99th
-/// percentile frame times and managed bytes allocated per frame for both.
+/// percentile frame times and managed bytes allocated per frame for both. Needs a window and
+/// the process's main thread: run it under a virtual display,
+/// <c>xvfb-run -a -s "-screen 0 720x1280x24" dotnet run -c Release --project bench/Ricochet.Bench -- render</c>.
 /// </summary>
 public static class RenderBenchmark
 {
-    public static int Run(Runtime runtime, double seconds, int tiles, int width, int height)
+    private const double Seconds = 5;
+    private const int Tiles = 600;
+    private const int Width = 540;
+    private const int Height = 960;
+
+    public static void Run()
+    {
+        using var runtime = new Runtime(new RuntimeOptions());
+        runtime.Log.AddSink(new Ricochet.Engine.Diagnostics.ConsoleLogSink());
+        Run(runtime, Seconds, Tiles, Width, Height);
+    }
+
+    private static void Run(Runtime runtime, double seconds, int tiles, int width, int height)
     {
         using var host = new RaylibHost(runtime, new WindowOptions { Width = width, Height = height, Uncapped = true });
         var side = (int)MathF.Ceiling(MathF.Sqrt(tiles));
@@ -34,6 +51,12 @@ public static class RenderBenchmark
         var scene = Measure(seconds, host.RunFrame);
         Report($"scene walk ({parts.Tiles} tiles, {host.Renderer.DrawCalls} mesh draws)", scene);
 
+        // The figure is of a scene that was drawn: every tile asked for, and meshes on screen.
+        if (parts.Tiles < tiles || host.Renderer.DrawCalls == 0)
+        {
+            throw new InvalidOperationException($"the scene walk drew {host.Renderer.DrawCalls} meshes of {parts.Tiles} tiles ({tiles} asked for): nothing was measured");
+        }
+
         // The same frames without drawing: what the game's own hooks cost and allocate.
         runtime.Renderer = null;
         var logic = Measure(Math.Min(seconds, 2.0), () => runtime.RunFrame(1f / 60f));
@@ -43,8 +66,12 @@ public static class RenderBenchmark
         using var bare = new BareLoop(runtime, host.Renderer, parts.Camera);
         var baseline = Measure(seconds, bare.Frame);
         Report($"bare raylib loop (same meshes, {bare.DrawCalls} mesh draws)", baseline);
+        if (bare.DrawCalls == 0)
+        {
+            throw new InvalidOperationException("the bare loop drew no meshes: its figure is of an empty frame");
+        }
+
         Console.WriteLine($"ratio scene/bare (median): {scene.Median / baseline.Median:F2}");
-        return 0;
     }
 
     private static FrameStats Measure(double seconds, Action frame)

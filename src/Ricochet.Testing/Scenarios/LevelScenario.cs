@@ -5,9 +5,8 @@ using Ricochet.Game.App;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Level;
-using Ricochet.Testing;
 
-namespace Ricochet.Game.Tests.Level;
+namespace Ricochet.Testing;
 
 /// <summary>
 /// The real game with one test map in play: started, taken to the home screen, then into the

@@ -1,6 +1,6 @@
 using Ricochet.Game.Bridge;
 
-namespace Ricochet.Game.Tests;
+namespace Ricochet.Testing;
 
 /// <summary>A Java side for tests: records every call and answers by callback name when told to.</summary>
 public sealed class ScriptedJavaSide : IJavaBridge

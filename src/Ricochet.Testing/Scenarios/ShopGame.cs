@@ -7,15 +7,14 @@ using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Ui;
-using Ricochet.Testing;
 
-namespace Ricochet.Game.Tests.Shop;
+namespace Ricochet.Testing;
 
 /// <summary>
 /// The game on its real home screen with a chosen progress (highest character, coins, stars,
 /// board), and a record of every character the screens ask the home screen to buy.
 /// </summary>
-internal sealed class ShopGame : IDisposable
+public sealed class ShopGame : IDisposable
 {
     private const string HomePanelName = "MainPanel";
 

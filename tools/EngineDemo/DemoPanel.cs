@@ -1,3 +1,4 @@
+using Ricochet.Engine;
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
@@ -5,7 +6,7 @@ using EngineTexture = Ricochet.Engine.Resources.Texture;
 using Image = Ricochet.Engine.Ui.Image;
 using UiColor = Ricochet.Engine.Ui.Color;
 
-namespace Ricochet.Engine.Raylib.Demo;
+namespace Ricochet.Tools.EngineDemo;
 
 /// <summary>
 /// The demo's interface, built with the UI toolkit: a panel at the bottom with a Chinese
@@ -48,7 +49,7 @@ public static class DemoPanel
         return root;
     }
 
-    private static EngineTexture? Sprite(Resources.ResourceStore res, string name) => res.Load<EngineTexture>("UISprite/" + name);
+    private static EngineTexture? Sprite(Ricochet.Engine.Resources.ResourceStore res, string name) => res.Load<EngineTexture>("UISprite/" + name);
 
     private static RectTransform Box(string name, SceneObject parent, Vector2 position, Vector2 size, UiColor color, EngineTexture? sprite, Vector4 border)
     {

@@ -1,9 +1,10 @@
+using Ricochet.Engine;
 using System.Numerics;
 using Ricochet.Engine.Audio;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 
-namespace Ricochet.Engine.Raylib.Demo;
+namespace Ricochet.Tools.EngineDemo;
 
 /// <summary>
 /// Runs the demo's bean around the arena like the game's character: straight lines,
@@ -32,7 +33,7 @@ public sealed class DemoRunner : Component
 
     public float AimLength { get; set; } = 5f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var dt = Runtime.Time.DeltaTime;
         var p = Transform.Position + (Direction * Speed * dt);

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Ricochet.Game.Level;
 
-namespace Ricochet.Game.Tests.Level;
+namespace Ricochet.Testing;
 
 /// <summary>A small map for one test, written in world positions and turned into map-file text.</summary>
 public sealed class TestMap

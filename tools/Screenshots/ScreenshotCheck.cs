@@ -2,7 +2,7 @@ using System.Globalization;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Ricochet.Desktop;
+namespace Ricochet.Tools.Screenshots;
 
 /// <summary>
 /// The window check's judge: a screenshot passes when it is clearly a drawn scene (many

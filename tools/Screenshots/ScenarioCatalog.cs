@@ -1,0 +1,123 @@
+using System.Numerics;
+using Ricochet.Engine.Input;
+using Ricochet.Engine.Ui;
+using Ricochet.Game.Level;
+using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Screens.Level;
+using Ricochet.Testing;
+
+namespace Ricochet.Tools.Screenshots;
+
+/// <summary>
+/// Every screenshot the tool takes, each reached the way a player reaches it: a first launch, or
+/// a returning player who played the first minutes, closed the game and launched it again on
+/// the same data folder; screens opened with the buttons that open them.
+/// </summary>
+internal static class ScenarioCatalog
+{
+    /// <summary>Characters the returning player buys with the coins of the first minutes.</summary>
+    private const int ReturningPurchases = 6;
+
+    /// <summary>Real seconds for a screen's opening animation to end.</summary>
+    private const float Settle = 1f;
+
+    /// <summary>How far the stick is pushed while aiming (of its full range), and which way (screen axes, y up).</summary>
+    private const float AimReach = 0.8f;
+
+    private static readonly Vector2 aimDirection = Vector2.Normalize(new Vector2(0.55f, 0.83f));
+
+    public static readonly Scenario[] All =
+    [
+        new("home-new", "the home screen at a first launch, the tutorial's hand on the start button", _ => Home(HomeGame.NewPlayer())),
+        new("home-returning", "the home screen of a returning player, after the first minutes and a relaunch", _ => Home(Returning())),
+        new("store", "the store, opened from a returning player's home screen", _ => Opened(h => h.Btn_Store)),
+        new("characters", "the character list, opened by tapping the character", _ => Opened(h => h.Btn_Character)),
+        new("stars", "the star card board", _ => Opened(h => h.Btn_Star)),
+        new("eggs", "the Easter egg list", _ => Opened(h => h.Btn_EasterEgg)),
+        new("level-list", "the level list", _ => Opened(h => h.Btn_SelectLevel)),
+        new("level", "a level in play, the stick held: level N aiming", Aiming, Level: true),
+        new("pause", "a level paused with Escape: pause N", Paused, Level: true),
+        new("victory", "the victory dialog after the play-testing bot won the level: victory N", Won, Level: true),
+    ];
+
+    public static Scenario? Find(string name) => Array.Find(All, s => s.Name == name);
+
+    private static StagedGame Home(HomeGame home)
+    {
+        home.Game.Advance(Settle);
+        return new StagedGame(home.Game, home);
+    }
+
+    /// <summary>A new player plays the first minutes and quits in level 1; the game is launched again on that folder.</summary>
+    private static HomeGame Returning()
+    {
+        var folder = GameHarness.NewTempFolder();
+        using (var first = HomeGame.Launch(folder))
+        {
+            PlayerJourney.FirstMinutes(first);
+        }
+
+        var home = HomeGame.Launch(folder);
+        PlayerJourney.BuyCharacters(home, ReturningPurchases);
+        return home;
+    }
+
+    private static StagedGame Opened(Func<MainPanel, Button?> button)
+    {
+        var home = Returning();
+        home.Game.Click(button(home.Panel)!.SceneObject.Path);
+        home.Game.Advance(Settle);
+        return new StagedGame(home.Game, home);
+    }
+
+    /// <summary>The level entered from the home screen as the level list and <c>--level</c> enter it, the runner standing at its entrance.</summary>
+    private static HomeGame InLevel(int level)
+    {
+        var home = HomeGame.NewPlayer();
+        MapInfo.Instance.EnterNormalLevel(level);
+        home.Game.RunUntilScene<Ricochet.Game.App.GameScene>();
+        home.Game.RunUntil(() => GameManager.GetInstance is { playerController: not null, _gamePanel: not null }, 10f, "the runner in the level");
+        home.Game.Advance(Settle);
+        return home;
+    }
+
+    private static StagedGame Aiming(int level)
+    {
+        var home = InLevel(level);
+        var game = home.Game;
+        var stick = game.Runtime.FindComponent<VirtualJoystick>() ?? throw new InvalidOperationException("no joystick in the level");
+        var from = UiQueries.ScreenCenter(stick.SceneObject);
+        var to = from + (aimDirection * stick.Range * stick.Transform.LossyScale.X * AimReach);
+        game.Host.PointerMove(from);
+        game.Step();
+        game.Host.PointerDown(from);
+        game.Step();
+        game.Host.PointerMove(to);
+        game.Advance(0.6f);
+        return new StagedGame(game, home);
+    }
+
+    private static StagedGame Paused(int level)
+    {
+        var home = InLevel(level);
+        home.Game.Key(Key.Escape);
+        home.Game.Advance(Settle);
+        return new StagedGame(home.Game, home);
+    }
+
+    private static StagedGame Won(int level)
+    {
+        var home = InLevel(level);
+        var result = LevelBot.PlayEnteredLevel(home.Game);
+        if (!result.Won)
+        {
+            home.Dispose();
+            throw new InvalidOperationException($"the bot did not win level {level}: {result}");
+        }
+
+        var panel = GameManager.GetInstance!._gamePanel!;
+        home.Game.RunUntil(() => panel.Bg_GameVictory!.ActiveInHierarchy, 10f, "the victory dialog");
+        home.Game.Advance(Settle);
+        return new StagedGame(home.Game, home);
+    }
+}
