@@ -43,7 +43,9 @@ public static class UiSampleScreen
 
         // Read back as raylib's own screenshot does, but written to the path given (raylib's
         // keeps only the file name, in the working folder).
+        // The sample's translucent pieces leave the frame's alpha below 1: the picture is the colours alone.
         var picture = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8);
         Raylib_cs.Raylib.ExportImage(picture, screenshotPath);
         Raylib_cs.Raylib.UnloadImage(picture);
         if (rounded.Native is NativeTexture native)

@@ -18,6 +18,9 @@ internal static class ScenarioCatalog
     /// <summary>Characters the returning player buys with the coins of the first minutes.</summary>
     private const int ReturningPurchases = 6;
 
+    /// <summary>Passes over the board merging alike items between the purchases.</summary>
+    private const int MergePasses = 2;
+
     /// <summary>Real seconds for a screen's opening animation to end.</summary>
     private const float Settle = 1f;
 
@@ -58,6 +61,8 @@ internal static class ScenarioCatalog
         }
 
         var home = HomeGame.Launch(folder);
+        PlayerJourney.BuyCharacters(home, ReturningPurchases);
+        PlayerJourney.MergeAlike(home, MergePasses);
         PlayerJourney.BuyCharacters(home, ReturningPurchases);
         return home;
     }

@@ -70,6 +70,39 @@ public static class PlayerJourney
         }
     }
 
+    /// <summary>Drags each item onto another of its level, as a player tidies the board, for <paramref name="rounds"/> passes over it.</summary>
+    public static void MergeAlike(HomeGame home, int rounds)
+    {
+        var slots = home.Panel.itemContent!.Transform.ChildCount;
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var from = 0; from < slots; from++)
+            {
+                var level = home.ItemOn(from)?.level ?? 0;
+                for (var to = 0; to < slots && level > 0; to++)
+                {
+                    if (to != from && home.ItemOn(to)?.level == level)
+                    {
+                        home.DragItem(from, home.SlotCentre(to));
+                        home.Game.Advance(1f);
+                        CloseAnnouncement(home);
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>A new character's announcement, when one came, closed with its OK.</summary>
+    private static void CloseAnnouncement(HomeGame home)
+    {
+        if (home.Game.Runtime.FindComponent<NewCharacterPanel>() is { IsShow: true })
+        {
+            home.Game.Click("RootUI/Container/NewCharacterPanel/OK");
+            home.Game.Advance(0.5f);
+        }
+    }
+
     private static void GoneHome(HomeGame home) =>
         home.Game.RunUntil(() => ScenesManager.Instance.CurrentSceneType == typeof(MainScene) && home.Game.Find("MainPanel")?.GetComponent<MainPanel>() != null, 20f, "the way home");
 }
