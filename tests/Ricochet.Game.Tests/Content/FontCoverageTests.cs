@@ -9,7 +9,7 @@ namespace Ricochet.Game.Tests.Content;
 public class FontCoverageTests
 {
     [Fact]
-    public void Every_character_of_the_code_and_tables_is_in_the_font()
+    public void EveryCharacterOfTheCodeAndTablesIsInTheFont()
     {
         var root = RepositoryRoot();
         var charset = File.ReadAllText(Path.Combine(root, "resources", "Fonts", "GameFont.chars.txt"));
