@@ -1,7 +1,7 @@
-using Ricochet.Engine;
-using Ricochet.Engine.Raylib;
 using System.Numerics;
 using Raylib_cs;
+using Ricochet.Engine;
+using Ricochet.Engine.Raylib;
 using Ricochet.Engine.Raylib.Assets;
 using static Raylib_cs.Raylib;
 

@@ -1,5 +1,5 @@
-using Ricochet.Engine;
 using System.Numerics;
+using Ricochet.Engine;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using EngineTexture = Ricochet.Engine.Resources.Texture;

@@ -1,5 +1,5 @@
-using Ricochet.Engine;
 using System.Numerics;
+using Ricochet.Engine;
 using Ricochet.Engine.Audio;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;

@@ -1,6 +1,6 @@
-using Ricochet.Engine;
 using System.Numerics;
 using Raylib_cs;
+using Ricochet.Engine;
 using Ricochet.Engine.Raylib.Assets;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Scenes;
