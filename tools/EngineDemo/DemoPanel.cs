@@ -5,6 +5,7 @@ using Ricochet.Engine.Ui;
 using EngineTexture = Ricochet.Engine.Resources.Texture;
 using Image = Ricochet.Engine.Ui.Image;
 using UiColor = Ricochet.Engine.Ui.Color;
+using static Ricochet.Tools.EngineDemo.DemoWidgets;
 
 namespace Ricochet.Tools.EngineDemo;
 
@@ -50,39 +51,4 @@ public static class DemoPanel
     }
 
     private static EngineTexture? Sprite(Ricochet.Engine.Resources.ResourceStore res, string name) => res.Load<EngineTexture>("UISprite/" + name);
-
-    private static RectTransform Box(string name, SceneObject parent, Vector2 position, Vector2 size, UiColor color, EngineTexture? sprite, Vector4 border)
-    {
-        var o = SceneObject.CreateUi(name, parent.Transform);
-        var rect = (RectTransform)o.Transform;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        var image = o.AddComponent<Image>();
-        image.Color = color;
-        if (sprite != null)
-        {
-            image.Sprite = sprite;
-            image.Type = ImageType.Sliced;
-            image.Border = border;
-        }
-
-        return rect;
-    }
-
-    private static RectTransform Box(string name, RectTransform parent, Vector2 position, Vector2 size, UiColor color, EngineTexture? sprite, Vector4 border)
-        => Box(name, parent.SceneObject, position, size, color, sprite, border);
-
-    private static Text Label(string name, RectTransform parent, Vector2 position, Vector2 size, string value, int fontSize, UiColor color)
-    {
-        var o = SceneObject.CreateUi(name, parent);
-        var rect = (RectTransform)o.Transform;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        var text = o.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
 }

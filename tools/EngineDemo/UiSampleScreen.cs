@@ -173,43 +173,20 @@ public static class UiSampleScreen
         return root;
     }
 
-    private static RectTransform Box(string name, SceneObject parent, Vector2 position, Vector2 size, UiColor color, EngineTexture? sprite)
-    {
-        var o = SceneObject.CreateUi(name, parent.Transform);
-        var rect = (RectTransform)o.Transform;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        var image = o.AddComponent<Image>();
-        image.Color = color;
-        if (sprite != null)
-        {
-            image.Sprite = sprite;
-            image.Type = ImageType.Sliced;
-            image.Border = new Vector4(24, 24, 24, 24);
-        }
+    /// <summary>The sample's nine-slice border of its rounded panel.</summary>
+    private static readonly Vector4 PanelBorder = new(24, 24, 24, 24);
 
-        return rect;
-    }
+    private static RectTransform Box(string name, SceneObject parent, Vector2 position, Vector2 size, UiColor color, EngineTexture? sprite)
+        => DemoWidgets.Box(name, parent, position, size, color, sprite, PanelBorder);
 
     private static RectTransform Box(string name, RectTransform parent, Vector2 position, Vector2 size, UiColor color, EngineTexture? sprite)
-        => Box(name, parent.SceneObject, position, size, color, sprite);
+        => DemoWidgets.Box(name, parent, position, size, color, sprite, PanelBorder);
 
     private static Text Label(string name, RectTransform parent, Vector2 position, Vector2 size, string value, int fontSize, UiColor color, TextAnchor alignment)
-        => Label(name, parent.SceneObject, position, size, value, fontSize, color, alignment);
+        => DemoWidgets.Label(name, parent, position, size, value, fontSize, color, alignment);
 
     private static Text Label(string name, SceneObject parent, Vector2 position, Vector2 size, string value, int fontSize, UiColor color, TextAnchor alignment)
-    {
-        var o = SceneObject.CreateUi(name, parent.Transform);
-        var rect = (RectTransform)o.Transform;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        var text = o.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        return text;
-    }
+        => DemoWidgets.Label(name, parent, position, size, value, fontSize, color, alignment);
 
     /// <summary>A white 64-pixel rounded square (corner radius 24): the sample's nine-slice panel.</summary>
     private static EngineTexture RoundedTexture()
