@@ -2,10 +2,10 @@ using System.Numerics;
 using Ricochet.Engine;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using static Ricochet.Tools.EngineDemo.DemoWidgets;
 using EngineTexture = Ricochet.Engine.Resources.Texture;
 using Image = Ricochet.Engine.Ui.Image;
 using UiColor = Ricochet.Engine.Ui.Color;
-using static Ricochet.Tools.EngineDemo.DemoWidgets;
 
 namespace Ricochet.Tools.EngineDemo;
 
