@@ -4,6 +4,7 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
+using Ricochet.Game.Util;
 using Ricochet.Testing;
 
 namespace Ricochet.Tools.Screenshots;
@@ -20,6 +21,9 @@ internal static class ScenarioCatalog
 
     /// <summary>Passes over the board merging alike items between the purchases.</summary>
     private const int MergePasses = 2;
+
+    /// <summary>Purchases (or merges when the board is full) the coin tip's player makes at the most before running out.</summary>
+    private const int MaxSpendingRounds = 60;
 
     /// <summary>Real seconds for a screen's opening animation to end.</summary>
     private const float Settle = 1f;
@@ -38,6 +42,8 @@ internal static class ScenarioCatalog
         new("stars", "the star card board", _ => Opened(h => h.Btn_Star)),
         new("eggs", "the Easter egg list", _ => Opened(h => h.Btn_EasterEgg)),
         new("level-list", "the level list", _ => Opened(h => h.Btn_SelectLevel)),
+        new("new-character", "the announcement of a character level made for the first time", _ => NewCharacter()),
+        new("coin-tip", "the offer of coins when the buy button is pressed without enough", _ => CoinTip()),
         new("level", "a level in play, the stick held: level N aiming", Aiming, Level: true),
         new("pause", "a level paused with Escape: pause N", Paused, Level: true),
         new("victory", "the victory dialog after the play-testing bot won the level: victory N", Won, Level: true),
@@ -71,6 +77,40 @@ internal static class ScenarioCatalog
     {
         var home = Returning();
         home.Game.Click(button(home.Panel)!.SceneObject.Path);
+        home.Game.Advance(Settle);
+        return new StagedGame(home.Game, home);
+    }
+
+    private static StagedGame NewCharacter()
+    {
+        var home = Returning();
+        PlayerJourney.BuyCharacters(home, ReturningPurchases);
+        if (!PlayerJourney.MergeToNewCharacter(home))
+        {
+            home.Dispose();
+            throw new InvalidOperationException("no merge on the returning player's board made a new character");
+        }
+
+        home.Game.Advance(Settle);
+        return new StagedGame(home.Game, home);
+    }
+
+    private static StagedGame CoinTip()
+    {
+        var home = Returning();
+
+        // Spend the coins, merging when the board is full, until the next price is out of reach.
+        for (var spent = 0; spent < MaxSpendingRounds && home.Data.totalCoins >= GameTool.GetPrice(home.Panel.curBuyLevel); spent++)
+        {
+            var before = home.Data.totalCoins;
+            PlayerJourney.BuyCharacters(home, 1);
+            if (home.Data.totalCoins == before)
+            {
+                PlayerJourney.MergeAlike(home, 1);
+            }
+        }
+
+        home.Game.Click(home.Panel.Btn_CharacterSell!.SceneObject.Path);
         home.Game.Advance(Settle);
         return new StagedGame(home.Game, home);
     }

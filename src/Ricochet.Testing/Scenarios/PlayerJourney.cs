@@ -71,7 +71,15 @@ public static class PlayerJourney
     }
 
     /// <summary>Drags each item onto another of its level, as a player tidies the board, for <paramref name="rounds"/> passes over it.</summary>
-    public static void MergeAlike(HomeGame home, int rounds)
+    public static void MergeAlike(HomeGame home, int rounds) => MergeAlike(home, rounds, untilNewCharacter: false);
+
+    /// <summary>
+    /// Merges alike items, the highest first, until one makes a character level never made
+    /// before; its announcement is left open. False when the board has no pair that does.
+    /// </summary>
+    public static bool MergeToNewCharacter(HomeGame home) => MergeAlike(home, 1, untilNewCharacter: true);
+
+    private static bool MergeAlike(HomeGame home, int rounds, bool untilNewCharacter)
     {
         var slots = home.Panel.itemContent!.Transform.ChildCount;
         for (var round = 0; round < rounds; round++)
@@ -83,14 +91,22 @@ public static class PlayerJourney
                 {
                     if (to != from && home.ItemOn(to)?.level == level)
                     {
+                        var best = home.Data.maxSynthesisLevel;
                         home.DragItem(from, home.SlotCentre(to));
                         home.Game.Advance(1f);
+                        if (untilNewCharacter && home.Data.maxSynthesisLevel > best)
+                        {
+                            return true;
+                        }
+
                         CloseAnnouncement(home);
                         break;
                     }
                 }
             }
         }
+
+        return false;
     }
 
     /// <summary>A new character's announcement, when one came, closed with its OK.</summary>
