@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ricochet.Engine.Input;
+using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
@@ -25,6 +26,12 @@ internal static class ScenarioCatalog
     /// <summary>Purchases (or merges when the board is full) the coin tip's player makes at the most before running out.</summary>
     private const int MaxSpendingRounds = 60;
 
+    /// <summary>Launches at the level's hazards before the respawn scenarios give up.</summary>
+    private const int MaxLaunchesAtHazards = 12;
+
+    /// <summary>Real seconds a launch at a hazard is given to end in a death.</summary>
+    private const float SecondsToReachAHazard = 3f;
+
     /// <summary>Real seconds for a screen's opening animation to end.</summary>
     private const float Settle = 1f;
 
@@ -46,6 +53,8 @@ internal static class ScenarioCatalog
         new("coin-tip", "the offer of coins when the buy button is pressed without enough", _ => CoinTip()),
         new("level", "a level in play, the stick held: level N aiming", Aiming, Level: true),
         new("pause", "a level paused with Escape: pause N", Paused, Level: true),
+        new("respawn", "the respawn offer after the runner was sent into a hazard of the level: respawn N", Died, Level: true),
+        new("failure", "the failure dialog after the respawn offer was given up: failure N", Failed, Level: true),
         new("victory", "the victory dialog after the play-testing bot won the level: victory N", Won, Level: true),
     ];
 
@@ -146,6 +155,88 @@ internal static class ScenarioCatalog
     {
         var home = InLevel(level);
         home.Game.Key(Key.Escape);
+        home.Game.Advance(Settle);
+        return new StagedGame(home.Game, home);
+    }
+
+    /// <summary>Launches at the nearest fan or live electric wall until the runner dies and the respawn offer shows.</summary>
+    private static HomeGame DiedIn(int level)
+    {
+        var home = InLevel(level);
+        var game = home.Game;
+        var manager = GameManager.GetInstance!;
+        var panel = manager._gamePanel!;
+        for (var launch = 0; launch < MaxLaunchesAtHazards && !panel.IsRespawnPanelShown; launch++)
+        {
+            var runner = manager.player!.Transform.Position;
+            var hazard = NearestHazard(game, runner);
+            if (hazard == null)
+            {
+                home.Dispose();
+                throw new InvalidOperationException($"level {level} has no fan or electric wall to run into");
+            }
+
+            var aim = hazard.Value - runner;
+            game.HoldJoystick(new Vector2(aim.X, aim.Z), 0.2f);
+            game.Runtime.MakeCurrent();
+            if (game.Host.RunUntil(() => !manager.player.ActiveSelf, SecondsToReachAHazard))
+            {
+                game.RunUntil(() => panel.IsRespawnPanelShown, 5f, "the respawn offer");
+            }
+        }
+
+        if (!panel.IsRespawnPanelShown)
+        {
+            home.Dispose();
+            throw new InvalidOperationException($"the runner did not die in level {level} after {MaxLaunchesAtHazards} launches at its hazards");
+        }
+
+        return home;
+    }
+
+    private static Vector3? NearestHazard(GameHarness game, Vector3 from)
+    {
+        Vector3? nearest = null;
+        var best = float.MaxValue;
+        foreach (var transform in Hazards(game))
+        {
+            var distance = Vector3.DistanceSquared(transform.Position, from);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = transform.Position;
+            }
+        }
+
+        return nearest;
+    }
+
+    private static IEnumerable<Transform> Hazards(GameHarness game)
+    {
+        foreach (var fan in game.Runtime.FindComponents<Scheme>())
+        {
+            yield return fan.Transform;
+        }
+
+        foreach (var wall in game.Runtime.FindComponents<ElectricityTrigger>())
+        {
+            yield return wall.Transform;
+        }
+    }
+
+    private static StagedGame Died(int level)
+    {
+        var home = DiedIn(level);
+        home.Game.Advance(Settle);
+        return new StagedGame(home.Game, home);
+    }
+
+    private static StagedGame Failed(int level)
+    {
+        var home = DiedIn(level);
+        home.Game.Advance(Settle);
+        home.Game.Click(GameManager.GetInstance!._gamePanel!.Btn_GiveUp!.SceneObject.Path);
+        home.Game.RunUntil(() => GameManager.GetInstance!._gamePanel!.Bg_GameFail!.ActiveInHierarchy, 10f, "the failure dialog");
         home.Game.Advance(Settle);
         return new StagedGame(home.Game, home);
     }
