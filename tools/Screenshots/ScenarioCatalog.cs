@@ -128,6 +128,13 @@ internal static class ScenarioCatalog
     private static HomeGame InLevel(int level)
     {
         var home = HomeGame.NewPlayer();
+        var levels = MapInfo.Instance.maps.Length;
+        if (level >= levels)
+        {
+            home.Dispose();
+            throw new InvalidOperationException($"the game has levels 0 to {levels - 1}, not {level}");
+        }
+
         MapInfo.Instance.EnterNormalLevel(level);
         home.Game.RunUntilScene<Ricochet.Game.App.GameScene>();
         home.Game.RunUntil(() => GameManager.GetInstance is { playerController: not null, _gamePanel: not null }, 10f, "the runner in the level");
