@@ -56,6 +56,7 @@ internal static class ScenarioCatalog
         new("respawn", "the respawn offer after the runner was sent into a hazard of the level: respawn N", Died, Level: true),
         new("failure", "the failure dialog after the respawn offer was given up: failure N", Failed, Level: true),
         new("victory", "the victory dialog after the play-testing bot won the level: victory N", Won, Level: true),
+        new("coin-burst", "the victory's coins flying to the counter after the plain receive: coin-burst N", Received, Level: true),
     ];
 
     public static Scenario? Find(string name) => Array.Find(All, s => s.Name == name);
@@ -246,6 +247,18 @@ internal static class ScenarioCatalog
         home.Game.RunUntil(() => GameManager.GetInstance!._gamePanel!.Bg_GameFail!.ActiveInHierarchy, 10f, "the failure dialog");
         home.Game.Advance(Settle);
         return new StagedGame(home.Game, home);
+    }
+
+    /// <summary>Real seconds after the plain receive at which the coins are in flight.</summary>
+    private const float BurstSeconds = 0.45f;
+
+    private static StagedGame Received(int level)
+    {
+        var staged = Won(level);
+        var panel = GameManager.GetInstance!._gamePanel!;
+        staged.Game.Click(panel.Btn_NormalReceive!.SceneObject.Path);
+        staged.Game.Advance(BurstSeconds);
+        return staged;
     }
 
     private static StagedGame Won(int level)
