@@ -44,6 +44,7 @@ public static class GameSceneContent
                 f.DeadZone = new Vector2(GameDefine.Camera_DeadZone_Width, GameDefine.Camera_DeadZone_Height);
                 f.SoftZone = new Vector2(GameDefine.Camera_SoftZone_Width, GameDefine.Camera_SoftZone_Height);
             })
+            .With<ArenaCamera>()
             .Create();
 
         var cover = Build.Ui(CoverName)
