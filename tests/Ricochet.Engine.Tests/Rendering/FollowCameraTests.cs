@@ -111,7 +111,7 @@ public class FollowCameraTests
 
     [Theory]
     [MemberData(nameof(ScreenPoints))]
-    public void The_target_is_held_at_the_screen_point_and_the_zones_are_measured_from_it(float x, float y)
+    public void TheTargetIsHeldAtTheScreenPointAndTheZonesAreMeasuredFromIt(float x, float y)
     {
         var point = new Vector2(x, y);
         var (f, rig, camera, target) = Rig(Vector2.Zero, Vector2.Zero);
