@@ -5,7 +5,7 @@ namespace Ricochet.Engine.Tests.Profiling;
 public class FrameStatsFileTests
 {
     [Fact]
-    public void The_file_has_the_header_and_one_line_per_frame_with_every_figure()
+    public void TheFileHasTheHeaderAndOneLinePerFrameWithEveryFigure()
     {
         var folder = Directory.CreateTempSubdirectory("ricochet-stats-").FullName;
         try
@@ -33,7 +33,7 @@ public class FrameStatsFileTests
     }
 
     [Fact]
-    public void Recording_frames_allocates_nothing_even_when_the_buffer_is_written_out()
+    public void RecordingFramesAllocatesNothingEvenWhenTheBufferIsWrittenOut()
     {
         var folder = Directory.CreateTempSubdirectory("ricochet-stats-").FullName;
         try
@@ -63,14 +63,14 @@ public class FrameStatsFileTests
     [Theory]
     [InlineData("")]
     [InlineData("\0bad")]
-    public void An_unwritable_file_is_named_in_a_clear_message(string name)
+    public void AnUnwritableFileIsNamedInAClearMessage(string name)
     {
         Assert.Null(FrameStatsCsv.Open(name, out var error));
         Assert.Contains("frame-stats file", error, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_history_keeps_the_latest_frames_and_reads_their_p99()
+    public void TheHistoryKeepsTheLatestFramesAndReadsTheirP99()
     {
         var history = new FrameStatsHistory(capacity: 100);
         for (var i = 1; i <= 250; i++)

@@ -11,7 +11,7 @@ public class FrameTimesTests
     [InlineData(0.05f, 1f, 2)] // two and a half steps of real time: two steps now
     [InlineData(1f / 60f, 0f, 0)] // a stopped clock runs none
     [InlineData(1f / 60f, 8f, 6)] // the fast clock: 0.133 s of game time
-    public void A_frame_reports_its_physics_steps_and_their_time(float frame, float timeScale, int steps)
+    public void AFrameReportsItsPhysicsStepsAndTheirTime(float frame, float timeScale, int steps)
     {
         using var f = new EngineFixture();
         new SceneObject("Ball").AddComponent<Rigidbody>();
@@ -24,7 +24,7 @@ public class FrameTimesTests
     }
 
     [Fact]
-    public void The_draw_is_timed_apart_from_the_game_logic()
+    public void TheDrawIsTimedApartFromTheGameLogic()
     {
         using var f = new EngineFixture();
         f.Runtime.Renderer = new SlowRenderer();

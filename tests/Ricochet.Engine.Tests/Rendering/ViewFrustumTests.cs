@@ -21,13 +21,13 @@ public class ViewFrustumTests
     [InlineData(0f, 5.5f, 10f, 0.2f, true)] // near the top, inside
     [InlineData(0f, -6.5f, 10f, 0.5f, false)] // below the bottom edge
     [InlineData(3.2f, 5.7f, 10f, 0.01f, true)] // the very corner
-    public void Sees_spheres_that_reach_into_the_view(float x, float y, float z, float radius, bool seen)
+    public void SeesSpheresThatReachIntoTheView(float x, float y, float z, float radius, bool seen)
     {
         Assert.Equal(seen, straight.Sees(new Vector3(x, y, z), radius));
     }
 
     [Fact]
-    public void A_turned_camera_sees_what_it_faces_and_not_what_is_behind()
+    public void ATurnedCameraSeesWhatItFacesAndNotWhatIsBehind()
     {
         // Looking down from above, as the level camera does.
         var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -38,7 +38,7 @@ public class ViewFrustumTests
     }
 
     [Fact]
-    public void Pixel_radius_falls_with_distance_and_is_unbounded_around_the_eye()
+    public void PixelRadiusFallsWithDistanceAndIsUnboundedAroundTheEye()
     {
         // 960 px tall over tan(30 deg): a 1 m sphere at 10 m covers 83 px of radius.
         var near = straight.PixelRadius(new Vector3(0f, 0f, 10f), 1f);
@@ -48,7 +48,7 @@ public class ViewFrustumTests
     }
 
     [Fact]
-    public void Largest_scale_reads_the_longest_scaled_axis_of_a_turned_piece()
+    public void LargestScaleReadsTheLongestScaledAxisOfATurnedPiece()
     {
         var world = Matrix4x4.CreateScale(0.2f, 3f, 1f) * Matrix4x4.CreateRotationZ(0.7f) * Matrix4x4.CreateTranslation(5f, 1f, 2f);
         Assert.Equal(3f, ViewFrustum.LargestScale(world), 4);
