@@ -24,6 +24,7 @@ public sealed class UiPass : IUiPass, IDisposable
     private const int radialSegments = 64;
 
     private readonly TextureCache textures;
+    private readonly UiSpriteSheet sheet;
     private readonly UiFontCache fonts;
     private readonly Stack<(int X, int Y, int W, int H)> clips = new();
     private HoleShader? hole;
@@ -33,6 +34,7 @@ public sealed class UiPass : IUiPass, IDisposable
     public UiPass(TextureCache textures, Diagnostics.Log log)
     {
         this.textures = textures;
+        sheet = new UiSpriteSheet(textures);
         fonts = new UiFontCache(log);
     }
 
@@ -67,6 +69,7 @@ public sealed class UiPass : IUiPass, IDisposable
     public void Dispose()
     {
         fonts.Dispose();
+        sheet.Dispose();
         hole?.Dispose();
     }
 
@@ -156,13 +159,12 @@ public sealed class UiPass : IUiPass, IDisposable
             return;
         }
 
-        var native = textures.GetNative(image.Sprite);
-        var texture = native?.Handle ?? textures.White;
+        var texture = sheet.Get(image.Sprite);
         var m = rect.LocalToWorldMatrix;
         var r = image.DrawRect;
         var shaded = BeginMaterial(image.Material, canvas);
 
-        if (image.Type == ImageType.Sliced && native != null && image.Border != Vector4.Zero)
+        if (image.Type == ImageType.Sliced && texture.IsPicture && image.Border != Vector4.Zero)
         {
             DrawSliced(texture, m, r, image.Border, color);
         }
@@ -205,7 +207,7 @@ public sealed class UiPass : IUiPass, IDisposable
         return true;
     }
 
-    private void DrawSliced(Texture2D texture, Matrix4x4 m, Rect r, Vector4 border, RlColor color)
+    private void DrawSliced(in SpriteSource texture, Matrix4x4 m, Rect r, Vector4 border, RlColor color)
     {
         // Borders that do not fit shrink together, keeping their proportions.
         var l = border.X;
@@ -232,7 +234,7 @@ public sealed class UiPass : IUiPass, IDisposable
         }
     }
 
-    private void DrawFilled(Image image, Texture2D texture, Matrix4x4 m, Rect r, RlColor color)
+    private void DrawFilled(Image image, in SpriteSource texture, Matrix4x4 m, Rect r, RlColor color)
     {
         var f = image.FillAmount;
         if (f <= 0f)
@@ -260,7 +262,7 @@ public sealed class UiPass : IUiPass, IDisposable
         }
     }
 
-    private void DrawRadial(Image image, Texture2D texture, Matrix4x4 m, Rect r, RlColor color)
+    private void DrawRadial(Image image, in SpriteSource texture, Matrix4x4 m, Rect r, RlColor color)
     {
         // A fan from the centre; each spoke ends on the rectangle's edge.
         var start = image.FillOrigin switch
@@ -273,16 +275,16 @@ public sealed class UiPass : IUiPass, IDisposable
         var sweep = MathF.Tau * image.FillAmount * (image.FillClockwise ? -1f : 1f);
         var centre = r.Center;
         var steps = Math.Max(1, (int)MathF.Ceiling(radialSegments * image.FillAmount));
-        Bind(texture.Id);
+        Bind(texture.TextureId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = EdgePoint(r, centre, start);
         for (var i = 1; i <= steps; i++)
         {
             var next = EdgePoint(r, centre, start + (sweep * i / steps));
-            Vertex(m, r, centre);
-            Vertex(m, r, previous);
-            Vertex(m, r, next);
+            Vertex(texture, m, r, centre);
+            Vertex(texture, m, r, previous);
+            Vertex(texture, m, r, next);
             previous = next;
         }
 
@@ -298,12 +300,12 @@ public sealed class UiPass : IUiPass, IDisposable
         return centre + (d * MathF.Min(tx, ty));
     }
 
-    private void Vertex(Matrix4x4 m, Rect r, Vector2 local)
+    private void Vertex(in SpriteSource texture, Matrix4x4 m, Rect r, Vector2 local)
     {
         var u = r.Width > 0 ? (local.X - r.X) / r.Width : 0f;
         var v = r.Height > 0 ? (local.Y - r.Y) / r.Height : 0f;
         var p = Vector3.Transform(new Vector3(local, 0f), m);
-        Rlgl.TexCoord2f(u, 1f - v);
+        Rlgl.TexCoord2f(texture.U(u), texture.T(1f - v));
         Rlgl.Vertex2f(p.X, viewHeight - p.Y);
     }
 
@@ -317,7 +319,7 @@ public sealed class UiPass : IUiPass, IDisposable
             return;
         }
 
-        var texture = native?.Handle ?? textures.White;
+        var texture = sheet.OwnTexture(raw.Texture);
         var r = rect.Rect;
         var uv = raw.UvRect;
         var v0 = uv.Y;
@@ -334,22 +336,22 @@ public sealed class UiPass : IUiPass, IDisposable
     /// A textured quad from local (x0, y0)-(x1, y1), y up, with texture coordinates whose v is
     /// measured from the bottom of the picture.
     /// </summary>
-    private void Quad(Texture2D texture, Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor color)
+    private void Quad(in SpriteSource texture, Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor color)
     {
         var bl = Vector3.Transform(new Vector3(x0, y0, 0f), m);
         var tl = Vector3.Transform(new Vector3(x0, y1, 0f), m);
         var tr = Vector3.Transform(new Vector3(x1, y1, 0f), m);
         var br = Vector3.Transform(new Vector3(x1, y0, 0f), m);
-        Bind(texture.Id);
+        Bind(texture.TextureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, 1f - v1);
+        Rlgl.TexCoord2f(texture.U(u0), texture.T(1f - v1));
         Rlgl.Vertex2f(tl.X, viewHeight - tl.Y);
-        Rlgl.TexCoord2f(u0, 1f - v0);
+        Rlgl.TexCoord2f(texture.U(u0), texture.T(1f - v0));
         Rlgl.Vertex2f(bl.X, viewHeight - bl.Y);
-        Rlgl.TexCoord2f(u1, 1f - v0);
+        Rlgl.TexCoord2f(texture.U(u1), texture.T(1f - v0));
         Rlgl.Vertex2f(br.X, viewHeight - br.Y);
-        Rlgl.TexCoord2f(u1, 1f - v1);
+        Rlgl.TexCoord2f(texture.U(u1), texture.T(1f - v1));
         Rlgl.Vertex2f(tr.X, viewHeight - tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+using Ricochet.Engine.Raylib.Assets;
+using static Raylib_cs.Raylib;
+using EngineTexture = Ricochet.Engine.Resources.Texture;
+
+namespace Ricochet.Engine.Raylib.Ui;
+
+/// <summary>
+/// The interface's pictures packed into one large texture as they are first drawn, with a
+/// white patch for plain fills, so a screen of panels, buttons and icons binds one texture and
+/// software GL draws it in a few calls instead of one per picture. Each picture is framed by
+/// copies of its edge pixels, so filtering at its border never reads a neighbour. Pictures too
+/// large for a shelf, pictures without a file (render targets, clips) and those that no longer
+/// fit stay textures of their own.
+/// </summary>
+internal sealed class UiSpriteSheet : IDisposable
+{
+    public const int Width = 4096;
+    public const int Height = 2048;
+
+    /// <summary>Pictures larger than this on a side keep their own texture.</summary>
+    public const int MaxSide = 512;
+
+    /// <summary>Edge pixels repeated around each picture.</summary>
+    private const int Pad = 2;
+
+    private const int WhiteSide = 4;
+
+    private readonly TextureCache textures;
+    private readonly Dictionary<EngineTexture, SpriteSource> placed = [];
+    private Texture2D sheet;
+    private SpriteSource white;
+    private int shelfX;
+    private int shelfY;
+    private int shelfHeight;
+
+    public UiSpriteSheet(TextureCache textures) => this.textures = textures;
+
+    /// <summary>Pictures packed so far.</summary>
+    public int Packed { get; private set; }
+
+    /// <summary>Where to draw <paramref name="texture"/> from (the white patch when it is null or cannot be loaded).</summary>
+    public SpriteSource Get(EngineTexture? texture)
+    {
+        EnsureSheet();
+        if (texture == null)
+        {
+            return white;
+        }
+
+        if (placed.TryGetValue(texture, out var known))
+        {
+            return known;
+        }
+
+        var source = TryPack(texture) ?? OwnTexture(texture);
+        if (texture.FilePath != null)
+        {
+            // Render targets and clips may produce their picture later: only files are remembered.
+            placed[texture] = source;
+        }
+
+        return source;
+    }
+
+    /// <summary>A texture of its own (a render target, a clip, a large picture), or white when it has no pixels.</summary>
+    public SpriteSource OwnTexture(EngineTexture? texture)
+    {
+        EnsureSheet();
+        var native = textures.GetNative(texture);
+        return native == null ? white : new SpriteSource(native.Handle.Id, native.Handle.Width, native.Handle.Height, SpriteSource.Whole) { IsPicture = true };
+    }
+
+    private unsafe SpriteSource? TryPack(EngineTexture texture)
+    {
+        if (texture.FilePath == null || texture.Native != null || !File.Exists(texture.FilePath))
+        {
+            return null;
+        }
+
+        var image = LoadImage(texture.FilePath);
+        try
+        {
+            if (image.Data == null || image.Width > MaxSide || image.Height > MaxSide || !TryPlace(image.Width + (Pad * 2), image.Height + (Pad * 2), out var x, out var y))
+            {
+                return null;
+            }
+
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Upload(image, x, y);
+            texture.Width = image.Width;
+            texture.Height = image.Height;
+            Packed++;
+            return new SpriteSource(
+                sheet.Id,
+                image.Width,
+                image.Height,
+                new Vector4((x + Pad) / (float)Width, (y + Pad) / (float)Height, image.Width / (float)Width, image.Height / (float)Height))
+            {
+                IsPicture = true,
+            };
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Shelf packing: left to right along a shelf, a new shelf below when the row is full.</summary>
+    private bool TryPlace(int w, int h, out int x, out int y)
+    {
+        if (shelfX + w > Width)
+        {
+            shelfY += shelfHeight;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+
+        x = shelfX;
+        y = shelfY;
+        if (w > Width || shelfY + h > Height)
+        {
+            return false;
+        }
+
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return true;
+    }
+
+    /// <summary>Copies the picture into the sheet at (x, y) with its edge pixels repeated <see cref="Pad"/> wide around it.</summary>
+    private unsafe void Upload(Image image, int x, int y)
+    {
+        var w = image.Width + (Pad * 2);
+        var h = image.Height + (Pad * 2);
+        var framed = new uint[w * h];
+        var pixels = (uint*)image.Data;
+        for (var row = 0; row < h; row++)
+        {
+            var sy = Math.Clamp(row - Pad, 0, image.Height - 1);
+            for (var col = 0; col < w; col++)
+            {
+                var sx = Math.Clamp(col - Pad, 0, image.Width - 1);
+                framed[(row * w) + col] = pixels[(sy * image.Width) + sx];
+            }
+        }
+
+        fixed (uint* data = framed)
+        {
+            UpdateTextureRec(sheet, new Rectangle(x, y, w, h), data);
+        }
+    }
+
+    private unsafe void EnsureSheet()
+    {
+        if (sheet.Id != 0)
+        {
+            return;
+        }
+
+        var blank = GenImageColor(Width, Height, new Color(0, 0, 0, 0));
+        sheet = LoadTextureFromImage(blank);
+        UnloadImage(blank);
+        SetTextureFilter(sheet, TextureFilter.Bilinear);
+        SetTextureWrap(sheet, TextureWrap.Clamp);
+
+        // The white patch: plain fills sample its middle, so they never change texture either.
+        TryPlace(WhiteSide, WhiteSide, out var x, out var y);
+        var patch = new uint[WhiteSide * WhiteSide];
+        Array.Fill(patch, 0xFFFFFFFFu);
+        fixed (uint* data = patch)
+        {
+            UpdateTextureRec(sheet, new Rectangle(x, y, WhiteSide, WhiteSide), data);
+        }
+
+        var middle = new Vector4((x + (WhiteSide / 2f)) / Width, (y + (WhiteSide / 2f)) / Height, 0f, 0f);
+        white = new SpriteSource(sheet.Id, 1, 1, middle);
+    }
+
+    public void Dispose()
+    {
+        if (sheet.Id != 0)
+        {
+            UnloadTexture(sheet);
+            sheet = default;
+        }
+    }
+}
