@@ -7,18 +7,22 @@ namespace Ricochet.Engine.Raylib.Ui;
 /// <summary>
 /// Glyph atlases of the UI's fonts, loaded once at <see cref="BaseSize"/> pixels with every
 /// character the font file has, and scaled to each text's size. A font raylib cannot read
-/// falls back to raylib's own (Latin only), reported once.
+/// falls back to raylib's own (Latin only), reported once. A loaded atlas moves into the
+/// interface's picture sheet when it fits, so texts and pictures share one texture.
 /// </summary>
 internal sealed class UiFontCache : IDisposable
 {
     public const int BaseSize = 64;
 
     private readonly Log log;
+    private readonly UiSpriteSheet? sheet;
     private readonly List<RlFont> loaded = [];
+    private readonly List<RlFont> adopted = [];
 
-    public UiFontCache(Log log)
+    public UiFontCache(Log log, UiSpriteSheet? sheet = null)
     {
         this.log = log;
+        this.sheet = sheet;
     }
 
     public RlFont Get(UiFont font)
@@ -40,6 +44,11 @@ internal sealed class UiFontCache : IDisposable
                 Raylib_cs.Raylib.SetTextureFilter(f.Texture, Raylib_cs.TextureFilter.Bilinear);
                 loaded.Add(f);
                 result = f;
+                if (sheet?.TryAdopt(f) is { } inSheet)
+                {
+                    adopted.Add(inSheet);
+                    result = inSheet;
+                }
             }
             else
             {
@@ -59,5 +68,16 @@ internal sealed class UiFontCache : IDisposable
         }
 
         loaded.Clear();
+
+        // The adopted copies share the sheet's texture: only their own glyph rectangles are freed.
+        unsafe
+        {
+            foreach (var f in adopted)
+            {
+                Raylib_cs.Raylib.MemFree(f.Recs);
+            }
+        }
+
+        adopted.Clear();
     }
 }

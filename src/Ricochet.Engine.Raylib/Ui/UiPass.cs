@@ -35,7 +35,7 @@ public sealed class UiPass : IUiPass, IDisposable
     {
         this.textures = textures;
         sheet = new UiSpriteSheet(textures);
-        fonts = new UiFontCache(log);
+        fonts = new UiFontCache(log, sheet);
     }
 
     /// <summary>
