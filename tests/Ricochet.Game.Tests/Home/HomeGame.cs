@@ -21,10 +21,13 @@ public sealed class HomeGame : IDisposable
 
     private readonly string folder;
 
-    private HomeGame(GameHarness game, string folder)
+    private readonly DateTime now;
+
+    private HomeGame(GameHarness game, string folder, DateTime now)
     {
         Game = game;
         this.folder = folder;
+        this.now = now;
     }
 
     public GameHarness Game { get; }
@@ -36,13 +39,26 @@ public sealed class HomeGame : IDisposable
     public IncomeManager Income => IncomeManager.Instance;
 
     /// <summary>A new player: no save file.</summary>
-    public static HomeGame NewPlayer(int? guideStep = null) => Start(null, guideStep);
+    public static HomeGame NewPlayer() => Start(null);
 
-    /// <summary>A returning player with <paramref name="save"/> on disk, at <paramref name="guideStep"/> (the tutorial done by default).</summary>
-    public static HomeGame Returning(GameData save, int guideStep = 5) => Start(save, guideStep);
+    /// <summary>
+    /// A returning player with <paramref name="save"/> on disk: the start-up finds the guide step
+    /// from the saved progress, as at any launch.
+    /// </summary>
+    public static HomeGame Returning(GameData save) => Start(save);
 
-    /// <summary>A save of a player who won a few levels, with <paramref name="board"/> and coins.</summary>
-    public static GameData Save(string board = "1", int coins = 0, int maxSynthesis = 1, int wonLevels = 1, DateTime? lastSave = null) => new()
+    /// <summary>
+    /// Quits this game and launches a new one on the same data folder, its clock
+    /// <paramref name="later"/> after this one's.
+    /// </summary>
+    public HomeGame Relaunch(TimeSpan later)
+    {
+        Game.Dispose();
+        return Launch(folder, now + later);
+    }
+
+    /// <summary>A save of a player past the tutorial (three levels won by default), with <paramref name="board"/> and coins.</summary>
+    public static GameData Save(string board = "1", int coins = 0, int maxSynthesis = 1, int wonLevels = 3, DateTime? lastSave = null) => new()
     {
         lastTime = (lastSave ?? Now).ToString(DataManager.LastTimeFormat, CultureInfo.InvariantCulture),
         totalCoins = coins,
@@ -96,7 +112,7 @@ public sealed class HomeGame : IDisposable
         return string.Join(",", parts);
     }
 
-    private static HomeGame Start(GameData? save, int? guideStep)
+    private static HomeGame Start(GameData? save)
     {
         var folder = GameHarness.NewTempFolder();
         if (save != null)
@@ -106,16 +122,16 @@ public sealed class HomeGame : IDisposable
             File.WriteAllText(Path.Combine(path, "Data.txt"), JsonMapper.ToJson(save));
         }
 
+        return Launch(folder, Now);
+    }
+
+    private static HomeGame Launch(string folder, DateTime now)
+    {
         var game = GameHarness.Start(seed: 7, dataFolder: folder);
         game.Step();
-        DataManager.Instance.Clock = () => Now;
-        if (guideStep is { } step)
-        {
-            GameTool.setGuideLevel(step);
-        }
-
+        DataManager.Instance.Clock = () => now;
         game.RunUntil(() => game.Find("MainPanel")?.GetComponent<MainPanel>() != null, 10f, "the home screen");
         game.Step(2);
-        return new HomeGame(game, folder);
+        return new HomeGame(game, folder, now);
     }
 }
