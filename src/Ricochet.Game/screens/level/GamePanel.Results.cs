@@ -253,6 +253,8 @@ public sealed partial class GamePanel
             return;
         }
 
+        ShowTreasureBeforeThisWin();
+
         Bg_GameVictory.SetActive(true);
         var shining = Bg_GameVictory.Find(Shining);
         if (shining != null)
@@ -270,6 +272,7 @@ public sealed partial class GamePanel
             }
 
             Bg_Coins?.SetActive(true);
+            StartTreasure();
         });
         BulletTimeManager.GetInstance?.SetPause(false);
         isPause = true;
