@@ -36,6 +36,9 @@ public static partial class GameTool
     /// </summary>
     public static readonly Vector2 HandTipFromCentre = new(-0.22f, 0.41f);
 
+    /// <summary>The fingertip rests this part of the button's size in from its bottom-right corner.</summary>
+    public const float HandTipInset = 0.12f;
+
     /// <summary>The step before start-up has read the store.</summary>
     public const int NoGuideStep = -1;
 
@@ -129,8 +132,8 @@ public static partial class GameTool
     }
 
     /// <summary>
-    /// Where the tapping hand rests for <paramref name="target"/>: its fingertip on the button's
-    /// bottom-right corner, the hand itself below and to the right, so the label stays in view.
+    /// Where the tapping hand rests for <paramref name="target"/>: its fingertip just inside the
+    /// button's bottom-right corner, the hand itself below and to the right, so the label stays in view.
     /// </summary>
     public static Vector3 HandSpot(Image target, Transform hand)
     {
@@ -143,7 +146,8 @@ public static partial class GameTool
         button.GetWorldCorners(corners);
         var scale = picture.LossyScale;
         var tip = new Vector3(HandTipFromCentre.X * picture.Rect.Width * scale.X, HandTipFromCentre.Y * picture.Rect.Height * scale.Y, 0f);
-        return corners[3] - tip;
+        var inset = new Vector3(-(corners[3].X - corners[0].X) * HandTipInset, (corners[1].Y - corners[0].Y) * HandTipInset, 0f);
+        return corners[3] + inset - tip;
     }
 
     /// <summary>Slides the hand from <paramref name="pos"/> to <paramref name="next"/>, again and again.</summary>

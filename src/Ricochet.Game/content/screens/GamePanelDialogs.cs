@@ -12,6 +12,7 @@ public static class GamePanelDialogs
     public const float FrameWidth = 880f;
     public const float LightRaysSize = 1000f;
     public const float FailFigureSize = 380f;
+    public const float TreasureBarWidth = 260f;
     public static readonly Color RaysTint = UiColors.Gold.WithAlpha(0.55f);
 
     public static Build.Node Pause() =>
@@ -86,16 +87,18 @@ public static class GamePanelDialogs
                 Build.Ui(P.VictoryBody).Rect(0f, 0f, FrameWidth, 1000f)
                     .Children(
                         DialogFrame(FrameWidth, 1000f, "挑战成功"),
-                        Build.Ui(P.TreasureName).Rect(0f, 250f, 200f, 200f).Sprite("Common/icon_gift", raycast: false)
+                        Build.Ui(P.TreasureName).Rect(0f, 280f, 180f, 180f).Sprite("Common/icon_gift", raycast: false)
                             .Children(
-                                Build.Ui(P.TreasureFill).Rect(0f, -120f, 200f, 30f).Sprite("Common/progress_fill_yellow", raycast: false)
+                                // The bar's track, its fill over it, and the percentage to its right, all above the reward line.
+                                Build.Ui("Img_TreasureBack").Rect(-40f, -120f, TreasureBarWidth + 8f, 42f).Sprite("Common/progress_back", raycast: false),
+                                Build.Ui(P.TreasureFill).Rect(-40f, -120f, TreasureBarWidth, 30f).Sprite("Common/progress_fill_yellow", raycast: false)
                                     .With<Image>(i =>
                                     {
                                         i.Type = ImageType.Filled;
                                         i.FillMethod = FillMethod.Horizontal;
                                         i.FillAmount = 0f;
                                     }),
-                                Label(P.TreasureRate, "0%", TypeScale.Caption, UiColors.InkSoft, 0f, -160f, 200f, 50f)),
+                                Label(P.TreasureRate, "0%", TypeScale.Body, UiColors.Ink, 160f, -120f, 120f, 50f, alignment: TextAnchor.MiddleLeft)),
                         Build.Ui(P.RewardName).Rect(0f, 40f, 680f, 130f).Sprite("Common/panel_inner", raycast: false)
                             .With<HorizontalLayoutGroup>(g =>
                             {

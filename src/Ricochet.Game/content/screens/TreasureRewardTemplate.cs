@@ -14,7 +14,7 @@ public static class TreasureRewardTemplate
     public const string ReceiveText = "免费领取";
     public const string GiveUpText = "放弃";
     public const float FrameWidth = 820f;
-    public const float FrameHeight = 900f;
+    public const float FrameHeight = 980f;
 
     public static Build.Node Holder() =>
         Build.Ui(P.TreasureReward).Stretch().Inactive()
@@ -29,9 +29,9 @@ public static class TreasureRewardTemplate
                         Picture("Bg_Coins", "Common/pill_white", 0f, -40f, 420f, 100f, touchable: false).Children(
                             Icon("Img_Coin", "Common/coin", -140f, 0f, 84f),
                             Label("Text", "0", TypeScale.Number, UiColors.Ink, 40f, 0f, 260f, 80f)),
-                        PictureButton(R.ReceiveName, "Common/btn_yellow", 0f, -200f, 500f, 150f).Children(
+                        PictureButton(R.ReceiveName, "Common/btn_yellow", 0f, -240f, 500f, 150f).Children(
                             Picture("Img_Video", "Common/video", -170f, 6f, 90f, 90f, touchable: false),
                             Label(LabelName, ReceiveText, TypeScale.Button, Color.White, 40f, 6f, 320f, 100f, UiColors.YellowLip)),
-                        Build.Ui(R.GiveUpName).Rect(0f, -350f, 300f, 90f).Fill(Color.Clear).With<Button>()
+                        Build.Ui(R.GiveUpName).Rect(0f, -385f, 300f, 80f).Fill(Color.Clear).With<Button>()
                             .Child(Build.Ui(LabelName).Stretch().Label(GiveUpText, TypeScale.Body, UiColors.InkSoft))));
 }
