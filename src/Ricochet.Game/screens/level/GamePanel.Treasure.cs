@@ -26,6 +26,9 @@ public sealed partial class GamePanel
 
     public const string PercentSuffix = "%";
 
+    private Image? treasureFill;
+    private int shownTreasurePercent = -1;
+
     // Saved shares 20, 40, 60, 80 and 100 show these percentages: the first wins fill fastest.
     private static readonly (int Share, float Percent)[] TreasureDisplay = [(20, 28f), (40, 56f), (60, 74f), (80, 91f), (FullTreasure, 100f)];
 
@@ -113,12 +116,19 @@ public sealed partial class GamePanel
 
     private void ShowTreasure(float percent)
     {
-        if (Img_Treasure?.SceneObject.Find(TreasureFill)?.GetComponent<Image>() is { } fill)
+        treasureFill ??= Img_Treasure?.SceneObject.Find(TreasureFill)?.GetComponent<Image>();
+        if (treasureFill != null)
         {
-            fill.FillAmount = percent / FullTreasure;
+            treasureFill.FillAmount = percent / FullTreasure;
         }
 
-        SetText(Txt_TreasureRate, ((int)percent).ToString(CultureInfo.InvariantCulture) + PercentSuffix);
+        // The text changes with the whole percentage only, not on every frame of the fill.
+        var whole = (int)percent;
+        if (whole != shownTreasurePercent)
+        {
+            shownTreasurePercent = whole;
+            SetText(Txt_TreasureRate, whole.ToString(CultureInfo.InvariantCulture) + PercentSuffix);
+        }
     }
 
     // The input mask alone: the enemy bars stay hidden behind the result dialogs.
