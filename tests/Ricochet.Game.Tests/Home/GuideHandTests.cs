@@ -2,6 +2,8 @@ using System.Numerics;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Util;
 
+using Ricochet.Testing;
+
 namespace Ricochet.Game.Tests.Home;
 
 /// <summary>The tutorial's guide hand on the home screen: a hand picture pointing at the button, never over its label.</summary>

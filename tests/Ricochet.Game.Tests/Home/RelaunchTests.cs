@@ -1,6 +1,7 @@
 using Ricochet.Game.App;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Home;
 
@@ -83,6 +84,44 @@ public sealed class RelaunchTests
             home.Game.Advance(1.5f);
             Assert.Equal(2, home.ItemOn(0)!.level);
             Assert.Equal(3, GameTool.guideLevel);
+        }
+    }
+
+    [Fact]
+    public void AfterTheFirstMinutesARelaunchComesBackToTheSameBoardAndCoinsWithoutTheTutorialLayer()
+    {
+        var folder = GameHarness.NewTempFolder();
+        try
+        {
+            string board;
+            int coins;
+            using (var first = HomeGame.Launch(folder))
+            {
+                PlayerJourney.FirstMinutes(first);
+                board = first.Data.GetItemData();
+                coins = first.Data.totalCoins;
+                Assert.Equal(5, GameTool.guideLevel);
+            }
+
+            using var again = HomeGame.Launch(folder);
+            Assert.Equal(board, again.BoardNow());
+            Assert.Equal(coins, again.Data.totalCoins);
+
+            // Every launch empties the settings store, but the save shows the tutorial was finished:
+            // the guide step is back at its end, and no tutorial layer covers the home screen.
+            Assert.Equal(5, GameTool.guideLevel);
+            Assert.False(again.Data.isNewPlayer);
+            Assert.False(again.Panel.MaskPanel!.ActiveInHierarchy, "no tutorial layer over a returning player's home screen");
+
+            // What the returning player does next, with the coins of the first minutes.
+            PlayerJourney.BuyCharacters(again, most: 3);
+            PlayerJourney.MergeAlike(again, rounds: 1);
+            Assert.True(again.Data.maxSynthesisLevel >= 2);
+            Assert.True(again.Data.totalCoins < coins);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

@@ -4,6 +4,7 @@ using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Level;
 

@@ -4,8 +4,8 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
-using Ricochet.Game.Tests.Home;
-using Ricochet.Game.Tests.Level;
+
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 

@@ -3,7 +3,8 @@ using System.Numerics;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Level;
-using Ricochet.Game.Tests.Level;
+
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 
