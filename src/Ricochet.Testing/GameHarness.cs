@@ -48,7 +48,8 @@ public sealed class GameHarness : IDisposable
     /// first <see cref="Step"/> runs the start-up.
     /// </summary>
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null)
+    /// <param name="dataWriteFault">Makes writes into the data folder fail (see <see cref="RuntimeOptions.DataWriteFault"/>).</param>
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null, Func<string, Exception?>? dataWriteFault = null)
     {
         SingletonRegistry.ResetAll();
         if (javaSide != null)
@@ -60,7 +61,7 @@ public sealed class GameHarness : IDisposable
         var folder = dataFolder ?? NewTempFolder();
         Directory.CreateDirectory(folder);
         var host = new HeadlessHost(
-            new RuntimeOptions { ResourceFolder = resourceFolder ?? RuntimeOptions.DefaultResourceFolder(), DataFolder = folder, Seed = seed },
+            new RuntimeOptions { ResourceFolder = resourceFolder ?? RuntimeOptions.DefaultResourceFolder(), DataFolder = folder, Seed = seed, DataWriteFault = dataWriteFault },
             screenWidth,
             screenHeight);
         var harness = new GameHarness(host, folder, owns);

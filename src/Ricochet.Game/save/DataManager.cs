@@ -56,7 +56,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>The local clock of <see cref="GameData.lastTime"/>.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
-    private DataFolder Folder => folder ??= new DataFolder(Runtime.Options.DataFolder);
+    private DataFolder Folder => folder ??= Runtime.Data;
 
     /// <summary>Loads the save (or starts a new player); nothing is written yet.</summary>
     public void InitGameData()
