@@ -93,6 +93,27 @@ public sealed class DataFolder
         AtomicFile.WriteAllText(full, text);
     }
 
+    /// <summary>The name of the small file that <see cref="WriteProblem"/> writes and deletes.</summary>
+    public const string WriteCheckName = ".write-check";
+
+    /// <summary>
+    /// Whether files can be written here: writes and deletes a small file the way every save
+    /// is written. Null when that worked, else the failure (a read-only folder, a full disk).
+    /// </summary>
+    public Exception? WriteProblem()
+    {
+        try
+        {
+            WriteAllTextAtomic(WriteCheckName, "ok");
+            File.Delete(Resolve(WriteCheckName));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
+    }
+
     /// <summary>
     /// Moves an unreadable file out of the way under a new name next to it
     /// ("Data.txt.unreadable-20250101-120000"), so that nothing is lost and a fresh file can

@@ -48,7 +48,12 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Merges since the last merge advert; not saved.</summary>
     public int videoCount;
 
+    private const string SaveWhat = "The save";
+
     private DataFolder? folder;
+
+    /// <summary>Saves that could not be written: logged once per kind, shown to the player, tried again.</summary>
+    public SaveFailures SaveFailures { get; } = new();
 
     /// <summary>The rest of the game as the saved data sees it.</summary>
     public IDataManagerLinks Links { get; set; } = new StandaloneDataLinks();
@@ -308,7 +313,6 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Writes the whole save from the current values (atomically: a crash leaves the old or the new file).</summary>
     public void SaveData()
     {
-        Folder.CreateFolder(SaveFolderPath);
         var record = new GameData
         {
             isDouble = isDouble,
@@ -326,7 +330,17 @@ public sealed class DataManager : MonoSingletion<DataManager>
             easterEggLevelData = string.Join(ListSeparator, easterEggLevelList),
             currentEquipment = gameData.currentEquipment,
         };
-        Folder.WriteAllTextAtomic(SaveFilePath, JsonMapper.ToJson(record));
+        try
+        {
+            Folder.CreateFolder(SaveFolderPath);
+            Folder.WriteAllTextAtomic(SaveFilePath, JsonMapper.ToJson(record));
+            SaveFailures.Succeeded(SaveWhat);
+        }
+        catch (Exception e) when (SaveFailures.IsWriteFailure(e))
+        {
+            // The game goes on with the progress in memory; the next change tries again.
+            SaveFailures.Failed(SaveWhat, Folder.Resolve(SaveFilePath), e);
+        }
     }
 
     private void AddWinnings(int coins, int stars, int treasure)
