@@ -73,6 +73,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
         var loaded = Folder.FileExists(SaveFilePath) ? ReadSave(path) : null;
         if (loaded != null)
         {
+            SaveChecks.Check(loaded, DefaultSkinName);
             gameData = loaded;
             totalCoins = gameData.totalCoins;
             totalStars = gameData.totalStars;
