@@ -26,8 +26,10 @@ internal static class SaveChecks
         data.buyCount = NotNegative(nameof(GameData.buyCount), data.buyCount);
         data.isDouble = InRange(nameof(GameData.isDouble), data.isDouble, 0, 1);
 
-        // One past the last level means every level is won.
-        data.maxLevelID = InRange(nameof(GameData.maxLevelID), data.maxLevelID, 0, CfgController.Instance.GetLevelCount());
+        // One past the last level means every level is won. Without tables (a save read on its
+        // own) only the lower bounds can be checked.
+        var levels = CfgController.Instance.GetLevelCount();
+        data.maxLevelID = InRange(nameof(GameData.maxLevelID), data.maxLevelID, 0, levels > 0 ? levels : int.MaxValue);
         data.maxSynthesisLevel = InRange(nameof(GameData.maxSynthesisLevel), data.maxSynthesisLevel, HomeEconomy.MinCharacterLevel, HighestCharacterLevel());
 
         data.itemData = Board(data.itemData);
@@ -101,6 +103,11 @@ internal static class SaveChecks
     private static string Equipment(string value, string defaultSkin)
     {
         if (value.Length == 0)
+        {
+            return value;
+        }
+
+        if (CfgController.Instance.dicSkin.Count == 0 && CfgController.Instance.dicSkinProperty.Count == 0)
         {
             return value;
         }
