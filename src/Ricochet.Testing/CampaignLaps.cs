@@ -67,8 +67,15 @@ public sealed class CampaignLaps : IDisposable
         return new CampaignLaps(game, folder);
     }
 
-    /// <summary>Plays the next level of the campaign (after the last one, the first again).</summary>
-    public void PlayNext()
+    /// <summary>Levels won so far (by <see cref="PlayNext"/> with the bot).</summary>
+    public int Won { get; private set; }
+
+    /// <summary>
+    /// Plays the next level of the campaign (after the last one, the first again): with
+    /// <paramref name="win"/> the level bot plays it through and the victory dialog's exit goes
+    /// home; else the runner stands a moment and the pause dialog's exit goes home.
+    /// </summary>
+    public void PlayNext(bool win = false)
     {
         var level = 1 + (Played % (LevelCount - 1));
         var before = GameManager.GetInstance;
@@ -77,6 +84,13 @@ public sealed class CampaignLaps : IDisposable
         Game.RunUntil(() => GameManager.GetInstance is { playerController: not null, _gamePanel: not null } now && now != before, 10f, "the runner in " + name);
         Game.Advance(0.5f);
         var panel = GameManager.GetInstance!._gamePanel!;
+        if (win && LeftByTheBot(panel, name))
+        {
+            Game.Advance(0.5f);
+            Played++;
+            return;
+        }
+
         Game.Key(GamePanel.PauseKey);
         Game.RunUntil(() => panel.Bg_GamePause!.ActiveInHierarchy, 5f, "the pause dialog of " + name);
         Game.Advance(0.6f);
@@ -86,6 +100,25 @@ public sealed class CampaignLaps : IDisposable
         Game.RunUntil(() => Game.Find("MainPanel")?.GetComponent<Ricochet.Game.Screens.Home.MainPanel>() != null, 10f, "the way home from " + name);
         Game.Advance(0.5f);
         Played++;
+    }
+
+    // The bot plays; after a win the victory dialog's exit goes home, after a loss the failure
+    // dialog's. False when the level is still running (the bot ran out of moves).
+    private bool LeftByTheBot(GamePanel panel, string name)
+    {
+        var result = LevelBot.PlayEnteredLevel(Game, new LevelBotLimits { Attempts = 1, MaxRealSeconds = 60 });
+        Game.RunUntil(() => panel.Bg_GameVictory!.ActiveInHierarchy || panel.Bg_GameFail!.ActiveInHierarchy || !result.Won, 20f, "the end dialog of " + name);
+        var exit = panel.Bg_GameVictory!.ActiveInHierarchy ? panel.Btn_ExitInVictoryPanel : panel.Bg_GameFail!.ActiveInHierarchy ? panel.Btn_ExitInFailPanel : null;
+        if (exit == null)
+        {
+            return false;
+        }
+
+        Won += result.Won ? 1 : 0;
+        Game.Advance(1f);
+        Game.Click(exit.SceneObject.Path);
+        Game.RunUntil(() => Game.Find("MainPanel")?.GetComponent<Ricochet.Game.Screens.Home.MainPanel>() != null, 10f, "the way home from " + name);
+        return true;
     }
 
     /// <summary>The figures now, after a full collection.</summary>

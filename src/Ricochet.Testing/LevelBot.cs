@@ -94,6 +94,10 @@ public sealed class LevelBot
     public static LevelBotResult PlayLevel(int levelID, LevelBotLimits? limits = null, string? resourceFolder = null) =>
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterNormalLevel(levelID));
 
+    /// <summary>Plays the level just entered in <paramref name="game"/> once (no second attempt), in that same game.</summary>
+    public static LevelBotResult PlayEnteredLevel(GameHarness game, LevelBotLimits? limits = null) =>
+        new LevelBot(game, limits ?? new LevelBotLimits(), 1).Play();
+
     /// <summary>Plays the bonus map <paramref name="mapName"/> as its Easter egg <paramref name="easterEggID"/> opens it.</summary>
     public static LevelBotResult PlayEasterEggLevel(int easterEggID, string mapName, LevelBotLimits? limits = null, string? resourceFolder = null) =>
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName));
