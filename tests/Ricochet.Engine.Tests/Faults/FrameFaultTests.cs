@@ -39,6 +39,20 @@ public sealed class FrameFaultTests
     }
 
     [Fact]
+    public void AWallThePhysicsCannotTakeIsLoggedOnceAndTheFramesGoOn()
+    {
+        using var engine = new EngineFixture();
+        Ricochet.Engine.Tests.Physics.PhysicsScene.Floor(4, 4, 0f, -1f);
+        Ricochet.Engine.Tests.Physics.PhysicsScene.Box("FarWall", new Vector3(1e9f, 0.5f, 0f), new Vector3(1f, 1f, 1f), Ricochet.Engine.Scenes.Layers.Collision);
+        var clock = new SceneObject("Clock").AddComponent<FrameCounter>();
+
+        engine.Host.Advance(1f);
+
+        Assert.True(clock.Frames >= 59, $"only {clock.Frames} frames ran");
+        Assert.Single(engine.LogLines.Lines, l => l.Line.StartsWith("PhysicsWorld.Step failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void APausedTweenKeptForARestartGoesWithItsDestroyedTarget()
     {
         using var engine = new EngineFixture();
@@ -51,6 +65,13 @@ public sealed class FrameFaultTests
         engine.Host.Step(2);
 
         Assert.Equal(0, engine.Runtime.Tweens.Count);
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public int Frames { get; private set; }
+
+        protected internal override void OnFrame() => Frames++;
     }
 
     private sealed class FailingRenderer : IFrameRenderer
