@@ -24,21 +24,29 @@ public sealed class SaveFailures
     /// <summary>Whether <paramref name="e"/> is a failure of the disk that the game outlives.</summary>
     public static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException;
 
-    /// <summary>A short reason for the player: the system's message of the failure.</summary>
-    public static string ReasonOf(Exception e) => e switch
+    /// <summary>
+    /// A short reason for the player: the system's message, with the data folder's own path left
+    /// out of the file names it quotes (the log keeps the whole path).
+    /// </summary>
+    public static string ReasonOf(Exception e, string dataFolder)
     {
-        UnauthorizedAccessException => "the data folder is read-only (" + e.Message + ")",
-        _ => e.Message,
-    };
+        if (e is UnauthorizedAccessException)
+        {
+            return "the data folder is read-only";
+        }
+
+        var folder = Path.EndsInDirectorySeparator(dataFolder) ? dataFolder : dataFolder + Path.DirectorySeparatorChar;
+        return e.Message.Replace(folder, string.Empty, StringComparison.Ordinal).TrimEnd('.', ' ');
+    }
 
     /// <summary>A save of <paramref name="what"/> to <paramref name="path"/> failed with <paramref name="e"/>.</summary>
     public void Failed(string what, string path, Exception e)
     {
-        Reason = ReasonOf(e);
+        Reason = ReasonOf(e, Runtime.Current.Data.Path);
         failing[what] = Reason;
         if (logged.Add(e.GetType().Name + ": " + e.Message))
         {
-            Runtime.Current.Log.Error($"{what} cannot be written to {path}: {Reason}; the last good copy stays on disk and it is written again at the next change");
+            Runtime.Current.Log.Error($"{what} cannot be written to {path}: {e.Message}; the last good copy stays on disk and it is written again at the next change");
         }
 
         SaveNotice.Show(Reason);

@@ -21,8 +21,8 @@ public sealed class SaveNotice : Component
     /// <summary>Above every panel and dialog of the game.</summary>
     public const int SortOrder = 1000;
 
-    public const float BarHeight = 96f;
-    public const float BarMargin = 24f;
+    /// <summary>A strip along the top edge, above the coin counter and the pause button.</summary>
+    public const float BarHeight = 52f;
 
     public Text? Txt_Message;
 
@@ -59,7 +59,7 @@ public sealed class SaveNotice : Component
                 s.MatchWidthOrHeight = 0.5f;
             })
             .Child(Build.Ui("Bar")
-                .Anchored(UiParts.Top, 0f, -(BarMargin + (BarHeight / 2f)), RootUITemplate.ReferenceResolution.X - (2f * BarMargin), BarHeight)
+                .Anchored(UiParts.Top, 0f, -(BarHeight / 2f), RootUITemplate.ReferenceResolution.X, BarHeight)
                 .Fill(UiColors.Shade, raycast: false)
                 .Child(Build.Ui("Txt_Message").Stretch().Label(string.Empty, TypeScale.Caption, UiColors.LightText)))
             .With<SaveNotice>((n, o) => n.Txt_Message = o.Find("Bar/Txt_Message")!.GetComponent<Text>())
