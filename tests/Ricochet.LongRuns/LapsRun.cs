@@ -2,32 +2,44 @@ using Ricochet.Testing;
 
 namespace Ricochet.LongRuns;
 
-/// <summary>Levels after levels in one game: the heap, live tweens and live objects after 1, 100 and every 100 more.</summary>
+/// <summary>
+/// Levels after levels in one game: the heap, live tweens and live objects after 1 level, every
+/// 100 and every lap of the campaign. The arena of the last level stays under the home screen,
+/// so growth is judged between the ends of laps: the end of the third against the last.
+/// </summary>
 internal static class LapsRun
 {
+    private const int FirstComparedLap = 3;
+
     public static int Run(int levels, bool win)
     {
         using var laps = CampaignLaps.Start();
-        LapFigures? hundred = null;
-        LapFigures last = default;
+        var lap = laps.LevelCount - 1;
+        LapFigures? baseline = null;
+        LapFigures? lastLap = null;
         for (var i = 1; i <= levels; i++)
         {
             laps.PlayNext(win);
-            if (i == 1 || i % 100 == 0 || i == levels)
+            var lapEnd = i % lap == 0;
+            if (i == 1 || i % 100 == 0 || lapEnd)
             {
-                last = laps.Measure();
-                hundred ??= i >= 100 ? last : null;
-                Console.WriteLine(last + (win ? $", {laps.Won} won" : string.Empty));
+                var figures = laps.Measure();
+                Console.WriteLine(figures + (lapEnd ? $" (end of lap {i / lap})" : string.Empty) + (win ? $", {laps.Won} won" : string.Empty));
+                if (lapEnd)
+                {
+                    baseline ??= i / lap >= FirstComparedLap ? figures : null;
+                    lastLap = figures;
+                }
             }
         }
 
-        if (hundred is { } h && last.Levels > h.Levels)
+        if (baseline is not { } from || lastLap is not { } to || to.Levels == from.Levels)
         {
-            var grown = last.HeapBytes - h.HeapBytes;
-            Console.WriteLine($"from {h.Levels} to {last.Levels} levels: heap {grown / 1048576.0:+0.00;-0.00} MB, tweens {last.LiveTweens - h.LiveTweens:+0;-0}, objects {last.LiveObjects - h.LiveObjects:+0;-0}");
-            return grown < 4 * 1048576 && last.LiveTweens <= h.LiveTweens + 5 && last.LiveObjects <= h.LiveObjects + 50 ? 0 : 1;
+            return 0;
         }
 
-        return 0;
+        var grown = to.HeapBytes - from.HeapBytes;
+        Console.WriteLine($"from {from.Levels} to {to.Levels} levels: heap {grown / 1048576.0:+0.00;-0.00} MB, tweens {to.LiveTweens - from.LiveTweens:+0;-0}, objects {to.LiveObjects - from.LiveObjects:+0;-0}");
+        return grown < 2 * 1048576 && to.LiveTweens <= from.LiveTweens && to.LiveObjects <= from.LiveObjects ? 0 : 1;
     }
 }
