@@ -137,8 +137,14 @@ public sealed class DataManager : MonoSingletion<DataManager>
         SaveData();
     }
 
+    /// <summary>Spends one star; nothing when there is none (the count never goes below 0).</summary>
     public void UseStars()
     {
+        if (totalStars <= 0)
+        {
+            return;
+        }
+
         totalStars -= 1;
         SaveData();
     }

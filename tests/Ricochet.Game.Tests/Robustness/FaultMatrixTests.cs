@@ -173,6 +173,7 @@ public sealed class FaultMatrixTests
 
         Assert.Equal(used, read(DataManager.Instance));
         Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("field " + field, StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Line.Contains("board entry", StringComparison.Ordinal));
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("failed", StringComparison.Ordinal));
         if (field != "totalCoins")
         {

@@ -52,6 +52,19 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
+    public void Spending_a_star_with_none_left_keeps_the_count_at_zero()
+    {
+        var data = Start();
+        data.SaveStars(1);
+
+        data.UseStars();
+        data.UseStars();
+
+        Assert.Equal(0, data.GetStars());
+        Assert.Contains("\"totalStars\":0", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_file_holds_the_fourteen_members_in_order_as_compact_json()
     {
         var data = Start();
