@@ -94,13 +94,17 @@ public sealed class LevelBot
     public static LevelBotResult PlayLevel(int levelID, LevelBotLimits? limits = null, string? resourceFolder = null) =>
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterNormalLevel(levelID));
 
-    /// <summary>Plays the level just entered in <paramref name="game"/> once (no second attempt), in that same game.</summary>
-    public static LevelBotResult PlayEnteredLevel(GameHarness game, LevelBotLimits? limits = null) =>
-        new LevelBot(game, limits ?? new LevelBotLimits(), 1).Play();
-
     /// <summary>Plays the bonus map <paramref name="mapName"/> as its Easter egg <paramref name="easterEggID"/> opens it.</summary>
     public static LevelBotResult PlayEasterEggLevel(int easterEggID, string mapName, LevelBotLimits? limits = null, string? resourceFolder = null) =>
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName));
+
+    /// <summary>
+    /// Plays the level <paramref name="game"/> has entered (or is entering) once, until it is won
+    /// or the limits are reached; the game is left as the last move left it (the victory dialog
+    /// after a win).
+    /// </summary>
+    public static LevelBotResult PlayEnteredLevel(GameHarness game, LevelBotLimits? limits = null) =>
+        new LevelBot(game, limits ?? new LevelBotLimits(), attempt: 1).Play();
 
     /// <summary>
     /// Plays the level from the home screen until it is won or the attempts run out, as a player

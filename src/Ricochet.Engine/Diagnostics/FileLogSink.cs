@@ -177,6 +177,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Dispose();
         Problem = e.Message;
-        Console.Error.WriteLine($"[W] the log file '{Path}' cannot be written ({e.Message}); the log goes to the console only");
+        console.Write(LogLevel.Warning, $"the log file '{Path}' cannot be written ({e.Message}); the log goes to the console only");
     }
 }
