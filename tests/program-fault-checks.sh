@@ -8,6 +8,12 @@ cd "$(dirname "$0")/.."
 
 config="${CONFIGURATION:-Release}"
 built="src/Ricochet.Desktop/bin/$config/net10.0"
+shots="tools/Screenshots/bin/$config/net10.0/Screenshots"
+for project in src/Ricochet.Desktop:$built/Ricochet tools/Screenshots:$shots; do
+  if [ ! -x "${project#*:}" ]; then
+    dotnet build "${project%%:*}" -c "$config" -nologo -clp:ErrorsOnly
+  fi
+done
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 failures=0
@@ -62,7 +68,7 @@ if [ "$(grep -c 'The save cannot be written' "$work/out.txt")" -ne 1 ]; then
   echo "program-fault-checks: the save file is a directory: the failure is not logged exactly once" >&2
   failures=$((failures + 1))
 fi
-[ -s "$work/s5.png" ] && "$program" --check-screenshot "$work/s5.png" >/dev/null || { echo "program-fault-checks: no sane screenshot with a save that cannot be written" >&2; failures=$((failures + 1)); }
+[ -s "$work/s5.png" ] && "$shots" check "$work/s5.png" >/dev/null || { echo "program-fault-checks: no sane screenshot with a save that cannot be written" >&2; failures=$((failures + 1)); }
 
 mkdir -p "$work/d6/ricochet.log"
 run "the log file is a directory" 0 "the log goes to the console only" -- "${xvfb[@]}" "$program" --data-dir "$work/d6" --screenshot "$work/s6.png" --after 3
