@@ -6,7 +6,6 @@ using Ricochet.Game.Config;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Level;
-using Ricochet.Game.Util;
 
 namespace Ricochet.Testing;
 
@@ -23,8 +22,6 @@ public readonly record struct LapFigures(int Levels, long HeapBytes, int LiveTwe
 /// </summary>
 public sealed class CampaignLaps : IDisposable
 {
-    private const int TutorialDoneStep = 5;
-
     private readonly string folder;
 
     private CampaignLaps(GameHarness game, string folder)
@@ -41,7 +38,7 @@ public sealed class CampaignLaps : IDisposable
     /// <summary>The levels of the table, level 0 (the guide level) included.</summary>
     public int LevelCount => CfgController.Instance.GetLevelCount();
 
-    /// <summary>A returning player (every level won, the tutorial done) at the home screen.</summary>
+    /// <summary>A returning player (every level won, so the tutorial is done) at the home screen.</summary>
     public static CampaignLaps Start(int seed = 3)
     {
         var folder = GameHarness.NewTempFolder();
@@ -60,8 +57,6 @@ public sealed class CampaignLaps : IDisposable
 
         var game = GameHarness.Start(seed, dataFolder: folder);
         game.Step();
-        // The tutorial's last step, as the home tests of a returning player set it.
-        GameTool.setGuideLevel(TutorialDoneStep);
         game.RunUntilScene<MainScene>();
         game.Advance(1f);
         return new CampaignLaps(game, folder);
