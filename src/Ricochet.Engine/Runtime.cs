@@ -51,10 +51,10 @@ public sealed class Runtime : IDisposable
             Log = new Log();
             Time = new GameTime();
             Random = new RandomSource((ulong)(options.Seed ?? Environment.TickCount));
-            Data = new DataFolder(options.DataFolder);
+            Data = new DataFolder(options.DataFolder, options.DataWriteFault);
             if (options.LogToFile)
             {
-                fileLog = new FileLogSink(Data.Resolve(LogFileName));
+                fileLog = new FileLogSink(Data.Resolve(LogFileName), Log);
                 Log.AddSink(fileLog);
             }
 
@@ -62,7 +62,8 @@ public sealed class Runtime : IDisposable
             Lifecycle = new Lifecycle(this);
             Scenes = new SceneLoader(this);
             Routines = new RoutineScheduler(this);
-            Tweens = new TweenManager { Random = Random };
+            FrameFaults = new FrameFaults(Log);
+            Tweens = new TweenManager { Random = Random, Faults = FrameFaults };
             Resources = new ResourceStore(this, options.ResourceFolder);
             Physics = new PhysicsWorld(this);
             Ui = new UiSystem(this);
@@ -87,6 +88,9 @@ public sealed class Runtime : IDisposable
 
     public Log Log { get; }
 
+    /// <summary>The log file of the data folder, or null when the log is not written to a file.</summary>
+    public FileLogSink? FileLog => fileLog;
+
     public GameTime Time { get; }
 
     /// <summary>The one random source all game code draws from (seeded by the options).</summary>
@@ -103,6 +107,9 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
 
     public TweenManager Tweens { get; }
+
+    /// <summary>Reports faults of the frame's own steps (tweens, physics, drawing) that are not in a hook.</summary>
+    public FrameFaults FrameFaults { get; }
 
     public ResourceStore Resources { get; }
 
@@ -152,10 +159,7 @@ public sealed class Runtime : IDisposable
                 Time.FixedTime += GameTime.FixedStep;
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunHooks(Lifecycle.FixedStep, Hook.FixedStep);
-                var physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
-                Physics.Step(GameTime.FixedStep);
-                Physics.DispatchContacts();
-                FrameTimes.AddPhysics(physicsStart);
+                StepPhysics();
                 Routines.RunFixedStep();
             }
             finally
@@ -172,18 +176,54 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunHooks(Lifecycle.LateFrame, Hook.LateFrame);
 
         // 4. Draw, end of frame, destroys, scene activation.
-        if (Renderer != null)
-        {
-            var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            Renderer.Render(this);
-            FrameTimes.AddRender(renderStart);
-        }
-
+        Draw();
         Audio.Update(Time.UnscaledDeltaTime);
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessLoads();
         FrameTimes.EndFrame();
+    }
+
+    // A fault inside the physics library (a body it cannot take) must not end the game: the
+    // step is reported, once per kind of fault, and the frame goes on as it does for hooks.
+    private void StepPhysics()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            Physics.Step(GameTime.FixedStep);
+            Physics.DispatchContacts();
+        }
+        catch (Exception e)
+        {
+            FrameFaults.Report("PhysicsWorld.Step", null, e);
+        }
+        finally
+        {
+            FrameTimes.AddPhysics(start);
+        }
+    }
+
+    private void Draw()
+    {
+        if (Renderer == null)
+        {
+            return;
+        }
+
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            Renderer.Render(this);
+        }
+        catch (Exception e)
+        {
+            FrameFaults.Report(Renderer.GetType().Name + ".Render", null, e);
+        }
+        finally
+        {
+            FrameTimes.AddRender(start);
+        }
     }
 
     /// <summary>Finds an active object by name, or by a path "Root/child/grandchild", in the loaded scenes.</summary>
@@ -383,7 +423,7 @@ public sealed class Runtime : IDisposable
         {
             Settings.Save();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("the settings could not be saved: " + e.Message);
         }

@@ -26,6 +26,7 @@ internal sealed class MeshPass : IDisposable
     private readonly LitShader? instanced;
     private readonly LitShader? singlePlain;
     private readonly LitShader? instancedPlain;
+
     /// <summary>Below these radii in view pixels a sphere is drawn at the next coarser detail.</summary>
     private static readonly float[] sphereDetailBelowPixels = [20f, 6f];
 
@@ -148,7 +149,6 @@ internal sealed class MeshPass : IDisposable
 
         DrawTransparent();
         Rlgl.SetCullFace(1);
-
     }
 
     private void DrawBatch(MeshBatch batch)
