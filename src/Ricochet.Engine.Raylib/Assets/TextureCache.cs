@@ -66,8 +66,7 @@ public sealed class TextureCache : IDisposable
         var handle = Raylib_cs.Raylib.LoadTexture(texture.FilePath);
         if (handle.Id == 0)
         {
-            failed.Add(texture.FilePath);
-            log.Warning($"texture '{texture.Name}' could not be loaded from '{texture.FilePath}'; drawn white");
+            ReportUnreadable(texture);
             return null;
         }
 
@@ -79,6 +78,21 @@ public sealed class TextureCache : IDisposable
         texture.Height = handle.Height;
         loaded.Add(texture);
         return native;
+    }
+
+    /// <summary>Whether the file of <paramref name="texture"/> was found unreadable (it is not read again).</summary>
+    public bool HasFailed(EngineTexture texture) => texture.FilePath != null && failed.Contains(texture.FilePath);
+
+    /// <summary>
+    /// Notes that the file of <paramref name="texture"/> could not be read (by this cache or by
+    /// another loader of the same file, such as the interface's sheet): reported once, drawn white.
+    /// </summary>
+    public void ReportUnreadable(EngineTexture texture)
+    {
+        if (texture.FilePath != null && failed.Add(texture.FilePath))
+        {
+            log.Warning($"texture '{texture.Name}' could not be loaded from '{texture.FilePath}'; drawn white");
+        }
     }
 
     /// <summary>The texture to draw for <paramref name="texture"/>: its pixels, or white when it has none.</summary>

@@ -111,7 +111,7 @@ internal sealed class UiSpriteSheet : IDisposable
 
     private unsafe SpriteSource? TryPack(EngineTexture texture)
     {
-        if (texture.FilePath == null || texture.Native != null || !File.Exists(texture.FilePath))
+        if (texture.FilePath == null || texture.Native != null || textures.HasFailed(texture) || !File.Exists(texture.FilePath))
         {
             return null;
         }
@@ -119,7 +119,14 @@ internal sealed class UiSpriteSheet : IDisposable
         var image = LoadImage(texture.FilePath);
         try
         {
-            if (image.Data == null || image.Width > MaxSide || image.Height > MaxSide || !TryPlace(image.Width + (Pad * 2), image.Height + (Pad * 2), out var x, out var y))
+            if (image.Data == null)
+            {
+                // Reported once, and not read again by the texture cache either.
+                textures.ReportUnreadable(texture);
+                return null;
+            }
+
+            if (image.Width > MaxSide || image.Height > MaxSide || !TryPlace(image.Width + (Pad * 2), image.Height + (Pad * 2), out var x, out var y))
             {
                 return null;
             }
