@@ -1,7 +1,6 @@
 using System.Globalization;
-using Ricochet.Game.Level;
 
-namespace Ricochet.Tools.MapCompiler;
+namespace Ricochet.Game.Level.Authoring;
 
 /// <summary>
 /// Turns a map source into the game's records. A grid cell at row r, column c of layer h lays
