@@ -63,6 +63,9 @@ public sealed partial class GameManager : Component
     public int starCount;
     public int treasure;
     public bool isFinish;
+
+    /// <summary>Whether the win pays its reward: false for a player's own map won before.</summary>
+    public bool winPaysReward = true;
     public bool isEnemyClear;
     public bool isExitExists;
     public bool isStarExists;
@@ -229,7 +232,11 @@ public sealed partial class GameManager : Component
 
         var coins = (row?.WinReward ?? 0) + GetFinishCoin();
         var stars = GetFinishStar();
-        if (mapInfo.isEasterEggLevel)
+        if (mapInfo.playerMap is { } playerMap)
+        {
+            winPaysReward = DataManager.Instance.SavePlayerMapWin(playerMap.FileName, coins, stars, WinTreasure);
+        }
+        else if (mapInfo.isEasterEggLevel)
         {
             DataManager.Instance.SaveEasterEggLevelData(mapInfo.easterEggID, coins, stars, WinTreasure);
         }

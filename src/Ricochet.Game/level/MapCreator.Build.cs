@@ -20,8 +20,8 @@ public sealed partial class MapCreator
             return;
         }
 
-        texts = runtime.Resources.LoadText(MapFolder + fileName);
-        var file = MapFileParser.Parse(texts, MapFolder + fileName);
+        texts = MapInfo.Instance.MapText(fileName);
+        var file = MapFileParser.Parse(texts, MapInfo.Instance.MapFileLabel(fileName));
         if (GameManager.GetInstance.IsAlive())
         {
             GameManager.GetInstance!.isExitExists = false;

@@ -28,9 +28,13 @@ public sealed class DataManager : MonoSingletion<DataManager>
     public const int MergesPerAdvert = 15;
     public const string LastTimeFormat = "yyyy-MM-dd HH:mm:ss";
     private const char ListSeparator = ',';
+    private const char PlayerMapSeparator = '/';
 
     public GameData gameData = new();
     public List<string> easterEggLevelList = [];
+
+    /// <summary>File names of the player's own maps that were won (see <see cref="SavePlayerMapWin"/>).</summary>
+    public List<string> playerMapWinList = [];
     public List<string> eggList = [];
     public int totalCoins;
     public int totalStars;
@@ -88,6 +92,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
         starCost = gameData.starCost;
         eggList = SplitList(gameData.easterEggData);
         easterEggLevelList = SplitList(gameData.easterEggLevelData);
+        playerMapWinList = [.. gameData.playerMapWinData.Split(PlayerMapSeparator, StringSplitOptions.RemoveEmptyEntries)];
         Links.PlayerSkinName = GetCurrentEquitment(ItemType.Skin)!;
         Links.PlayerTrailName = GetCurrentEquitment(ItemType.Trail)!;
     }
@@ -152,6 +157,27 @@ public sealed class DataManager : MonoSingletion<DataManager>
     }
 
     /// <summary>A won Easter-egg level: records it and credits its amounts; progress is untouched.</summary>
+    /// <summary>
+    /// A won map of the player's own: marked as won, and on its first win only credited as a
+    /// bonus level is (coins, stars and treasure; no level is unlocked). A map made by the player
+    /// could otherwise be won again and again for coins. Returns whether this win paid.
+    /// </summary>
+    public bool SavePlayerMapWin(string fileName, int coins, int stars, int treasure)
+    {
+        if (playerMapWinList.Contains(fileName))
+        {
+            return false;
+        }
+
+        playerMapWinList.Add(fileName);
+        AddWinnings(coins, stars, treasure);
+        SaveData();
+        return true;
+    }
+
+    /// <summary>Whether the player's map saved under <paramref name="fileName"/> was won.</summary>
+    public bool isPlayerMapWon(string fileName) => playerMapWinList.Contains(fileName);
+
     public void SaveEasterEggLevelData(int easterEggID, int coins, int stars, int treasure)
     {
         var id = Decimal(easterEggID);
@@ -324,6 +350,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
             buyCount = buyCount,
             easterEggData = string.Join(ListSeparator, eggList),
             easterEggLevelData = string.Join(ListSeparator, easterEggLevelList),
+            playerMapWinData = string.Join(PlayerMapSeparator, playerMapWinList),
             currentEquipment = gameData.currentEquipment,
         };
         Folder.WriteAllTextAtomic(SaveFilePath, JsonMapper.ToJson(record));
