@@ -6,7 +6,7 @@ namespace Ricochet.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Ricochet [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--level N] [--demo] "
+        "usage: Ricochet [--version] [--map FILE.map] [--check-map FILE.map] [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--level N] [--demo] "
         + "[--bench SECONDS [--tiles N]] [--check-screenshot FILE --expect-colour RRGGBB]";
 
     public string? DataDir { get; private set; }
@@ -31,6 +31,15 @@ internal sealed class DesktopOptions
     public string? CheckScreenshot { get; private set; }
 
     public string? ExpectColour { get; private set; }
+
+    /// <summary>Prints the version and exits.</summary>
+    public bool Version { get; private set; }
+
+    /// <summary>A map source to play in the window, read again on F5 and when the file changes.</summary>
+    public string? MapFile { get; private set; }
+
+    /// <summary>A map source to check headless (read, validate, play with the bot) and exit.</summary>
+    public string? CheckMapFile { get; private set; }
 
     /// <summary>A level to enter once the game has started, as the level list enters it.</summary>
     public int? Level { get; private set; }
@@ -87,6 +96,27 @@ internal sealed class DesktopOptions
                     }
 
                     o.ScreenshotAfter = after;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--map":
+                    o.MapFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.MapFile))
+                    {
+                        error = "--map needs a map source file (FILE.map)";
+                        return null;
+                    }
+
+                    break;
+                case "--check-map":
+                    o.CheckMapFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.CheckMapFile))
+                    {
+                        error = "--check-map needs a map source file (FILE.map)";
+                        return null;
+                    }
+
                     break;
                 case "--demo":
                     o.Demo = true;
@@ -156,6 +186,12 @@ internal sealed class DesktopOptions
         if (o.ScreenshotPath == null && o.ScreenshotAfter >= 0)
         {
             error = "--after is only used with --screenshot";
+            return null;
+        }
+
+        if (o.MapFile != null && o.Level != null)
+        {
+            error = "--map and --level each choose what to play; give one";
             return null;
         }
 

@@ -5,6 +5,7 @@ using Ricochet.Engine.Raylib.Demo;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
+using Ricochet.Game.Screens.Level;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
@@ -12,6 +13,17 @@ if (options == null)
     Console.Error.WriteLine($"Ricochet: {error}");
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
+}
+
+if (options.Version)
+{
+    Console.WriteLine($"Ricochet {GameVersion.Number}");
+    return 0;
+}
+
+if (options.CheckMapFile != null)
+{
+    return MapCheck.Run(options.CheckMapFile);
 }
 
 if (options.CheckScreenshot != null)
@@ -54,6 +66,12 @@ else
 {
     GameBootstrap.Configure(runtime);
     host.Renderer.UiPass = ui;
+    if (options.MapFile != null)
+    {
+        // The map maker's loop: play the source, edit it, see the change (F5 or on save).
+        PlayerMapSession.Start(options.MapFile);
+    }
+
     if (options.Level is int level)
     {
         // Straight into one level after the normal start-up (for screenshots and level design).

@@ -7,13 +7,16 @@ using Ricochet.Engine.Raylib.Window;
 using Ricochet.Engine.Serialization;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
+using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
 
 // Opens the real game in a window at its home screen, plays a scene and saves a screenshot:
-//   Ricochet.HomeShot <new|returning|drag|merge> <screenshot.png>
-// "new" is a first launch; the others start from a save with a filled board.
+//   Ricochet.HomeShot <new|returning|drag|merge|mymaps> <screenshot.png> [map.map ...]
+// "new" is a first launch; the others start from a save with a filled board. "mymaps" opens the
+// level list on its "my maps" tab with the given map sources in the folder (the first one won).
 var scene = args.Length > 0 ? args[0] : "returning";
 var shot = Path.GetFullPath(args.Length > 1 ? args[1] : "home-" + scene + ".png");
 var folder = Path.Combine(Path.GetTempPath(), "ricochet-homeshot", Guid.NewGuid().ToString("N"));
@@ -29,7 +32,13 @@ if (scene != "new")
         maxSynthesisLevel = 7,
         itemData = "7,6,6,5,3,3,2,1,0,1,0,0",
         currentEquipment = DataManager.DefaultSkinName + "," + DataManager.DefaultTrailName,
+        playerMapWinData = args.Length > 2 ? Path.GetFileName(args[2]) : string.Empty,
     }));
+    var myMaps = Directory.CreateDirectory(Path.Combine(folder, MyMapsFolder.FolderName)).FullName;
+    foreach (var source in args.Skip(2))
+    {
+        File.Copy(source, Path.Combine(myMaps, Path.GetFileName(source)));
+    }
 }
 
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, Seed = 5 });
@@ -95,6 +104,12 @@ switch (scene)
             runtime.Input.BeginFrame();
         }
 
+        break;
+    case "mymaps":
+        runtime.FindComponent<MainPanel>()!.Btn_SelectLevel!.OnClick.Invoke();
+        Frames(40);
+        runtime.FindComponent<MyMapsTab>()!.ShowMyMaps();
+        Frames(30);
         break;
     default:
         Frames(30);

@@ -26,7 +26,10 @@ public sealed class PlayerMap
     /// <summary>The compiled map; null when the source has a mistake.</summary>
     public CompiledMapSource? Compiled { get; }
 
-    /// <summary>"file:line:column: problem", or why the file could not be read; null for a sound map.</summary>
+    /// <summary>The problems of a map that reads but could not be played that are shown at once; the first ones matter.</summary>
+    public const int MaxProblemsShown = 4;
+
+    /// <summary>"file:line:column: problem" (a line each, for several), or why the file could not be read; null for a sound map.</summary>
     public string? Error { get; }
 
     /// <summary>When the file was last written, as it was read; a later time means the file changed.</summary>
@@ -52,7 +55,11 @@ public sealed class PlayerMap
 
         try
         {
-            return new PlayerMap(path, MapSourceCompiler.Compile(text, shown, nameIsFileName: false), null, writtenAt);
+            var compiled = MapSourceCompiler.Compile(text, shown, nameIsFileName: false);
+            var problems = MapSourceCompiler.Validate(compiled, shown);
+            return problems.Count == 0
+                ? new PlayerMap(path, compiled, null, writtenAt)
+                : new PlayerMap(path, null, string.Join('\n', problems.Take(MaxProblemsShown)), writtenAt);
         }
         catch (MapCompileException e)
         {
