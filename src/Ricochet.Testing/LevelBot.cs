@@ -104,6 +104,13 @@ public sealed class LevelBot
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterPlayerMap(PlayerMap.Load(sourcePath)));
 
     /// <summary>
+    /// Plays, once, the level that <paramref name="game"/> has entered (or is entering) the way a
+    /// player did, and leaves the game where the level ended: on its victory or failure dialog.
+    /// </summary>
+    public static LevelBotResult PlayEntered(GameHarness game, LevelBotLimits? limits = null) =>
+        new LevelBot(game, limits ?? new LevelBotLimits(), 1).Play();
+
+    /// <summary>
     /// Plays the level from the home screen until it is won or the attempts run out, as a player
     /// who lost starts the level again; the result adds up the moves and time of every attempt.
     /// </summary>
