@@ -52,4 +52,10 @@ level="$work/level.png"
 timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
   "$program" --data-dir "$work/game" --window 540x960 --level 5 --screenshot "$level" --after 5 2>&1 | grep -v '^ALSA lib' || true
 "$program" --check-screenshot "$level" --expect-colour 8FE4E7
+# A player's own map played from its source (--map): the example map is named 7, which takes
+# the third level background, #8BE09D.
+mapshot="$work/map.png"
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/game" --window 540x960 --map tools/release/example.map --screenshot "$mapshot" --after 5 2>&1 | grep -v '^ALSA lib' || true
+"$program" --check-screenshot "$mapshot" --expect-colour 8BE09D
 echo "window-checks: passed"

@@ -23,7 +23,7 @@ internal static class MapCheck
 
         Console.WriteLine($"{map.FileName}: the map reads and is sound; the bot plays it ...");
         var result = LevelBot.PlayPlayerMap(map.FilePath);
-        var figures = string.Create(CultureInfo.InvariantCulture, $"{result.Moves} moves, {result.GameSeconds:0.0} s of game time, {result.Deaths} deaths, {result.Attempts} attempts");
+        var figures = string.Create(CultureInfo.InvariantCulture, $"{Count(result.Moves, "move")}, {result.GameSeconds:0.0} s of game time, {Count(result.Deaths, "death")}, {Count(result.Attempts, "attempt")}");
         if (result.Won)
         {
             Console.WriteLine($"{map.FileName}: won in {figures}");
@@ -33,4 +33,6 @@ internal static class MapCheck
         Console.WriteLine($"{map.FileName}: lost after {figures}; the bot could not win it, so check that every ghost can be struck off");
         return 1;
     }
+
+    private static string Count(int n, string word) => string.Create(CultureInfo.InvariantCulture, $"{n} {word}{(n == 1 ? string.Empty : "s")}");
 }
