@@ -9,8 +9,8 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
 using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
-using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Util;
 
 // Opens the real game in a window at its home screen, plays a scene and saves a screenshot:
