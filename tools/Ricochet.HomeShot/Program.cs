@@ -32,8 +32,12 @@ if (scene != "new")
         maxSynthesisLevel = 7,
         itemData = "7,6,6,5,3,3,2,1,0,1,0,0",
         currentEquipment = DataManager.DefaultSkinName + "," + DataManager.DefaultTrailName,
-        playerMapWinData = args.Length > 2 ? Path.GetFileName(args[2]) : string.Empty,
     }));
+    if (args.Length > 2)
+    {
+        File.WriteAllText(Path.Combine(folder, "GameData", "PlayerMaps.txt"), Path.GetFileName(args[2]) + "\n");
+    }
+
     var myMaps = Directory.CreateDirectory(Path.Combine(folder, MyMapsFolder.FolderName)).FullName;
     foreach (var source in args.Skip(2))
     {

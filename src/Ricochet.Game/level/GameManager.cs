@@ -9,6 +9,7 @@ using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
@@ -66,6 +67,9 @@ public sealed partial class GameManager : Component
 
     /// <summary>Whether the win pays its reward: false for a player's own map won before.</summary>
     public bool winPaysReward = true;
+
+    /// <summary>The most picked-up coins a player's map pays, read once per level; null until asked.</summary>
+    private int? playerMapCoinAllowance;
     public bool isEnemyClear;
     public bool isExitExists;
     public bool isStarExists;
@@ -310,8 +314,21 @@ public sealed partial class GameManager : Component
         Ricochet.Game.App.RoutineController.Instance.StartRoutine(ResetCinemaOffset());
     }
 
-    /// <summary>Coins earned by the pick-ups that are gone: 1000 for each child of "Coins" missing since the start.</summary>
-    public int GetFinishCoin() => (coinCount - ChildCount(CoinGroupName)) * CoinValue;
+    /// <summary>
+    /// Coins earned by the pick-ups that are gone: 1000 for each child of "Coins" missing since
+    /// the start; on a player's own map no more of them than its reward allows (<see cref="PlayerMapReward"/>).
+    /// </summary>
+    public int GetFinishCoin()
+    {
+        var picked = coinCount - ChildCount(CoinGroupName);
+        if (MapInfo.Instance.playerMap != null)
+        {
+            playerMapCoinAllowance ??= PlayerMapReward.CoinAllowance(MapInfo.Instance.mapID);
+            picked = Math.Min(picked, playerMapCoinAllowance.Value);
+        }
+
+        return picked * CoinValue;
+    }
 
     /// <summary>Energy balls that are gone since the start.</summary>
     public int GetFinishStar() => starCount - ChildCount(StarGroupName);

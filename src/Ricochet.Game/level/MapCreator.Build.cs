@@ -202,7 +202,9 @@ public sealed partial class MapCreator
 
     private void BuildEasterEgg(Vector3 p)
     {
-        if (DataManager.Instance.isEasterEggUnlock(MapInfo.Instance.mapID))
+        // The eggs are the campaign's: a map of the player's own would otherwise hand out the egg
+        // of whichever level was played last.
+        if (MapInfo.Instance.playerMap != null || DataManager.Instance.isEasterEggUnlock(MapInfo.Instance.mapID))
         {
             return;
         }

@@ -28,13 +28,12 @@ public sealed class DataManager : MonoSingletion<DataManager>
     public const int MergesPerAdvert = 15;
     public const string LastTimeFormat = "yyyy-MM-dd HH:mm:ss";
     private const char ListSeparator = ',';
-    private const char PlayerMapSeparator = '/';
 
     public GameData gameData = new();
     public List<string> easterEggLevelList = [];
 
-    /// <summary>File names of the player's own maps that were won (see <see cref="SavePlayerMapWin"/>).</summary>
-    public List<string> playerMapWinList = [];
+    /// <summary>The player's own maps that were won (see <see cref="SavePlayerMapWin"/>).</summary>
+    public PlayerMapWins playerMapWins = new();
     public List<string> eggList = [];
     public int totalCoins;
     public int totalStars;
@@ -92,7 +91,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
         starCost = gameData.starCost;
         eggList = SplitList(gameData.easterEggData);
         easterEggLevelList = SplitList(gameData.easterEggLevelData);
-        playerMapWinList = [.. gameData.playerMapWinData.Split(PlayerMapSeparator, StringSplitOptions.RemoveEmptyEntries)];
+        playerMapWins = PlayerMapWins.Load(Folder);
         Links.PlayerSkinName = GetCurrentEquitment(ItemType.Skin)!;
         Links.PlayerTrailName = GetCurrentEquitment(ItemType.Trail)!;
     }
@@ -164,19 +163,19 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// </summary>
     public bool SavePlayerMapWin(string fileName, int coins, int stars, int treasure)
     {
-        if (playerMapWinList.Contains(fileName))
+        // The mark is written before the coins: a crash between the two loses a reward, never pays one twice.
+        if (!playerMapWins.Add(Folder, fileName))
         {
             return false;
         }
 
-        playerMapWinList.Add(fileName);
         AddWinnings(coins, stars, treasure);
         SaveData();
         return true;
     }
 
     /// <summary>Whether the player's map saved under <paramref name="fileName"/> was won.</summary>
-    public bool isPlayerMapWon(string fileName) => playerMapWinList.Contains(fileName);
+    public bool isPlayerMapWon(string fileName) => playerMapWins.Contains(fileName);
 
     public void SaveEasterEggLevelData(int easterEggID, int coins, int stars, int treasure)
     {
@@ -350,7 +349,6 @@ public sealed class DataManager : MonoSingletion<DataManager>
             buyCount = buyCount,
             easterEggData = string.Join(ListSeparator, eggList),
             easterEggLevelData = string.Join(ListSeparator, easterEggLevelList),
-            playerMapWinData = string.Join(PlayerMapSeparator, playerMapWinList),
             currentEquipment = gameData.currentEquipment,
         };
         Folder.WriteAllTextAtomic(SaveFilePath, JsonMapper.ToJson(record));

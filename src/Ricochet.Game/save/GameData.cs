@@ -1,7 +1,7 @@
 namespace Ricochet.Game.Save;
 
 /// <summary>
-/// The save file's record: its members in the order they are written. Unknown members
+/// The save file's record: its 14 members in the order they are written. Unknown members
 /// of an older or newer file are ignored; missing ones keep these values.
 /// </summary>
 public sealed class GameData
@@ -31,9 +31,6 @@ public sealed class GameData
 
     /// <summary>Ids of the Easter eggs whose bonus level was won, joined by ",".</summary>
     public string easterEggLevelData = string.Empty;
-
-    /// <summary>File names of the player's own maps that were won, joined by "/" (which no file name holds).</summary>
-    public string playerMapWinData = string.Empty;
 
     /// <summary>The star board's reward pool; "" when there is none.</summary>
     public string poolContent = string.Empty;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Ricochet.Game.App;
+using Ricochet.Game.Config;
 using Ricochet.Game.Level;
 using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
@@ -64,7 +66,7 @@ public sealed class MyMapsTabTests : IDisposable
         Assert.True(paid > 0, "a first win pays the level's reward and the coins picked up");
         Assert.Equal(coinsBefore + (2 * paid), data.totalCoins);
         Assert.Equal(levelBefore, data.maxLevelID);
-        Assert.Equal(["garden.map"], data.playerMapWinList);
+        Assert.Equal(["garden.map"], data.playerMapWins.Names);
 
         var coinsAfterFirst = data.totalCoins;
         var starsAfterFirst = data.totalStars;
@@ -72,7 +74,21 @@ public sealed class MyMapsTabTests : IDisposable
         Assert.Equal(coinsAfterFirst, data.totalCoins);
         Assert.Equal(starsAfterFirst, data.totalStars);
         Assert.Equal(levelBefore, data.maxLevelID);
-        Assert.Equal(["garden.map"], data.playerMapWinList);
+        Assert.Equal(["garden.map"], data.playerMapWins.Names);
+    }
+
+    [Fact]
+    public void AMapFullOfCoinsPaysNoMoreOfThemThanTheCampaignLevelReachedHolds()
+    {
+        PlayerMapSources.Write(Path.Combine(dataFolder, MyMapsFolder.FolderName), "coins.map", PlayerMapSources.CoinCorridor);
+        using var game = StartAtHome();
+        var levelRow = CfgController.Instance.ReadLevelCfg(MapInfo.Instance.mapID.ToString(CultureInfo.InvariantCulture))!;
+        var allowance = PlayerMapReward.CoinAllowance(MapInfo.Instance.mapID);
+
+        var paid = WinFromTheList(game, OpenMyMaps(game).Entries[0], manager =>
+            Assert.True(manager.coinCount - game.Find("Map/Coins")!.Transform.ChildCount > allowance, "the strike picked up more coins than the allowance"));
+
+        Assert.Equal(levelRow.WinReward + (allowance * GameManager.CoinValue), paid);
     }
 
     [Fact]
@@ -125,11 +141,12 @@ public sealed class MyMapsTabTests : IDisposable
     }
 
     /// <summary>Taps the entry, lets the bot win the level, takes the reward and goes home; returns the coins the dialog paid.</summary>
-    private static int WinFromTheList(GameHarness game, MyMapEntry entry)
+    private static int WinFromTheList(GameHarness game, MyMapEntry entry, Action<GameManager>? onWin = null)
     {
         Click(game, entry.SceneObject);
         var result = LevelBot.PlayEntered(game, botLimits);
         Assert.True(result.Won, result.ToString());
+        onWin?.Invoke(GameManager.GetInstance!);
         var panel = GameManager.GetInstance!._gamePanel!;
         game.RunUntil(() => panel.Bg_GameVictory!.ActiveInHierarchy, 10f, "the victory dialog");
         game.Advance(1f);

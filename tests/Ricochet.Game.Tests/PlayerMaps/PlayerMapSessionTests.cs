@@ -65,6 +65,16 @@ public sealed class PlayerMapSessionTests : IDisposable
         Assert.Equal(string.Empty, Overlay()!.Shown);
     }
 
+    [Fact]
+    public void APlayersMapHidesNoEasterEggOfTheCampaign()
+    {
+        var path = PlayerMapSources.Write(folder, "egg.map", PlayerMapSources.Garden.Replace("#...c...#", "#...*...#", StringComparison.Ordinal));
+        Begin(path);
+        InLevel();
+
+        Assert.Empty(game.Runtime.FindComponents<Screens.Home.EasterEgg>(includeInactive: true));
+    }
+
     public void Dispose()
     {
         game.Dispose();

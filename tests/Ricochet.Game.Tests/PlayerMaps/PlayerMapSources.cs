@@ -33,6 +33,22 @@ internal static class PlayerMapSources
         #########
         """;
 
+    /// <summary>A corridor of coins between the start and the ghost: the strike picks them up.</summary>
+    public const string CoinCorridor = """
+        name: 7
+        idea: Coins all the way to the ghost
+
+        [layer 0]
+        ###.###
+        ###g###
+        ###c###
+        ###c###
+        ###c###
+        ###c###
+        ###@###
+        #######
+        """;
+
     /// <summary>A ghost behind glass.</summary>
     public const string Castle = """
         name: 3
