@@ -3,15 +3,15 @@
 # into a clean folder and started there with no .NET on the PATH and an empty environment,
 # under a virtual display. It must report its version, check the example map as winnable and
 # draw a level; the level's screenshot must pass the window check (map "5" takes the first
-# level background, #8FE4E7). Needs xvfb-run, Mesa and a build of the desktop program
-# (its screenshot checker). About a minute, most of it the publish.
+# level background, #8FE4E7). Needs xvfb-run, Mesa and a build of the screenshot tool (its
+# checker). About a minute, most of it the publish.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 config="${CONFIGURATION:-Release}"
-checker="src/Ricochet.Desktop/bin/$config/net10.0/Ricochet"
+checker="tools/Screenshots/bin/$config/net10.0/Screenshots"
 if [ ! -x "$checker" ]; then
-  dotnet build src/Ricochet.Desktop -c "$config" -nologo -clp:ErrorsOnly
+  dotnet build tools/Screenshots -c "$config" -nologo -clp:ErrorsOnly
 fi
 
 version="$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)"
@@ -50,7 +50,7 @@ if [ ! -s "$shot" ]; then
   exit 1
 fi
 
-"$checker" --check-screenshot "$shot" --expect-colour 8FE4E7
+"$checker" check "$shot" --expect-colour 8FE4E7
 mkdir -p "${RELEASE_SHOT_DIR:-$clean}"
 cp "$shot" "${RELEASE_SHOT_DIR:-$clean}/release-level.png"
 echo "release-check: passed ($(stat -c %s "$archive") bytes)"

@@ -1,7 +1,6 @@
 using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
-using Ricochet.Engine.Raylib.Demo;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
@@ -15,6 +14,12 @@ if (options == null)
     return 2;
 }
 
+if (options.ShowHelp)
+{
+    Console.WriteLine(DesktopOptions.Help);
+    return 0;
+}
+
 if (options.Version)
 {
     Console.WriteLine($"Ricochet {GameVersion.Number}");
@@ -24,11 +29,6 @@ if (options.Version)
 if (options.CheckMapFile != null)
 {
     return MapCheck.Run(options.CheckMapFile);
-}
-
-if (options.CheckScreenshot != null)
-{
-    return ScreenshotCheck.Run(options.CheckScreenshot, options.ExpectColour);
 }
 
 if (options.DataDir != null)
@@ -48,35 +48,21 @@ if (options.DataDir != null)
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
 
-if (options.BenchSeconds > 0)
-{
-    return RenderBenchmark.Run(runtime, options.BenchSeconds, options.BenchTiles, options.Width, options.Height);
-}
-
 using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
 
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
-if (options.Demo)
+GameBootstrap.Configure(runtime);
+host.Renderer.UiPass = ui;
+if (options.MapFile != null)
 {
-    var demo = DemoScene.Build(runtime);
-    DemoPanel.Build(runtime, demo);
-    host.Renderer.UiPass = new DemoOverlay(demo, ui);
+    // The map maker's loop: play the source, edit it, see the change (F5 or on save).
+    PlayerMapSession.Start(options.MapFile);
 }
-else
-{
-    GameBootstrap.Configure(runtime);
-    host.Renderer.UiPass = ui;
-    if (options.MapFile != null)
-    {
-        // The map maker's loop: play the source, edit it, see the change (F5 or on save).
-        PlayerMapSession.Start(options.MapFile);
-    }
 
-    if (options.Level is int level)
-    {
-        // Straight into one level after the normal start-up (for screenshots and level design).
-        LevelShortcut.Add(level);
-    }
+if (options.Level is int level)
+{
+    // Straight into one level after the normal start-up (for screenshots and level design).
+    LevelShortcut.Add(level);
 }
 
 while (!host.ShouldClose)

@@ -104,11 +104,12 @@ public sealed class LevelBot
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterPlayerMap(PlayerMap.Load(sourcePath)));
 
     /// <summary>
-    /// Plays, once, the level that <paramref name="game"/> has entered (or is entering) the way a
-    /// player did, and leaves the game where the level ended: on its victory or failure dialog.
+    /// Plays the level <paramref name="game"/> has entered (or is entering) once, until it is won
+    /// or the limits are reached; the game is left as the last move left it (the victory dialog
+    /// after a win).
     /// </summary>
-    public static LevelBotResult PlayEntered(GameHarness game, LevelBotLimits? limits = null) =>
-        new LevelBot(game, limits ?? new LevelBotLimits(), 1).Play();
+    public static LevelBotResult PlayEnteredLevel(GameHarness game, LevelBotLimits? limits = null) =>
+        new LevelBot(game, limits ?? new LevelBotLimits(), attempt: 1).Play();
 
     /// <summary>
     /// Plays the level from the home screen until it is won or the attempts run out, as a player

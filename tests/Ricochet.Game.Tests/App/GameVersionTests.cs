@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Ricochet.Game.App;
 using Ricochet.Game.Screens.Level;
-using Ricochet.Game.Tests.LevelScreens;
+using Ricochet.Testing;
 using Ricochet.Tools.MapCompiler;
 
 namespace Ricochet.Game.Tests.App;

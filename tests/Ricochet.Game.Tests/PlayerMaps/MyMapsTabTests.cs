@@ -144,7 +144,7 @@ public sealed class MyMapsTabTests : IDisposable
     private static int WinFromTheList(GameHarness game, MyMapEntry entry, Action<GameManager>? onWin = null)
     {
         Click(game, entry.SceneObject);
-        var result = LevelBot.PlayEntered(game, botLimits);
+        var result = LevelBot.PlayEnteredLevel(game, botLimits);
         Assert.True(result.Won, result.ToString());
         onWin?.Invoke(GameManager.GetInstance!);
         var panel = GameManager.GetInstance!._gamePanel!;

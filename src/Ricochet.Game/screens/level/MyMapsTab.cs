@@ -20,6 +20,7 @@ public sealed class MyMapsTab : Component
     public const string MyMapsViewName = "Sv_MyMaps";
     public const string MyMapsContentPath = "Sv_MyMaps/Viewport/Content";
     public const string EmptyHintName = "Txt_MyMapsEmpty";
+    public const string EntryNamePrefix = "MyMap_";
     public const string SelectedSprite = "Common/pill_white";
     public const string IdleSprite = "Common/pill_dark";
 
@@ -94,6 +95,9 @@ public sealed class MyMapsTab : Component
             foreach (var map in maps)
             {
                 var entry = entryMaker(myMapsContent.Transform);
+
+                // Named by the file, so that every entry has a path of its own.
+                entry.SceneObject.Name = EntryNamePrefix + map.Title;
                 entry.Show(map, DataManager.Instance.isPlayerMapWon(map.FileName));
                 Entries.Add(entry);
             }
