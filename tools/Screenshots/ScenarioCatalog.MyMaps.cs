@@ -66,6 +66,9 @@ internal static partial class ScenarioCatalog
         var panel = GameManager.GetInstance!._gamePanel!;
         home.Game.RunUntil(() => panel.Bg_GameVictory!.ActiveInHierarchy, 10f, "the victory dialog");
         home.Game.Advance(Settle);
+
+        // The dialog holds the touch while its treasure bar fills.
+        home.Game.RunUntil(() => !panel.Img_Mask!.SceneObject.ActiveSelf, 10f, "the victory dialog taking touches");
         home.Game.Click(panel.Btn_NormalReceive!.SceneObject.Path);
         home.Game.RunUntil(() => Ricochet.Game.App.ScenesManager.Instance.CurrentSceneType == typeof(Ricochet.Game.App.MainScene) && home.Game.Find("MainPanel") != null, 20f, "the way home");
         home.Game.Advance(Settle);

@@ -5,7 +5,6 @@ using Ricochet.Game.Level;
 using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Level;
-using Ricochet.Game.Ui;
 using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.PlayerMaps;
@@ -120,18 +119,27 @@ public sealed class MyMapsTabTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
+    /// <summary>
+    /// The player's home screen on the test's data folder. The first time, a new player plays the
+    /// first minutes (the guide level and the home tutorial) and quits; every start is then a
+    /// returning player's launch through the real start-up.
+    /// </summary>
     private GameHarness StartAtHome()
     {
-        var game = GameHarness.Start(dataFolder: dataFolder);
-        game.Step();
-        game.RunUntilScene<MainScene>();
-        game.Advance(1f);
-        return game;
+        if (!File.Exists(Path.Combine(dataFolder, "GameData", "Data.txt")))
+        {
+            using var first = HomeGame.Launch(dataFolder);
+            PlayerJourney.FirstMinutes(first);
+        }
+
+        var home = HomeGame.Launch(dataFolder);
+        home.Game.Advance(1f);
+        return home.Game;
     }
 
     private static MyMapsTab OpenMyMaps(GameHarness game)
     {
-        UIManager.Instance.OpenPanel(typeof(LevelPanel));
+        game.Click(game.Get<Screens.Home.MainPanel>("MainPanel").Btn_SelectLevel!.SceneObject.Path);
         game.Advance(0.6f);
         var tab = game.Runtime.FindComponent<MyMapsTab>()!;
         Click(game, tab.SceneObject.Find(MyMapsTab.MyMapsTabName)!);
@@ -149,7 +157,10 @@ public sealed class MyMapsTabTests : IDisposable
         onWin?.Invoke(GameManager.GetInstance!);
         var panel = GameManager.GetInstance!._gamePanel!;
         game.RunUntil(() => panel.Bg_GameVictory!.ActiveInHierarchy, 10f, "the victory dialog");
+
+        // The dialog holds the touch while its treasure bar fills; the player taps once it lets go.
         game.Advance(1f);
+        game.RunUntil(() => !panel.Img_Mask!.SceneObject.ActiveSelf, 10f, "the victory dialog taking touches");
         var paid = panel.totalCoins;
         game.Click(panel.Btn_NormalReceive!.SceneObject.Path);
         game.RunUntil(() => ScenesManager.Instance.CurrentSceneType == typeof(MainScene) && game.Find("MainPanel") != null, 20f, "the way home");
