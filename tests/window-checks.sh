@@ -86,4 +86,11 @@ if ! awk -F, 'NR > 1 { if (NF != 10 || $2 <= 0) bad = 1; if ($10 > 0) drawn = 1;
   echo "window-checks: the frame-stats file lacks frame lines with times and drawn triangles" >&2
   exit 1
 fi
+
+# A player's own map played from its source (--map): the example map is named 7, which takes
+# the third level background, #8BE09D.
+mapshot="$work/map.png"
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/game" --window 540x960 --map tools/release/example.map --screenshot "$mapshot" --after 5 2>&1 | grep -v '^ALSA lib' || true
+check "$mapshot" --expect-colour 8BE09D
 echo "window-checks: passed"
