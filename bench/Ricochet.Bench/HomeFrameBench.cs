@@ -76,7 +76,7 @@ public static class HomeFrameBench
         var paid = DataManager.Instance.totalCoins - coinsBefore;
         var payouts = paid / (HomeEconomy.PayoutsPerGold * Ricochet.Game.Config.CfgController.Instance.ReadSkinPropertyCfg("6")!.Gold);
         Console.WriteLine($"home frame, 12 items earning: {quietFrames} frames without a payout allocate {quietBytes} B in all (most in one frame {quietMax} B)");
-        Console.WriteLine($"  over {Rounds} payout rounds: {totalBytes / (double)(Rounds * framesPerRound):F1} B per frame on average, {payouts} payouts, {writes} save-file writes ({writes / (double)Math.Max(1, payouts):F2} per payout)");
+        Console.WriteLine($"  over {Rounds} payout rounds: {totalBytes / (double)(Rounds * framesPerRound):F1} B per frame on average ({totalBytes / Rounds} B per round of payouts), {payouts} payouts, {writes} save-file writes ({writes / (double)Math.Max(1, payouts):F2} per payout)");
     }
 
     // A payout starts when an item's rising text appears; those frames allocate the text and its tweens.

@@ -20,16 +20,28 @@ internal static class JsonMapWriter
         SkipValidation = false,
     };
 
+    // One writer per thread, pointed at each caller's buffer in turn: a file written again and
+    // again (the save) then allocates nothing once its buffer has grown to the file's size.
+    [ThreadStatic]
+    private static Utf8JsonWriter? reused;
+
     public static string Write(object value)
     {
-        ArgumentNullException.ThrowIfNull(value);
         var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, options))
-        {
-            WriteValue(writer, value, MappedType.Of(value.GetType()));
-        }
-
+        WriteUtf8(value, buffer);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    public static void WriteUtf8(object value, ArrayBufferWriter<byte> buffer)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(buffer);
+        buffer.ResetWrittenCount();
+        var writer = reused ??= new Utf8JsonWriter(buffer, options);
+        // Reset also forgets a write that an exception left half done.
+        writer.Reset(buffer);
+        WriteValue(writer, value, MappedType.Of(value.GetType()));
+        writer.Flush();
     }
 
     private static void WriteValue(Utf8JsonWriter writer, object? value, MappedType type)
@@ -96,10 +108,19 @@ internal static class JsonMapWriter
                 break;
             case MappedKind.Record:
                 writer.WriteStartObject();
-                foreach (var member in type.Record.Members)
+                var members = type.Record.Members;
+                for (var i = 0; i < members.Count; i++)
                 {
+                    var member = members[i];
                     writer.WritePropertyName(member.Name);
-                    WriteValue(writer, member.Get(value), member.Value);
+                    if (member.WriteScalar is { } writeScalar)
+                    {
+                        writeScalar(writer, value);
+                    }
+                    else
+                    {
+                        WriteValue(writer, member.Get(value), member.Value);
+                    }
                 }
 
                 writer.WriteEndObject();
@@ -109,7 +130,10 @@ internal static class JsonMapWriter
         }
     }
 
-    private static void WriteFloating(Utf8JsonWriter writer, double value)
+    /// <summary>A text member's value: "" for null, as for any text.</summary>
+    internal static void WriteText(Utf8JsonWriter writer, string? value) => writer.WriteStringValue(value ?? "");
+
+    internal static void WriteFloating(Utf8JsonWriter writer, double value)
     {
         // JSON has no NaN or infinity; write them as the texts the reader parses back.
         if (double.IsFinite(value))
@@ -122,7 +146,7 @@ internal static class JsonMapWriter
         }
     }
 
-    private static void WriteFloating(Utf8JsonWriter writer, float value)
+    internal static void WriteFloating(Utf8JsonWriter writer, float value)
     {
         if (float.IsFinite(value))
         {

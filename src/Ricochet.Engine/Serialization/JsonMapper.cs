@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Ricochet.Engine.Serialization;
 
 /// <summary>
@@ -41,4 +43,11 @@ public static class JsonMapper
 
     /// <summary>Writes a record (or list, array or map) as compact JSON in member order.</summary>
     public static string ToJson(object value) => JsonMapWriter.Write(value);
+
+    /// <summary>
+    /// Writes the same JSON as <see cref="ToJson"/> as UTF-8 into <paramref name="buffer"/>,
+    /// replacing what it held: a file written often (the save) reuses one buffer and, once the
+    /// buffer has grown to the file's size, allocates nothing.
+    /// </summary>
+    public static void ToJsonUtf8(object value, ArrayBufferWriter<byte> buffer) => JsonMapWriter.WriteUtf8(value, buffer);
 }

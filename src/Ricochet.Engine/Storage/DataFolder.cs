@@ -12,6 +12,7 @@ namespace Ricochet.Engine.Storage;
 public sealed class DataFolder
 {
     private readonly Func<string, Exception?>? writeFault;
+    private readonly Dictionary<string, AtomicFileTarget> targets = new(StringComparer.Ordinal);
 
     /// <summary>Uses <paramref name="path"/>, or the default folder when it is null or empty.</summary>
     /// <param name="path">The folder.</param>
@@ -91,6 +92,28 @@ public sealed class DataFolder
         }
 
         AtomicFile.WriteAllText(full, text);
+    }
+
+    /// <summary>
+    /// Replaces the whole file with <paramref name="bytes"/> atomically (see
+    /// <see cref="AtomicFileTarget.Write"/>), creating its folders. The file's paths are kept,
+    /// so a file written again and again (the save) costs no new path texts.
+    /// </summary>
+    public void WriteAllBytesAtomic(string relativePath, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentNullException.ThrowIfNull(relativePath);
+        if (!targets.TryGetValue(relativePath, out var target))
+        {
+            target = new AtomicFileTarget(Resolve(relativePath));
+            targets[relativePath] = target;
+        }
+
+        if (writeFault?.Invoke(target.FullPath) is { } fault)
+        {
+            throw fault;
+        }
+
+        target.Write(bytes);
     }
 
     /// <summary>The name of the small file that <see cref="WriteProblem"/> writes and deletes.</summary>

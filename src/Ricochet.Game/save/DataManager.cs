@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Ricochet.Engine.Serialization;
 using Ricochet.Engine.Storage;
@@ -52,6 +53,13 @@ public sealed class DataManager : MonoSingletion<DataManager>
     public int videoCount;
 
     private const string SaveWhat = "The save";
+
+    private readonly GameData savedRecord = new();
+    private readonly ArrayBufferWriter<byte> saveBuffer = new(1024);
+    private readonly JoinedListText savedEggs = new(ListSeparator);
+    private readonly JoinedListText savedEggLevels = new(ListSeparator);
+    private long savedSecond = long.MinValue;
+    private string savedTime = string.Empty;
 
     private DataFolder? folder;
 
@@ -345,27 +353,27 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Writes the whole save from the current values (atomically: a crash leaves the old or the new file).</summary>
     public void SaveData()
     {
-        var record = new GameData
-        {
-            isDouble = isDouble,
-            lastTime = Clock().ToString(LastTimeFormat, CultureInfo.InvariantCulture),
-            maxLevelID = maxLevelID,
-            totalCoins = totalCoins,
-            totalStars = totalStars,
-            starCost = starCost,
-            poolContent = gameData.poolContent,
-            treasureRate = treasureRate,
-            maxSynthesisLevel = maxSynthesisLevel,
-            itemData = itemData,
-            buyCount = buyCount,
-            easterEggData = string.Join(ListSeparator, eggList),
-            easterEggLevelData = string.Join(ListSeparator, easterEggLevelList),
-            currentEquipment = gameData.currentEquipment,
-        };
+        // One record, one buffer and the texts of the last save are reused: a payout saves
+        // once per item, and that must not allocate.
+        var record = savedRecord;
+        record.isDouble = isDouble;
+        record.lastTime = SaveTimeText(Clock());
+        record.maxLevelID = maxLevelID;
+        record.totalCoins = totalCoins;
+        record.totalStars = totalStars;
+        record.starCost = starCost;
+        record.poolContent = gameData.poolContent;
+        record.treasureRate = treasureRate;
+        record.maxSynthesisLevel = maxSynthesisLevel;
+        record.itemData = itemData;
+        record.buyCount = buyCount;
+        record.easterEggData = savedEggs.Of(eggList);
+        record.easterEggLevelData = savedEggLevels.Of(easterEggLevelList);
+        record.currentEquipment = gameData.currentEquipment;
         try
         {
-            Folder.CreateFolder(SaveFolderPath);
-            Folder.WriteAllTextAtomic(SaveFilePath, JsonMapper.ToJson(record));
+            JsonMapper.ToJsonUtf8(record, saveBuffer);
+            Folder.WriteAllBytesAtomic(SaveFilePath, saveBuffer.WrittenSpan);
             SaveFailures.Succeeded(SaveWhat);
         }
         catch (Exception e) when (SaveFailures.IsWriteFailure(e))
@@ -373,6 +381,19 @@ public sealed class DataManager : MonoSingletion<DataManager>
             // The game goes on with the progress in memory; the next change tries again.
             SaveFailures.Failed(SaveWhat, Folder.Resolve(SaveFilePath), e);
         }
+    }
+
+    // The save's time to the second, formatted again only when the second has changed.
+    private string SaveTimeText(DateTime now)
+    {
+        var second = now.Ticks / TimeSpan.TicksPerSecond;
+        if (second != savedSecond)
+        {
+            savedTime = now.ToString(LastTimeFormat, CultureInfo.InvariantCulture);
+            savedSecond = second;
+        }
+
+        return savedTime;
     }
 
     private void AddWinnings(int coins, int stars, int treasure)

@@ -42,17 +42,25 @@ public class FrameStatsFileTests
             using var csv = FrameStatsCsv.Open(path, out var error) ?? throw new InvalidOperationException(error);
             var frame = new FrameStats(0, 12.5, 1, 1, 1, 1, 1, 100, 40, 100_000);
             csv.Record(frame);
-            var before = GC.GetAllocatedBytesForCurrentThread();
 
-            // Far more lines than the buffer holds: it is written out many times.
-            for (var i = 0; i < 5_000; i++)
+            // Far more lines than the buffer holds: it is written out many times. The least of
+            // three rounds counts: an allocation of the recording shows in every round, the
+            // runtime's own one-off work (a method compiled again, hot) in one at most.
+            var least = long.MaxValue;
+            for (var round = 0; round < 3; round++)
             {
-                csv.Record(frame with { Frame = i });
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 5_000; i++)
+                {
+                    csv.Record(frame with { Frame = i });
+                }
+
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
             }
 
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, least);
             csv.Flush();
-            Assert.Equal(5_002, File.ReadAllLines(path).Length);
+            Assert.Equal(15_002, File.ReadAllLines(path).Length);
         }
         finally
         {

@@ -158,6 +158,39 @@ public class JsonMapperTests
         Assert.Equal(0.1f, back.ratio);
     }
 
+    public struct Spot
+    {
+        public int X;
+        public float Y;
+    }
+
+    public sealed class Placed
+    {
+        public Spot at;
+        public Level level = new();
+    }
+
+    [Fact]
+    public void EveryKindOfMemberIsWrittenAndTheUtf8FormReusesItsBufferWithoutLeftovers()
+    {
+        var placed = new Placed
+        {
+            at = new Spot { X = -3, Y = float.NaN },
+            level = new Level { LevelID = 4, RewardLevel = true, Price = 2.5, Speed = float.PositiveInfinity, Big = 5_000_000_000L, Name = null, Kind = RewardKind.Skin, Title = "一" },
+        };
+        const string expected =
+            """{"at":{"X":-3,"Y":"NaN"},"level":{"LevelID":4,"LevelName":0,"RewardLevel":true,"WinReward":100,"Price":2.5,"Speed":"Infinity","Big":5000000000,"Name":"","Kind":"Skin","Title":"一"}}""";
+
+        Assert.Equal(expected, JsonMapper.ToJson(placed));
+
+        // A longer value first, then the record: the buffer holds only the last one.
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16);
+        JsonMapper.ToJsonUtf8(new Block { blockType = new string('x', 300) }, buffer);
+        JsonMapper.ToJsonUtf8(placed, buffer);
+        Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
+        Assert.Equal(-3, JsonMapper.FromJson<Placed>(expected).at.X);
+    }
+
     public static TheoryData<string, string, long, long, string?> Errors => new()
     {
         // text, problem fragment, line, byte, member path

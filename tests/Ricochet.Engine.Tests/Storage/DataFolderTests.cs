@@ -8,41 +8,64 @@ public class DataFolderTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    [Fact]
-    public void AtomicWriteCreatesFoldersReplacesTheWholeFileAndLeavesNoTemporary()
+    // The save is written as bytes into a kept buffer, other files as text: both are atomic.
+    private static void Write(DataFolder folder, string path, string text, bool asBytes)
+    {
+        if (asBytes)
+        {
+            folder.WriteAllBytesAtomic(path, System.Text.Encoding.UTF8.GetBytes(text));
+        }
+        else
+        {
+            folder.WriteAllTextAtomic(path, text);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AtomicWriteCreatesFoldersReplacesTheWholeFileAndLeavesNoTemporary(bool asBytes)
     {
         var folder = new DataFolder(Path.Combine(temp.Path, "nested"));
-        folder.WriteAllTextAtomic("/GameData/Data.txt", "a much longer first text");
+        Write(folder, "/GameData/Data.txt", "a much longer first text", asBytes);
 
-        folder.WriteAllTextAtomic("/GameData/Data.txt", "{\"名\":1}");
+        Write(folder, "/GameData/Data.txt", "{\"名\":1}", asBytes);
 
         Assert.True(folder.TryReadAllText("GameData/Data.txt", out var text));
         Assert.Equal("{\"名\":1}", text);
         Assert.Equal(["Data.txt"], Directory.GetFiles(Path.Combine(folder.Path, "GameData")).Select(Path.GetFileName));
         Assert.False(File.ReadAllBytes(folder.Resolve("GameData/Data.txt")).AsSpan().StartsWith("\uFEFF"u8));
+
+        // A folder removed behind the game's back is made again by the next write.
+        Directory.Delete(Path.Combine(folder.Path, "GameData"), recursive: true);
+        Write(folder, "/GameData/Data.txt", "again", asBytes);
+        Assert.Equal("again", folder.ReadAllText("GameData/Data.txt"));
     }
 
-    [Fact]
-    public void FailedAtomicWriteLeavesTheOldFileWhole()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FailedAtomicWriteLeavesTheOldFileWhole(bool asBytes)
     {
         var folder = new DataFolder(temp.Path);
-        folder.WriteAllTextAtomic("Data.txt", "old");
+        Write(folder, "Data.txt", "old", asBytes);
         // A folder squatting on the temporary name makes the write fail before the rename.
         Directory.CreateDirectory(folder.Resolve("Data.txt.tmp"));
 
-        Assert.ThrowsAny<Exception>(() => folder.WriteAllTextAtomic("Data.txt", "new"));
+        Assert.ThrowsAny<Exception>(() => Write(folder, "Data.txt", "new", asBytes));
 
         Assert.Equal("old", folder.ReadAllText("Data.txt"));
     }
 
     [Theory]
-    [InlineData("../outside.txt")]
-    [InlineData("GameData/../../outside.txt")]
-    public void PathsLeavingTheFolderAreRefused(string path)
+    [InlineData("../outside.txt", false)]
+    [InlineData("GameData/../../outside.txt", false)]
+    [InlineData("GameData/../../outside.txt", true)]
+    public void PathsLeavingTheFolderAreRefused(string path, bool asBytes)
     {
         var folder = new DataFolder(Path.Combine(temp.Path, "data"));
 
-        Assert.Throws<ArgumentException>(() => folder.WriteAllTextAtomic(path, "x"));
+        Assert.Throws<ArgumentException>(() => Write(folder, path, "x", asBytes));
         Assert.False(File.Exists(Path.Combine(temp.Path, "outside.txt")));
     }
 

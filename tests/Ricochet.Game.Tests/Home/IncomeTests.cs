@@ -128,4 +128,34 @@ public sealed class IncomeTests
         home.Game.Step();
         Assert.Same(item, home.ItemOn(0));
     }
+
+    [Fact]
+    public void PayoutsOfAFullBoardWriteTheSaveWithoutBuildingItsTextAgain()
+    {
+        // Twelve level-6 items: twelve payouts, and twelve writes of the save, every five seconds.
+        using var home = HomeGame.Returning(HomeGame.Save(board: string.Join(",", Enumerable.Repeat("6", 12)), maxSynthesis: 6));
+        // Every path once: the payout texts, their tweens, the first writes of the save.
+        home.Game.Advance((2 * HomeEconomy.PayoutSeconds) + 1f);
+        var coins = home.Data.totalCoins;
+        var saved = File.GetLastWriteTimeUtc(SavePath(home));
+
+        // The least of three rounds counts: the runtime's own one-off work (a method compiled
+        // again, hot) shows in one round at most, the payouts' allocations in every one.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            home.Game.Advance(HomeEconomy.PayoutSeconds);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(coins + (int)(3 * HomeEconomy.PayoutSeconds * home.Income.totalIncome), home.Data.totalCoins);
+        Assert.True(File.GetLastWriteTimeUtc(SavePath(home)) > saved, "the payouts were not saved");
+        // What a round of twelve payouts still allocates: each payout's two rising-text tweens and
+        // the handle of the file the save is written to, some 360 B a payout. Building the save's
+        // record, text and buffers again took about 12 kB a payout.
+        Assert.InRange(least, 0, 12 * 512);
+    }
+
+    private static string SavePath(HomeGame home) => Path.Combine(home.Game.DataFolder, DataManager.SaveFilePath.TrimStart('/'));
 }

@@ -5,7 +5,6 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
-using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
 using Ricochet.Game.Save;
 using Ricochet.Game.Util;
@@ -44,8 +43,11 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
     // Made once per item so that a payout does not build new delegates.
     private Func<float>? coinsAlpha;
     private Action<float>? setCoinsAlpha;
+    private Func<Vector3>? coinsPosition;
+    private Action<Vector3>? setCoinsPosition;
     private Action? payoutLanded;
     private int landing;
+    private int shownLanding = -1;
 
     public SceneObject? parentTrans;
     public RectTransform? rect;
@@ -98,6 +100,14 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
             if (Txt_Coins != null)
             {
                 Txt_Coins.Color = Txt_Coins.Color with { A = a };
+            }
+        };
+        coinsPosition = () => Txt_Coins?.Transform.Position ?? Vector3.Zero;
+        setCoinsPosition = p =>
+        {
+            if (Txt_Coins != null)
+            {
+                Txt_Coins.Transform.Position = p;
             }
         };
         payoutLanded = LandPayout;
@@ -211,12 +221,19 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
         var doubled = IncomeManager.Instance.doubleTime > 0f;
         landing = doubled ? SaturatingMath.Add(coins, coins) : coins;
         Txt_Coins.Color = Color.White;
-        Txt_Coins.Value = HomeEconomy.PayoutPrefix + GameTool.ShortNumber(landing);
+        if (landing != shownLanding)
+        {
+            // The same payout every few seconds: its text is made again only when the sum changes.
+            Txt_Coins.Value = HomeEconomy.PayoutPrefix + GameTool.ShortNumber(landing);
+            shownLanding = landing;
+        }
+
         var text = Txt_Coins.Transform;
         Runtime.Tweens.Kill(Txt_Coins);
         Runtime.Tweens.Kill(text);
         Runtime.Tweens.To(Txt_Coins, coinsAlpha!, setCoinsAlpha!, 0f, PayoutRiseSeconds);
-        TweenController.DoMove(text, text.Position + new Vector3(0f, PayoutRise, 0f), PayoutRiseSeconds, Ease.OutCubic, 0).OnComplete(payoutLanded!);
+        Runtime.Tweens.To(text, coinsPosition!, setCoinsPosition!, text.Position + new Vector3(0f, PayoutRise, 0f), PayoutRiseSeconds)
+            .SetEase(Ease.OutCubic).SetRealTime().OnComplete(payoutLanded!);
     }
 
     private void LandPayout()
