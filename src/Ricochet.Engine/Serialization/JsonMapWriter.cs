@@ -113,14 +113,7 @@ internal static class JsonMapWriter
                 {
                     var member = members[i];
                     writer.WritePropertyName(member.Name);
-                    if (member.WriteScalar is { } writeScalar)
-                    {
-                        writeScalar(writer, value);
-                    }
-                    else
-                    {
-                        WriteValue(writer, member.Get(value), member.Value);
-                    }
+                    WriteValue(writer, member.Get(value), member.Value);
                 }
 
                 writer.WriteEndObject();
@@ -130,10 +123,7 @@ internal static class JsonMapWriter
         }
     }
 
-    /// <summary>A text member's value: "" for null, as for any text.</summary>
-    internal static void WriteText(Utf8JsonWriter writer, string? value) => writer.WriteStringValue(value ?? "");
-
-    internal static void WriteFloating(Utf8JsonWriter writer, double value)
+    private static void WriteFloating(Utf8JsonWriter writer, double value)
     {
         // JSON has no NaN or infinity; write them as the texts the reader parses back.
         if (double.IsFinite(value))
@@ -146,7 +136,7 @@ internal static class JsonMapWriter
         }
     }
 
-    internal static void WriteFloating(Utf8JsonWriter writer, float value)
+    private static void WriteFloating(Utf8JsonWriter writer, float value)
     {
         if (float.IsFinite(value))
         {

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 
 namespace Ricochet.Engine.Serialization;
 
@@ -9,28 +8,6 @@ internal sealed class MappedMember(string name, Type valueType, MemberInfo membe
     public string Name { get; } = name;
 
     public MappedType Value => MappedType.Of(valueType);
-
-    private Action<Utf8JsonWriter, object>? writeScalar;
-    private bool scalarCompiled;
-
-    /// <summary>
-    /// Writes a number, bool or text member of a record straight from the record, without
-    /// boxing it as <see cref="Get"/> does; null for members of other kinds. Compiled on the
-    /// first write, so the tables, which are only read, never pay for it.
-    /// </summary>
-    public Action<Utf8JsonWriter, object>? WriteScalar
-    {
-        get
-        {
-            if (!scalarCompiled)
-            {
-                writeScalar = ScalarWriter.Compile(member, valueType);
-                scalarCompiled = true;
-            }
-
-            return writeScalar;
-        }
-    }
 
     public object? Get(object record) => member switch
     {

@@ -353,8 +353,9 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Writes the whole save from the current values (atomically: a crash leaves the old or the new file).</summary>
     public void SaveData()
     {
-        // One record, one buffer and the texts of the last save are reused: a payout saves
-        // once per item, and that must not allocate.
+        // One record, one buffer and the texts of the last save are reused: a payout saves once
+        // per item, and each save then allocates only the handle of the file and the record's
+        // numbers as the mapper reads them (about 250 B), not its text and buffers again.
         var record = savedRecord;
         record.isDouble = isDouble;
         record.lastTime = SaveTimeText(Clock());

@@ -151,10 +151,11 @@ public sealed class IncomeTests
 
         Assert.Equal(coins + (int)(3 * HomeEconomy.PayoutSeconds * home.Income.totalIncome), home.Data.totalCoins);
         Assert.True(File.GetLastWriteTimeUtc(SavePath(home)) > saved, "the payouts were not saved");
-        // What a round of twelve payouts still allocates: each payout's two rising-text tweens and
-        // the handle of the file the save is written to, some 360 B a payout. Building the save's
-        // record, text and buffers again took about 12 kB a payout.
-        Assert.InRange(least, 0, 12 * 512);
+        // What a round of twelve payouts still allocates: each payout's two rising-text tweens,
+        // the handle of the file the save is written to and the save's numbers as the mapper
+        // reads them, about 550 B a payout. Building the save's record, text and buffers again
+        // took about 12 kB a payout.
+        Assert.InRange(least, 0, 12 * 1024);
     }
 
     private static string SavePath(HomeGame home) => Path.Combine(home.Game.DataFolder, DataManager.SaveFilePath.TrimStart('/'));
