@@ -6,7 +6,7 @@ namespace Ricochet.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Ricochet [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--level N] [--demo] "
+        "usage: Ricochet [--data-dir DIR] [--lang zh|en] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--level N] [--demo] "
         + "[--bench SECONDS [--tiles N]] [--check-screenshot FILE --expect-colour RRGGBB]";
 
     public string? DataDir { get; private set; }
@@ -31,6 +31,12 @@ internal sealed class DesktopOptions
     public string? CheckScreenshot { get; private set; }
 
     public string? ExpectColour { get; private set; }
+
+    /// <summary>The language asked for ("zh" or "en"); it wins over the preferences and is kept in them.</summary>
+    public Ricochet.Game.Lang.Language? Language { get; private set; }
+
+    /// <summary>Whether --window was given (it wins over the size kept in the preferences).</summary>
+    public bool WindowGiven { get; private set; }
 
     /// <summary>A level to enter once the game has started, as the level list enters it.</summary>
     public int? Level { get; private set; }
@@ -69,6 +75,17 @@ internal sealed class DesktopOptions
 
                     o.Width = w;
                     o.Height = h;
+                    o.WindowGiven = true;
+                    break;
+                case "--lang":
+                    var code = Value();
+                    if (code is not ("zh" or "en"))
+                    {
+                        error = $"--lang needs zh or en, not '{code}'";
+                        return null;
+                    }
+
+                    o.Language = Ricochet.Game.Lang.LanguageCodes.Parse(code);
                     break;
                 case "--screenshot":
                     o.ScreenshotPath = Value();

@@ -4,7 +4,10 @@ using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Demo;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
+using System.Globalization;
 using Ricochet.Game.App;
+using Ricochet.Game.Lang;
+using Ricochet.Game.Settings;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
@@ -41,7 +44,18 @@ if (options.BenchSeconds > 0)
     return RenderBenchmark.Run(runtime, options.BenchSeconds, options.BenchTiles, options.Width, options.Height);
 }
 
-using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
+if (!options.Demo)
+{
+    // The preferences are read here, before the window opens at the size and place they keep.
+    GameBootstrap.Configure(runtime, options: new GameStartOptions
+    {
+        SystemLanguage = LanguageCodes.OfSystem(CultureInfo.CurrentUICulture),
+        Language = options.Language,
+    });
+    Console.WriteLine(DesktopWindow.StartLine(runtime));
+}
+
+using var host = new RaylibHost(runtime, DesktopWindow.Options(options, options.Demo ? null : GameSettings.Current));
 
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
 if (options.Demo)
@@ -52,7 +66,6 @@ if (options.Demo)
 }
 else
 {
-    GameBootstrap.Configure(runtime);
     host.Renderer.UiPass = ui;
     if (options.Level is int level)
     {
@@ -83,6 +96,12 @@ while (!host.ShouldClose)
     }
 
     host.RunFrame();
+}
+
+if (!options.Demo && options.ScreenshotPath == null)
+{
+    var (width, height, x, y) = host.WindowedBounds;
+    GameSettings.RememberWindow(width, height, x, y);
 }
 
 return 0;

@@ -8,6 +8,8 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Lang;
+using Ricochet.Game.Settings;
 
 namespace Ricochet.Testing;
 
@@ -48,7 +50,8 @@ public sealed class GameHarness : IDisposable
     /// first <see cref="Step"/> runs the start-up.
     /// </summary>
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null)
+    /// <param name="language">The language asked for as by "--lang"; without it the game starts as on a Chinese system (the preferences of the data folder decide when they hold one).</param>
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null, Language? language = null)
     {
         SingletonRegistry.ResetAll();
         if (javaSide != null)
@@ -64,7 +67,7 @@ public sealed class GameHarness : IDisposable
             screenWidth,
             screenHeight);
         var harness = new GameHarness(host, folder, owns);
-        GameBootstrap.Configure(host.Runtime, resetGame: false);
+        GameBootstrap.Configure(host.Runtime, resetGame: false, new GameStartOptions { SystemLanguage = Language.Chinese, Language = language });
         return harness;
     }
 
@@ -171,6 +174,43 @@ public sealed class GameHarness : IDisposable
         Advance(seconds);
         Host.PointerUp(to);
         Step();
+    }
+
+    /// <summary>The window the game asked things of (full screen, frame pacing, closing).</summary>
+    public HeadlessWindow Window => (HeadlessWindow)Runtime.Window;
+
+    /// <summary>The Chinese texts shown in English so far that have no English form.</summary>
+    public IReadOnlyCollection<string> TextsWithoutEnglish => Localization.Translator?.Missing ?? [];
+
+    /// <summary>Every text on the screen now, as the player reads it, with its object's path.</summary>
+    public List<(string Path, string Shown)> VisibleTexts()
+    {
+        Runtime.MakeCurrent();
+        var found = new List<(string, string)>();
+        foreach (var canvas in Runtime.Ui.Canvases)
+        {
+            Collect(canvas.SceneObject, found);
+        }
+
+        return found;
+    }
+
+    private static void Collect(SceneObject obj, List<(string, string)> found)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0)
+        {
+            found.Add((obj.Path, text.Shown));
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            Collect(obj.Transform.GetChild(i).SceneObject, found);
+        }
     }
 
     /// <summary>Presses a key for one frame and releases it the next.</summary>

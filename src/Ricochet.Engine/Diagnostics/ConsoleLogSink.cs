@@ -1,8 +1,20 @@
 namespace Ricochet.Engine.Diagnostics;
 
-/// <summary>Writes log lines to standard output (errors to standard error).</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Writes log lines to standard output (errors to standard error). The player's console shows
+/// the game's warnings and errors only; information and the platform side's lines go to the
+/// log file alone. A developer's console can ask for every line.
+/// </summary>
+public sealed class ConsoleLogSink : ILogSink, ILogFilter
 {
+    /// <summary>The least level shown.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>Whether the platform side's lines are shown too.</summary>
+    public bool ShowsPlatform { get; init; }
+
+    public bool Accepts(LogLevel level, LogTopic topic) => level >= MinimumLevel && (ShowsPlatform || topic == LogTopic.Game);
+
     public void Write(LogLevel level, string line)
     {
         if (level == LogLevel.Error)

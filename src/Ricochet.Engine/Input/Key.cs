@@ -21,6 +21,7 @@ public enum Key
     P,
     R,
     F11,
+    Shift,
 }
 
 /// <summary>Gamepad buttons the game reads (face buttons by position).</summary>
@@ -32,4 +33,8 @@ public enum GamepadButton
     North,
     Start,
     Select,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
 }

@@ -7,11 +7,17 @@ namespace Ricochet.Engine.Ui;
 /// font size, colour, alignment in nine positions, word wrapping and best fit (the largest
 /// size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits the rectangle).
 /// Add <see cref="Shadow"/> or <see cref="Outline"/> beside it for those effects.
+/// The string is shown through the runtime's translator (<see cref="UiSystem.Translator"/>):
+/// <see cref="Value"/> is the game's own text, <see cref="Shown"/> what the player reads. A
+/// translated string that is longer than its box shrinks until it fits.
 /// </summary>
 public sealed class Text : Graphic
 {
     private TextLayout layout = new();
     private string value = string.Empty;
+    private string shown = string.Empty;
+    private string? shownFor;
+    private int shownAtVersion = -1;
     private Font? font;
     private int fontSize = 32;
     private bool layoutValid;
@@ -37,6 +43,29 @@ public sealed class Text : Graphic
             }
         }
     }
+
+    /// <summary>The string as the player reads it: <see cref="Value"/> in the language the translator shows.</summary>
+    public string Shown
+    {
+        get
+        {
+            var translator = SceneObject?.Runtime?.Ui.Translator;
+            var version = translator?.Version ?? 0;
+            if (!ReferenceEquals(shownFor, value) || version != shownAtVersion)
+            {
+                shown = translator?.Translate(value) ?? value;
+                shownFor = value;
+                shownAtVersion = version;
+                layoutValid = false;
+                layoutInputs++;
+            }
+
+            return shown;
+        }
+    }
+
+    /// <summary>Whether the shown string is a translation (it then shrinks to fit its box).</summary>
+    public bool IsTranslated => !ReferenceEquals(Shown, value) && Shown != value;
 
     /// <summary>The font; the shipped "Fonts/GameFont" when none was given.</summary>
     public Font Font
@@ -119,7 +148,7 @@ public sealed class Text : Graphic
         get
         {
             var probe = new TextLayout();
-            probe.Build(value, Font.Metrics, fontSize, float.PositiveInfinity, LineSpacing);
+            probe.Build(Shown, Font.Metrics, fontSize, float.PositiveInfinity, LineSpacing);
             return probe.Width;
         }
     }
@@ -131,7 +160,7 @@ public sealed class Text : Graphic
         {
             var probe = new TextLayout();
             var width = RectTransform?.Size.X ?? float.PositiveInfinity;
-            probe.Build(value, Font.Metrics, fontSize, Wrap ? width : float.PositiveInfinity, LineSpacing);
+            probe.Build(Shown, Font.Metrics, fontSize, Wrap ? width : float.PositiveInfinity, LineSpacing);
             return probe.Height;
         }
     }
@@ -139,6 +168,7 @@ public sealed class Text : Graphic
     /// <summary>The lines as they are drawn now (rebuilt only after a change).</summary>
     public TextLayout GetLayout()
     {
+        var text = Shown;
         var size = RectTransform?.Size ?? new Vector2(float.PositiveInfinity);
         if (layoutValid && size == layoutForSize)
         {
@@ -147,16 +177,19 @@ public sealed class Text : Graphic
 
         var metrics = Font.Metrics;
         var width = Wrap ? size.X : float.PositiveInfinity;
-        if (BestFit)
+        var shrinkTranslation = !BestFit && IsTranslated && float.IsFinite(size.X) && float.IsFinite(size.Y);
+        if (BestFit || shrinkTranslation)
         {
-            // The largest size that fits both ways; the smallest allowed when none does.
-            var lo = Math.Min(MinSize, MaxSize);
-            var hi = Math.Max(MinSize, MaxSize);
+            // The largest size that fits both ways; the smallest allowed when none does. A
+            // translation fits between half its size and its size, so a longer word stays inside
+            // the box the game's own text was made for.
+            var lo = BestFit ? Math.Min(MinSize, MaxSize) : Math.Max(1, fontSize / 2);
+            var hi = BestFit ? Math.Max(MinSize, MaxSize) : fontSize;
             var best = lo;
             while (lo <= hi)
             {
                 var mid = (lo + hi) / 2;
-                layout.Build(value, metrics, mid, width, LineSpacing);
+                layout.Build(text, metrics, mid, width, LineSpacing);
                 if (layout.Height <= size.Y + 0.01f && layout.Width <= size.X + 0.01f)
                 {
                     best = mid;
@@ -168,11 +201,11 @@ public sealed class Text : Graphic
                 }
             }
 
-            layout.Build(value, metrics, best, width, LineSpacing);
+            layout.Build(text, metrics, best, width, LineSpacing);
         }
         else
         {
-            layout.Build(value, metrics, fontSize, width, LineSpacing);
+            layout.Build(text, metrics, fontSize, width, LineSpacing);
         }
 
         layoutValid = true;
@@ -188,7 +221,14 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Grows on each change of the string or its layout settings.</summary>
-    public int ContentVersion => layoutInputs;
+    public int ContentVersion
+    {
+        get
+        {
+            _ = Shown;
+            return layoutInputs;
+        }
+    }
 
     private void Changed()
     {

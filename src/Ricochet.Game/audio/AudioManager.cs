@@ -2,6 +2,7 @@ using Ricochet.Engine.Audio;
 using Ricochet.Engine.Resources;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Settings;
 
 namespace Ricochet.Game.Audio;
 
@@ -53,9 +54,23 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
         normalAudioSource = host.AddComponent<AudioSource>();
     }
 
-    public void PlayBgSound(string soundName) => PlayOn(bgAudioSource, soundName, loop: true);
+    public void PlayBgSound(string soundName) => PlayOn(bgAudioSource, soundName, loop: true, GameSettings.Current.MusicVolume);
 
-    public void PlayNormalSound(string soundName) => PlayOn(normalAudioSource, soundName, loop: false);
+    public void PlayNormalSound(string soundName) => PlayOn(normalAudioSource, soundName, loop: false, GameSettings.Current.EffectsVolume);
+
+    /// <summary>The player's volumes: what plays now follows them at once (the next sound reads them itself).</summary>
+    public void ApplyVolumes(float music, float effects)
+    {
+        if (bgAudioSource.IsAlive())
+        {
+            bgAudioSource!.Volume = Math.Clamp(music, 0f, 1f);
+        }
+
+        if (normalAudioSource.IsAlive())
+        {
+            normalAudioSource!.Volume = Math.Clamp(effects, 0f, 1f);
+        }
+    }
 
     public void StopBgSound() => StopPlayingSound(bgAudioSource);
 
@@ -100,7 +115,7 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
         return clip;
     }
 
-    private void PlayOn(AudioSource? source, string soundName, bool loop)
+    private void PlayOn(AudioSource? source, string soundName, bool loop, float volume)
     {
         if (!source.IsAlive())
         {
@@ -108,6 +123,6 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
             return;
         }
 
-        PlaySound(source!, LoadSound(soundName), FullVolume, loop);
+        PlaySound(source!, LoadSound(soundName), FullVolume * volume, loop);
     }
 }
