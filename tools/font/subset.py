@@ -7,7 +7,7 @@ Run from anywhere with Debian's python (the pyenv python on PATH lacks fontTools
 
 Inputs (relative to the repository root):
   * src/**/*.cs, tools/Ricochet.UiSample  every non-ASCII character (string literals and all)
-  * resources/JsonCfg/**, resources/MapJson/**   every non-ASCII character, when present
+  * resources/JsonCfg/**, resources/MapJson/**, resources/Lang/**   every non-ASCII character, when present
   * tools/font/seed-chars.txt         seed set; lines starting with '#' are comments
   * printable ASCII 32-126            always
 Outputs:
@@ -35,7 +35,7 @@ FACES = [
     ("NotoSansCJK-Bold.ttc", "GameFont-Bold.otf"),
 ]
 FONT_NUMBER = 2  # Noto Sans CJK SC inside the collection
-SCAN_DIRS = [("src", {".cs"}), ("tools/Ricochet.UiSample", {".cs"}), ("resources/JsonCfg", None), ("resources/MapJson", None)]
+SCAN_DIRS = [("src", {".cs"}), ("tools/Ricochet.UiSample", {".cs"}), ("resources/JsonCfg", None), ("resources/MapJson", None), ("resources/Lang", None)]
 
 
 def wanted(ch: str) -> bool:

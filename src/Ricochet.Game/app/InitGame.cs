@@ -3,6 +3,7 @@ using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Save;
+using Ricochet.Game.Settings;
 
 namespace Ricochet.Game.App;
 
@@ -44,6 +45,8 @@ public sealed class InitGame : Component
         ScenesManager.Instance.RegisterGameScenes();
         ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
         AudioManager.Instance.OnInit();
+        GameSettings.ApplySound();
+        DesktopKeys.Create();
         DataManager.Instance.Links = new GameDataLinks();
         DataManager.Instance.InitGameData();
         MobileController.Instance.CallSplashAd();

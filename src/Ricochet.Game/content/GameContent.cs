@@ -20,6 +20,7 @@ public static class GameContent
         templates.Register(GuideMaskTemplate.Path, GuideMaskTemplate.Create);
         templates.Register(FlyTextTemplate.Path, FlyTextTemplate.Create);
         ShopContent.Register(templates);
+        Settings.SettingsContent.Register(templates);
         templates.Register(MainPanelTemplate.Path, MainPanelTemplate.Create);
         templates.Register(SynthesisItemTemplate.Path, SynthesisItemTemplate.Create);
         templates.Register(CoinTemplate.Path, CoinTemplate.Create);

@@ -28,6 +28,9 @@ public sealed partial class MainPanel : BasePanel
     public SceneObject? Bg_Button;
     public Button? Btn_Start;
     public Button? Btn_SelectLevel;
+    /// <summary>The gear at the top right that opens the settings.</summary>
+    public const string SettingsButtonName = "Btn_Settings";
+
     public Button? Btn_Store;
     public Button? Btn_EasterEgg;
     public Button? Btn_Star;
@@ -77,6 +80,7 @@ public sealed partial class MainPanel : BasePanel
         Btn_SelectLevel?.OnClick.AddListener(() => UIManager.Instance.OpenPanel(typeof(LevelPanel)));
         Btn_Store = Child<Button>("Bg_Button/Btn_Store");
         Btn_Store?.OnClick.AddListener(() => UIManager.Instance.OpenPanel(typeof(StorePanel)));
+        Child<Button>(SettingsButtonName)?.OnClick.AddListener(() => UIManager.Instance.OpenPanel(typeof(Settings.SettingsPanel)));
         Btn_EasterEgg = Child<Button>("Bg_Button/Btn_EasterEgg");
         Btn_EasterEgg?.OnClick.AddListener(() => UIManager.Instance.OpenPanel(typeof(EasterEggPanel)));
         Btn_Star = Child<Button>("Bg_Button/Btn_Star");
