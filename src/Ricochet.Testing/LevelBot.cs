@@ -99,6 +99,13 @@ public sealed class LevelBot
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName));
 
     /// <summary>
+    /// Plays the level that <paramref name="game"/> has entered (or is entering) once, in that
+    /// game: for tests that go on from the level's end dialogs.
+    /// </summary>
+    public static LevelBotResult PlayEnteredLevel(GameHarness game, LevelBotLimits? limits = null) =>
+        new LevelBot(game, limits ?? new LevelBotLimits(), 1).Play();
+
+    /// <summary>
     /// Plays the level from the home screen until it is won or the attempts run out, as a player
     /// who lost starts the level again; the result adds up the moves and time of every attempt.
     /// </summary>

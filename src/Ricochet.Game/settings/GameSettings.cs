@@ -1,5 +1,6 @@
 using Ricochet.Engine;
 using Ricochet.Game.Audio;
+using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Lang;
 
@@ -39,13 +40,20 @@ public static class GameSettings
         }
 
         ApplySound();
+        game.Window.SetFramePacing(current.VSync, current.FrameCap);
     }
 
     /// <summary>Changes the preferences, puts them into effect and writes them.</summary>
     public static void Change(Action<Preferences> change)
     {
+        var before = Localization.Language;
         change(Current);
         Localization.Switch(LanguageCodes.Parse(Current.Language) ?? Localization.Language);
+        if (Localization.Language != before)
+        {
+            EventDispatcher.TriggerEvent(Events.CommonEvent.LanguageChanged);
+        }
+
         ApplySound();
         if (runtime != null)
         {

@@ -7,6 +7,8 @@ using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
 using Ricochet.Game.Util;
 
+using Ricochet.Game.Audio;
+
 namespace Ricochet.Game.Screens.Home;
 
 /// <summary>The merge board as the home screen builds it, and buying onto it.</summary>
@@ -104,6 +106,7 @@ public sealed partial class MainPanel
             return;
         }
 
+        AudioManager.Instance.PlayNormalSound(AudioManager.Instance.Sound_Buy);
         NewItem(level, index);
         IncomeManager.Instance.RefreshTotalIncome();
         dealFastBuy();

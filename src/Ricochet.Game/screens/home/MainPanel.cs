@@ -62,6 +62,7 @@ public sealed partial class MainPanel : BasePanel
     private int shownCoins = -1;
     private Action<int>? onBuyCharacter;
     private Action<int>? onRefreshCoinsPerSecond;
+    private Action? onLanguageChanged;
 
     public override void InitOnAwakeUI()
     {
@@ -124,6 +125,8 @@ public sealed partial class MainPanel : BasePanel
         onRefreshCoinsPerSecond = RefreshCoinPerSecond;
         EventDispatcher.AddListener(Events.GamingEvent.BuyCharacter, onBuyCharacter);
         EventDispatcher.AddListener(Events.GamingEvent.RefreshCoinsPerSecond, onRefreshCoinsPerSecond);
+        onLanguageChanged = RewriteAmounts;
+        EventDispatcher.AddListener(Events.CommonEvent.LanguageChanged, onLanguageChanged);
         if (GameTool.guideLevel > StartGuideStep)
         {
             dealOff();
@@ -165,6 +168,11 @@ public sealed partial class MainPanel : BasePanel
             EventDispatcher.RemoveListener(Events.GamingEvent.BuyCharacter, onBuyCharacter);
         }
 
+        if (onLanguageChanged != null)
+        {
+            EventDispatcher.RemoveListener(Events.CommonEvent.LanguageChanged, onLanguageChanged);
+        }
+
         if (onRefreshCoinsPerSecond != null)
         {
             EventDispatcher.RemoveListener(Events.GamingEvent.RefreshCoinsPerSecond, onRefreshCoinsPerSecond);
@@ -181,6 +189,18 @@ public sealed partial class MainPanel : BasePanel
         }
 
         RequestGuide();
+    }
+
+    /// <summary>The coin amounts in the language just chosen (K/M/B or 万/亿): the coins, the rate and the quick-buy price.</summary>
+    private void RewriteAmounts()
+    {
+        shownCoins = -1;
+        ShowCoins();
+        RefreshCoinPerSecond(IncomeManager.Instance.totalIncome);
+        if (Txt_Price != null && curBuyLevel > 0)
+        {
+            Txt_Price.Value = GameTool.ShortNumber(GameTool.GetPrice(curBuyLevel));
+        }
     }
 
     public void RefreshCoinPerSecond(int num)

@@ -1,0 +1,149 @@
+using Ricochet.Engine.Input;
+using Ricochet.Engine.Scenes;
+using Ricochet.Engine.Ui;
+using Ricochet.Game.App;
+using Ricochet.Game.Config;
+using Ricochet.Game.Lang;
+using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Screens.Level;
+using Ricochet.Testing;
+
+namespace Ricochet.Game.Tests.Desktop;
+
+/// <summary>
+/// Every Chinese text a player meets has an English form: a tour of every screen in English,
+/// every text of every template, every text of the tables. A text missing from the table is
+/// named in the failure, so adding its row to resources/Lang/English.json is all it takes.
+/// </summary>
+public class EnglishCoverageTests
+{
+    [Fact]
+    public void A_tour_of_every_screen_in_English_shows_no_Chinese_text()
+    {
+        using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 0, wonLevels: 1));
+        var game = desktop.Start(Language.English);
+        var seen = new SortedSet<string>(StringComparer.Ordinal);
+        void Look(string where)
+        {
+            foreach (var (path, shown) in game.VisibleTexts())
+            {
+                if (Translator.HasChinese(shown) && shown != SettingsText.Chinese)
+                {
+                    seen.Add($"{where}: \"{shown}\" at {path}");
+                }
+            }
+        }
+
+        Look("home");
+        foreach (var (button, panel) in new[]
+        {
+            ("MainPanel/" + MainPanel.SettingsButtonName, "settings"),
+            ("MainPanel/Bg_Button/Btn_Store", "store"),
+            ("MainPanel/Bg_Button/Btn_Star", "star board"),
+            ("MainPanel/Bg_Button/Btn_EasterEgg", "egg list"),
+            ("MainPanel/Bg_Button/Btn_SelectLevel", "level list"),
+            ("MainPanel/RawImage/Btn_Character", "characters"),
+            ("MainPanel/Bg_Button/Btn_DoubleIncome", "double income"),
+            ("MainPanel/Bg_Button/Btn_CharacterSell", "coin tip"),
+        })
+        {
+            desktop.Click(button);
+            Look(panel);
+            desktop.Press(Key.Escape);
+        }
+
+        desktop.Click("MainPanel/" + MainPanel.SettingsButtonName);
+        desktop.Click("SettingsPanel/BG/" + Settings.SettingsPanel.ResetButton);
+        Look("reset question");
+        desktop.Press(Key.Escape);
+        desktop.Press(Key.Escape);
+        desktop.Press(Key.Escape);
+        Look("quit question");
+        desktop.Press(Key.Escape);
+
+        desktop.Click("MainPanel/Btn_Start");
+        game.RunUntil(() => game.Runtime.FindComponent<GamePanel>() is { IsShow: true }, 10f, "the level");
+        game.Advance(1f);
+        Look("level");
+        desktop.Press(Key.Escape);
+        Look("pause");
+        desktop.Press(Key.Escape);
+
+        var result = LevelBot.PlayEnteredLevel(game);
+        Assert.True(result.Won, "the bot did not win the level of the tour: " + result);
+        game.RunUntil(() => game.Runtime.FindComponent<GamePanel>()?.Bg_GameVictory is { ActiveSelf: true }, 15f, "the victory dialog");
+        game.Advance(1.5f);
+        Look("victory");
+
+        Assert.True(seen.Count == 0, "Chinese on an English screen:\n" + string.Join("\n", seen));
+        Assert.True(game.TextsWithoutEnglish.Count == 0, "no English form in resources/Lang/English.json for: " + string.Join(" | ", game.TextsWithoutEnglish));
+    }
+
+    [Fact]
+    public void Every_text_of_every_template_and_table_has_an_English_form()
+    {
+        using var desktop = new DesktopGame();
+        var game = desktop.Start(Language.English);
+        var translator = Localization.Translator!;
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        void Check(string text, string where)
+        {
+            var shown = translator.Translate(text);
+            if (Translator.HasChinese(shown) && shown != SettingsText.Chinese)
+            {
+                missing.Add($"\"{text}\" ({where})");
+            }
+        }
+
+        var templates = game.Runtime.Resources.Templates;
+        var texts = new List<Text>();
+        foreach (var path in templates.Paths.ToList())
+        {
+            var prototype = templates.Get(path)!;
+            texts.Clear();
+            prototype.GetComponentsInChildren(texts, includeInactive: true);
+            if (prototype.GetComponent<Text>() is { } own)
+            {
+                texts.Add(own);
+            }
+
+            foreach (var text in texts)
+            {
+                Check(text.Value, path + " " + text.SceneObject.Name);
+            }
+        }
+
+        var tables = CfgController.Instance;
+        foreach (var skin in tables.dicSkin.Values)
+        {
+            Check(skin.SkinName, "character table");
+        }
+
+        foreach (var egg in tables.dicEasterEgg.Values)
+        {
+            Check(egg.TriggerContent, "Easter egg table");
+            Check(egg.RewardType, "Easter egg table");
+            Check(egg.TriggerType, "Easter egg table");
+        }
+
+        Check(LevelEntity.RewardLevelPlayedTip, "level list");
+        Check(GamePanel.AllLevelsWonTip, "victory");
+        Check(HomeEconomy.BoardFullLine, "home");
+        Check(StoreCommodity.BoughtText, "store");
+        Check(EasterEggPanel.LockedHint, "egg list");
+        Check(string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeEconomy.CurrentLevelFormat, 12), "home");
+        Check(StarPanel.CountDownPrefix + "9" + StarPanel.CountDownSuffix, "star board");
+        Check(Settings.SettingsPanel.OnText, "settings");
+        Check(Settings.SettingsPanel.OffText, "settings");
+        Check(Settings.SettingsPanel.NoCapText, "settings");
+        Check(string.Format(System.Globalization.CultureInfo.InvariantCulture, Settings.SettingsPanel.FrameCapFormat, 60), "settings");
+
+        Assert.True(missing.Count == 0, "no English form in resources/Lang/English.json for:\n" + string.Join("\n", missing));
+    }
+
+    private static class SettingsText
+    {
+        /// <summary>The language button names its language in that language.</summary>
+        public const string Chinese = Ricochet.Game.Content.Settings.SettingsPanelTemplate.ChineseText;
+    }
+}
