@@ -34,7 +34,12 @@ public static class ProgressReset
         // As every launch does: the tutorial step and the buy counts start from an empty store.
         GameStorage.Settings.DeleteAll();
         GameStorage.Settings.Save();
-        DataManager.Instance.InitGameData();
+        // A new player wears the first character again, as on a first start.
+        var data = DataManager.Instance;
+        data.Links.PlayerSkinName = DataManager.DefaultSkinName;
+        data.Links.PlayerTrailName = DataManager.DefaultTrailName;
+        data.videoCount = 0;
+        data.InitGameData();
         EasterEggManager.Instance.Init();
         runtime.Log.Info($"progress reset; the old save is kept as {folder.Resolve(KeptCopyPath)}");
         ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);

@@ -1,0 +1,110 @@
+using Ricochet.Engine.Input;
+using Ricochet.Game.App;
+using Ricochet.Game.Level;
+using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Level;
+
+namespace Ricochet.Game.Tests.Desktop;
+
+/// <summary>A level on the desktop: the window's focus, R, the pause dialog's restart and settings, M.</summary>
+public class LevelKeyTests
+{
+    private static GamePanel EnterLevel(DesktopGame desktop)
+    {
+        var game = desktop.Game!;
+        desktop.Click("MainPanel/Btn_Start");
+        game.RunUntil(() => game.Runtime.FindComponent<GamePanel>() is { IsShow: true } && GameManager.GetInstance?.playerController != null, 10f, "the level");
+        game.Advance(0.5f);
+        return game.Runtime.FindComponent<GamePanel>()!;
+    }
+
+    [Fact]
+    public void Losing_the_focus_pauses_the_level_and_silences_it_until_the_player_is_back()
+    {
+        using var desktop = new DesktopGame(DesktopGame.ReturningSave());
+        var game = desktop.Start();
+        var panel = EnterLevel(desktop);
+        Assert.False(panel.isPause);
+        Assert.False(game.Runtime.Audio.Muted);
+
+        game.Runtime.Input.SetFocus(false);
+        game.Advance(1f);
+        Assert.True(panel.isPause);
+        Assert.True(panel.Bg_GamePause!.ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.True(game.Runtime.Audio.Muted);
+
+        game.Runtime.Input.SetFocus(true);
+        game.Advance(1f);
+        Assert.True(panel.Bg_GamePause.ActiveSelf, "the pause dialog waits for the player");
+        Assert.False(game.Runtime.Audio.Muted);
+        desktop.Press(Key.Escape);
+        Assert.False(panel.isPause);
+    }
+
+    [Fact]
+    public void The_home_screen_keeps_earning_without_the_focus()
+    {
+        using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 0));
+        var game = desktop.Start();
+        game.Runtime.Input.SetFocus(false);
+        var before = DataManager.Instance.totalCoins;
+        game.Advance(12f);
+        Assert.True(DataManager.Instance.totalCoins > before);
+        Assert.True(game.Runtime.Audio.Muted);
+    }
+
+    public static TheoryData<string> Restarts() => new() { "R", "pause dialog" };
+
+    [Theory]
+    [MemberData(nameof(Restarts))]
+    public void A_restart_plays_the_level_from_its_start_for_nothing(string how)
+    {
+        using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 500));
+        var game = desktop.Start();
+        var first = EnterLevel(desktop);
+        var level = MapInfo.Instance.mapID;
+        var coins = DataManager.Instance.totalCoins;
+        var firstManager = GameManager.GetInstance;
+
+        if (how == "R")
+        {
+            desktop.Press(Key.R);
+        }
+        else
+        {
+            desktop.Press(Key.Escape);
+            desktop.Click("GamePanel/" + GamePanelPaths.GamePause + "/" + GamePanelPaths.Restart);
+        }
+
+        game.RunUntil(() => GameManager.GetInstance != firstManager && GameManager.GetInstance?.playerController != null, 10f, "the level again");
+        game.Advance(0.5f);
+        Assert.Equal(typeof(GameScene), ScenesManager.Instance.CurrentSceneType);
+        Assert.Equal(level, MapInfo.Instance.mapID);
+        Assert.NotSame(first, game.Runtime.FindComponent<GamePanel>());
+        Assert.Equal(coins, DataManager.Instance.totalCoins);
+        Assert.True(game.Runtime.Time.TimeScale > 0f, "the new run is paused");
+        Assert.False(game.Runtime.FindComponent<GamePanel>()!.isPause);
+    }
+
+    [Fact]
+    public void M_mutes_anywhere_and_the_pause_dialog_opens_the_settings()
+    {
+        using var desktop = new DesktopGame(DesktopGame.ReturningSave());
+        var game = desktop.Start();
+        desktop.Press(Key.M);
+        Assert.True(game.Runtime.Audio.Muted);
+        EnterLevel(desktop);
+        desktop.Press(Key.M);
+        Assert.False(game.Runtime.Audio.Muted);
+
+        desktop.Press(Key.Escape);
+        desktop.Click("GamePanel/" + GamePanelPaths.GamePause + "/" + GamePanelPaths.Settings);
+        Assert.True(game.Runtime.FindComponent<Settings.SettingsPanel>() is { IsShow: true });
+
+        // Escape closes the settings, not the pause under them.
+        desktop.Press(Key.Escape);
+        Assert.False(game.Runtime.FindComponent<Settings.SettingsPanel>() is { IsShow: true });
+        Assert.True(game.Runtime.FindComponent<GamePanel>()!.isPause);
+    }
+}
