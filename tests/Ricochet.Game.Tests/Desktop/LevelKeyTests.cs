@@ -88,6 +88,35 @@ public class LevelKeyTests
     }
 
     [Fact]
+    public void Keys_aim_from_the_runner_without_a_stick_and_launch_at_any_angle_between()
+    {
+        using var desktop = new DesktopGame(DesktopGame.ReturningSave());
+        var game = desktop.Start();
+        var panel = EnterLevel(desktop);
+        var stick = panel.joystick!;
+
+        game.Host.KeyDown(Key.Right);
+        game.Advance(0.3f);
+        Assert.True(stick.IsHeld);
+        Assert.False(stick.Base!.SceneObject.ActiveSelf, "the stick is drawn over the level");
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.Equal(1f, panel.ForceDir.X, 3);
+
+        // Up as well: the aim turns from right towards up-right and is let go on the way.
+        game.Host.KeyDown(Key.Up);
+        game.Advance(0.15f);
+        var angle = MathF.Atan2(panel.ForceDir.Z, panel.ForceDir.X) * 180f / MathF.PI;
+        Assert.InRange(angle, 5f, 40f);
+        game.Host.KeyUp(Key.Right);
+        game.Host.KeyUp(Key.Up);
+        game.Step(2);
+
+        Assert.False(stick.IsHeld);
+        var launched = MathF.Atan2(panel.originDir.Z, panel.originDir.X) * 180f / MathF.PI;
+        Assert.InRange(launched, 5f, 40f);
+    }
+
+    [Fact]
     public void M_mutes_anywhere_and_the_pause_dialog_opens_the_settings()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
