@@ -1,10 +1,10 @@
+using System.Globalization;
 using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Demo;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
-using System.Globalization;
 using Ricochet.Game.App;
 using Ricochet.Game.Lang;
 using Ricochet.Game.Settings;

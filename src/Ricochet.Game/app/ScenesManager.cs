@@ -1,6 +1,6 @@
-using Ricochet.Engine.Diagnostics;
 using System.Collections;
 using Ricochet.Engine;
+using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Bridge;

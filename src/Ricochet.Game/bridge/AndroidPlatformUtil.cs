@@ -1,5 +1,5 @@
-using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine;
+using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Singleton;
 

@@ -1,7 +1,7 @@
-using Ricochet.Engine.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Ricochet.Engine;
+using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Input;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Singleton;

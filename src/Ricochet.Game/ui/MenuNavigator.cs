@@ -20,14 +20,14 @@ namespace Ricochet.Game.Ui;
 public sealed class MenuNavigator : Component
 {
     public const string RingName = "FocusRing";
-    public const string RingSprite = "Common/item_frame_selected";
-    public const float RingMargin = 18f;
+    public const float RingMargin = 14f;
+    public const float RingThickness = 8f;
     public const float SliderStep = 0.1f;
 
     /// <summary>Rows of controls whose centres lie this close (pixels) are one row, read left to right.</summary>
     public const float RowTolerance = 24f;
 
-    private static readonly string[] closeNames = ["Close", "Return", "Cancel"];
+    private static readonly string[] closeNames = ["Close", "Return", "Cancel", "GiveUp"];
 
     private readonly List<Selectable> candidates = [];
     private readonly List<Selectable> reachable = [];
@@ -71,7 +71,8 @@ public sealed class MenuNavigator : Component
         var back = input.WasKeyPressed(Key.Escape) || input.WasGamepadButtonPressed(GamepadButton.East);
         if (!next && !previous && !press && !back)
         {
-            if (Focused != null && !Focused.IsActiveAndEnabled)
+            // The ring is for keys: a touch, a dialog over the control or its going away ends it.
+            if (Focused != null && (input.PointerPressedThisFrame || !Focused.IsActiveAndEnabled || !IsReachable(Focused)))
             {
                 Unfocus();
             }
@@ -120,7 +121,7 @@ public sealed class MenuNavigator : Component
         Focused = control;
         if (!ring.IsAlive())
         {
-            ring = Build.Ui(RingName).Stretch().Sprite(RingSprite, UiColors.Gold, raycast: false).Create();
+            ring = Ring().Create();
         }
 
         ring!.Transform.SetParent(control.Transform, keepWorldPose: false);
@@ -130,6 +131,24 @@ public sealed class MenuNavigator : Component
         ring.Transform.SetAsLastSibling();
         ring.SetActive(true);
     }
+
+    // Four gold bars around the control: an outline that suits round and square buttons alike.
+    private static Build.Node Ring() =>
+        Build.Ui(RingName).Stretch().Children(
+            Bar("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, RingThickness)),
+            Bar("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, RingThickness)),
+            Bar("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(RingThickness, 0f)),
+            Bar("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(RingThickness, 0f)));
+
+    private static Build.Node Bar(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size) =>
+        Build.Ui(name).Transform<RectTransform>(r =>
+        {
+            r.AnchorMin = anchorMin;
+            r.AnchorMax = anchorMax;
+            r.Pivot = (anchorMin + anchorMax) * 0.5f;
+            r.AnchoredPosition = Vector2.Zero;
+            r.SizeDelta = size;
+        }).Fill(UiColors.Gold, raycast: false);
 
     private void Unfocus()
     {
@@ -147,11 +166,12 @@ public sealed class MenuNavigator : Component
         return stick != null && stick.IsActiveAndEnabled && stick.KeyboardAndGamepad;
     }
 
+    // The close button drawn last (the top dialog's) wins over one of a panel below it.
     private void Back()
     {
-        for (var i = 0; i < reachable.Count; i++)
+        for (var i = candidates.Count - 1; i >= 0; i--)
         {
-            if (reachable[i] is Button button && IsCloseButton(button.SceneObject.Name))
+            if (candidates[i] is Button button && IsCloseButton(button.SceneObject.Name) && reachable.Contains(button))
             {
                 Activate(button);
                 return;
@@ -235,20 +255,26 @@ public sealed class MenuNavigator : Component
 
         foreach (var control in candidates)
         {
-            var centre = UiQueries.ScreenCenter(control.SceneObject);
-            if (centre.X < 0f || centre.Y < 0f || centre.X > Runtime.Input.ScreenWidth || centre.Y > Runtime.Input.ScreenHeight)
-            {
-                continue;
-            }
-
-            Runtime.Ui.RaycastAll(centre, hits);
-            if (hits.Count > 0 && IsWithin(hits[0].SceneObject, control.SceneObject))
+            if (IsReachable(control))
             {
                 reachable.Add(control);
             }
         }
 
         reachable.Sort(readingOrder);
+    }
+
+    // Whether a touch at the control's centre would land on it: on screen and under no dialog.
+    private bool IsReachable(Selectable control)
+    {
+        var centre = UiQueries.ScreenCenter(control.SceneObject);
+        if (centre.X < 0f || centre.Y < 0f || centre.X > Runtime.Input.ScreenWidth || centre.Y > Runtime.Input.ScreenHeight)
+        {
+            return false;
+        }
+
+        Runtime.Ui.RaycastAll(centre, hits);
+        return hits.Count > 0 && IsWithin(hits[0].SceneObject, control.SceneObject);
     }
 
     private void Collect(SceneObject obj)

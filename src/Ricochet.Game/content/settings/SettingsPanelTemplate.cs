@@ -55,9 +55,9 @@ public static class SettingsPanelTemplate
                     Row(
                         6,
                         LanguageText,
-                        Build.Ui("Languages").Rect(0f, 0f, 400f, 120f).Children(
-                            TextButton(SettingsPanel.ChineseButton, "Common/btn_blue", ChineseText, UiColors.BlueLip, -100f, 0f, 196f, 120f),
-                            TextButton(SettingsPanel.EnglishButton, "Common/btn_blue", EnglishText, UiColors.BlueLip, 100f, 0f, 196f, 120f))),
+                        Build.Ui("Languages").Rect(0f, 0f, 420f, 120f).Children(
+                            LanguageButton(SettingsPanel.ChineseButton, ChineseText, -108f),
+                            LanguageButton(SettingsPanel.EnglishButton, EnglishText, 108f))),
                     CandyButton(SettingsPanel.ResetButton, "red", UiColors.RedLip, ResetText, 0f, FirstRowY - (7.3f * RowHeight), 520f, 140f)),
                 CloseButton(SettingsPanel.CloseButtonName, (FrameWidth / 2f) - 20f, (FrameHeight / 2f) - 20f),
                 ResetConfirm())
@@ -88,6 +88,11 @@ public static class SettingsPanelTemplate
                 s.MinValue = 0f;
                 s.MaxValue = 1f;
             });
+
+    // Each language names itself, in a size that fits "English" as well as "中文".
+    private static Build.Node LanguageButton(string name, string language, float x) =>
+        PictureButton(name, "Common/btn_blue", x, 0f, 204f, 120f)
+            .Child(Label(LabelName, language, TypeScale.Body, Color.White, 0f, 6f, 184f, 90f, UiColors.BlueLip));
 
     private static Build.Node Switch(string name) =>
         TextButton(name, "Common/btn_green", string.Empty, UiColors.GreenLip, 0f, 0f, 240f, 120f);

@@ -1,13 +1,12 @@
 using System.Globalization;
 using Ricochet.Engine.Scenes;
+using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
 using Ricochet.Game.Util;
-
-using Ricochet.Game.Audio;
 
 namespace Ricochet.Game.Screens.Home;
 
