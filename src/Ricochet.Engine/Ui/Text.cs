@@ -9,7 +9,8 @@ namespace Ricochet.Engine.Ui;
 /// Add <see cref="Shadow"/> or <see cref="Outline"/> beside it for those effects.
 /// The string is shown through the runtime's translator (<see cref="UiSystem.Translator"/>):
 /// <see cref="Value"/> is the game's own text, <see cref="Shown"/> what the player reads. A
-/// translated string that is longer than its box shrinks until it fits.
+/// string longer than its box (a translation, a large number) shrinks until it fits, down to
+/// half its size.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -63,9 +64,6 @@ public sealed class Text : Graphic
             return shown;
         }
     }
-
-    /// <summary>Whether the shown string is a translation (it then shrinks to fit its box).</summary>
-    public bool IsTranslated => !ReferenceEquals(Shown, value) && Shown != value;
 
     /// <summary>The font; the shipped "Fonts/GameFont" when none was given.</summary>
     public Font Font
@@ -177,12 +175,12 @@ public sealed class Text : Graphic
 
         var metrics = Font.Metrics;
         var width = Wrap ? size.X : float.PositiveInfinity;
-        var shrinkTranslation = !BestFit && IsTranslated && float.IsFinite(size.X) && float.IsFinite(size.Y);
-        if (BestFit || shrinkTranslation)
+        var shrink = !BestFit && float.IsFinite(size.X) && float.IsFinite(size.Y) && Overflows(text, metrics, width, size);
+        if (BestFit || shrink)
         {
-            // The largest size that fits both ways; the smallest allowed when none does. A
-            // translation fits between half its size and its size, so a longer word stays inside
-            // the box the game's own text was made for.
+            // The largest size that fits both ways; the smallest allowed when none does. A text
+            // too long for its box (a translation's longer words, a large coin amount) fits
+            // between half its size and its size, so it stays inside the box it was made for.
             var lo = BestFit ? Math.Min(MinSize, MaxSize) : Math.Max(1, fontSize / 2);
             var hi = BestFit ? Math.Max(MinSize, MaxSize) : fontSize;
             var best = lo;
@@ -211,6 +209,12 @@ public sealed class Text : Graphic
         layoutValid = true;
         layoutForSize = size;
         return layout;
+    }
+
+    private bool Overflows(string text, FontMetrics metrics, float width, Vector2 size)
+    {
+        layout.Build(text, metrics, fontSize, width, LineSpacing);
+        return layout.Height > size.Y + 0.01f || layout.Width > size.X + 0.01f;
     }
 
     /// <summary>A copy lays out its own lines: sharing the original's would show one string in every copy.</summary>
