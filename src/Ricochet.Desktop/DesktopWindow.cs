@@ -8,25 +8,26 @@ namespace Ricochet.Desktop;
 internal static class DesktopWindow
 {
     /// <summary>
-    /// The window of the command line, or of the preferences when they keep a size and place
+    /// The window of the preferences when they keep a size and place, else of the command line
     /// (a size given on the command line and screenshot runs keep theirs, so pictures compare).
+    /// The game answers F11 itself, so the switch is kept in the preferences.
     /// </summary>
-    public static WindowOptions Options(DesktopOptions options, Preferences? prefs)
+    public static WindowOptions Options(DesktopOptions options, Preferences prefs)
     {
-        var remembered = prefs != null && !options.WindowGiven && options.ScreenshotPath == null;
+        var remembered = !options.WindowGiven && options.ScreenshotPath == null;
         return new WindowOptions
         {
-            Width = remembered && prefs!.WindowWidth is int w ? w : options.Width,
-            Height = remembered && prefs!.WindowHeight is int h ? h : options.Height,
-            X = remembered ? prefs!.WindowX : null,
-            Y = remembered ? prefs!.WindowY : null,
-            Fullscreen = remembered && prefs!.Fullscreen,
+            Width = remembered && prefs.WindowWidth is int w ? w : options.Width,
+            Height = remembered && prefs.WindowHeight is int h ? h : options.Height,
+            X = remembered ? prefs.WindowX : null,
+            Y = remembered ? prefs.WindowY : null,
+            Fullscreen = remembered && prefs.Fullscreen,
             Uncapped = options.Uncapped,
-            VSync = prefs?.VSync ?? true,
-            FrameCap = prefs?.FrameCap ?? 0,
-            MinWidth = prefs != null ? Preferences.MinWindowWidth : WindowOptions.DefaultWidth / 6,
-            MinHeight = prefs != null ? Preferences.MinWindowHeight : WindowOptions.DefaultHeight / 6,
-            HandlesFullscreenKey = prefs == null,
+            VSync = prefs.VSync,
+            FrameCap = prefs.FrameCap,
+            MinWidth = Preferences.MinWindowWidth,
+            MinHeight = Preferences.MinWindowHeight,
+            HandlesFullscreenKey = false,
         };
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
-using Ricochet.Engine.Raylib.Demo;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
@@ -17,9 +16,10 @@ if (options == null)
     return 2;
 }
 
-if (options.CheckScreenshot != null)
+if (options.ShowHelp)
 {
-    return ScreenshotCheck.Run(options.CheckScreenshot, options.ExpectColour);
+    Console.WriteLine(DesktopOptions.Help);
+    return 0;
 }
 
 if (options.DataDir != null)
@@ -39,39 +39,22 @@ if (options.DataDir != null)
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
 
-if (options.BenchSeconds > 0)
+// The preferences are read here, before the window opens at the size and place they keep.
+GameBootstrap.Configure(runtime, options: new GameStartOptions
 {
-    return RenderBenchmark.Run(runtime, options.BenchSeconds, options.BenchTiles, options.Width, options.Height);
-}
+    SystemLanguage = LanguageCodes.OfSystem(CultureInfo.CurrentUICulture),
+    Language = options.Language,
+});
+Console.WriteLine(DesktopWindow.StartLine(runtime));
 
-if (!options.Demo)
-{
-    // The preferences are read here, before the window opens at the size and place they keep.
-    GameBootstrap.Configure(runtime, options: new GameStartOptions
-    {
-        SystemLanguage = LanguageCodes.OfSystem(CultureInfo.CurrentUICulture),
-        Language = options.Language,
-    });
-    Console.WriteLine(DesktopWindow.StartLine(runtime));
-}
-
-using var host = new RaylibHost(runtime, DesktopWindow.Options(options, options.Demo ? null : GameSettings.Current));
+using var host = new RaylibHost(runtime, DesktopWindow.Options(options, GameSettings.Current));
 
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
-if (options.Demo)
+host.Renderer.UiPass = ui;
+if (options.Level is int level)
 {
-    var demo = DemoScene.Build(runtime);
-    DemoPanel.Build(runtime, demo);
-    host.Renderer.UiPass = new DemoOverlay(demo, ui);
-}
-else
-{
-    host.Renderer.UiPass = ui;
-    if (options.Level is int level)
-    {
-        // Straight into one level after the normal start-up (for screenshots and level design).
-        LevelShortcut.Add(level);
-    }
+    // Straight into one level after the normal start-up (for screenshots and level design).
+    LevelShortcut.Add(level);
 }
 
 while (!host.ShouldClose)
@@ -98,7 +81,7 @@ while (!host.ShouldClose)
     host.RunFrame();
 }
 
-if (!options.Demo && options.ScreenshotPath == null)
+if (options.ScreenshotPath == null)
 {
     var (width, height, x, y) = host.WindowedBounds;
     GameSettings.RememberWindow(width, height, x, y);

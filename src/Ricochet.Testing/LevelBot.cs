@@ -99,11 +99,12 @@ public sealed class LevelBot
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName));
 
     /// <summary>
-    /// Plays the level that <paramref name="game"/> has entered (or is entering) once, in that
-    /// game: for tests that go on from the level's end dialogs.
+    /// Plays the level <paramref name="game"/> has entered (or is entering) once, until it is won
+    /// or the limits are reached; the game is left as the last move left it (the victory dialog
+    /// after a win).
     /// </summary>
     public static LevelBotResult PlayEnteredLevel(GameHarness game, LevelBotLimits? limits = null) =>
-        new LevelBot(game, limits ?? new LevelBotLimits(), 1).Play();
+        new LevelBot(game, limits ?? new LevelBotLimits(), attempt: 1).Play();
 
     /// <summary>
     /// Plays the level from the home screen until it is won or the attempts run out, as a player

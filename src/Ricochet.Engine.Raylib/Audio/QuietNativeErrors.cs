@@ -23,7 +23,6 @@ internal sealed partial class QuietNativeErrors : IDisposable
 
         try
         {
-            Console.Error.Flush();
             var devNull = Open("/dev/null", WriteOnly);
             if (devNull < 0)
             {

@@ -5,6 +5,11 @@ namespace Ricochet.Engine.Diagnostics;
 /// the game's warnings and errors only; information and the platform side's lines go to the
 /// log file alone. A developer's console can ask for every line.
 /// </summary>
+/// <remarks>
+/// The one place of the engine and the game that writes to the console: the log goes there only
+/// when a program adds this sink to it.
+/// </remarks>
+#pragma warning disable RS0030
 public sealed class ConsoleLogSink : ILogSink, ILogFilter
 {
     /// <summary>The least level shown.</summary>
@@ -27,3 +32,4 @@ public sealed class ConsoleLogSink : ILogSink, ILogFilter
         }
     }
 }
+#pragma warning restore RS0030

@@ -17,7 +17,7 @@ public class LogRoutingTests
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void The_console_takes_only_what_a_player_can_act_on(LogLevel level, LogTopic topic, bool onConsole)
+    public void TheConsoleTakesOnlyWhatAPlayerCanActOn(LogLevel level, LogTopic topic, bool onConsole)
     {
         var log = new Log();
         var console = new ConsoleCapture();
@@ -32,7 +32,7 @@ public class LogRoutingTests
     }
 
     [Fact]
-    public void A_developer_console_can_ask_for_every_line()
+    public void ADeveloperConsoleCanAskForEveryLine()
     {
         var sink = new ConsoleLogSink { MinimumLevel = LogLevel.Info, ShowsPlatform = true };
         Assert.True(sink.Accepts(LogLevel.Info, LogTopic.Platform));

@@ -32,7 +32,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void Zero_zones_keep_the_target_centred_and_the_camera_at_its_offset()
+    public void ZeroZonesKeepTheTargetCentredAndTheCameraAtItsOffset()
     {
         var (f, _, camera, target) = Rig(Vector2.Zero, Vector2.Zero);
         using (f)
@@ -50,7 +50,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void Inside_the_dead_zone_the_camera_does_not_turn()
+    public void InsideTheDeadZoneTheCameraDoesNotTurn()
     {
         var (f, rig, camera, target) = Rig(new Vector2(0.5f, 0.5f), new Vector2(0.9f, 0.9f));
         using (f)
@@ -65,7 +65,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void Beyond_the_soft_zone_the_target_is_brought_to_its_edge_at_once_then_eased_to_the_dead_zone()
+    public void BeyondTheSoftZoneTheTargetIsBroughtToItsEdgeAtOnceThenEasedToTheDeadZone()
     {
         // Long aim damping: only the hard limit of the soft zone acts in the first frame.
         var (f, rig, camera, target) = Rig(new Vector2(0.2f, 0.2f), new Vector2(0.6f, 0.6f), aimDamping: 1000f);
@@ -85,7 +85,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void Position_damping_closes_the_gap_over_time_and_the_lens_reaches_the_camera()
+    public void PositionDampingClosesTheGapOverTimeAndTheLensReachesTheCamera()
     {
         var (f, rig, camera, target) = Rig(Vector2.Zero, Vector2.Zero);
         using (f)
@@ -99,6 +99,46 @@ public class FollowCameraTests
             f.Host.Advance(2f);
             Assert.Equal(10f, camera.Transform.Position.X, 2);
             Assert.Equal(52f, camera.FieldOfView);
+        }
+    }
+
+    public static TheoryData<float, float> ScreenPoints() => new()
+    {
+        { 0f, -0.2f },
+        { -0.3f, -0.15f },
+        { 0.25f, 0.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenPoints))]
+    public void TheTargetIsHeldAtTheScreenPointAndTheZonesAreMeasuredFromIt(float x, float y)
+    {
+        var point = new Vector2(x, y);
+        var (f, rig, camera, target) = Rig(Vector2.Zero, Vector2.Zero);
+        using (f)
+        {
+            rig.ScreenPoint = point;
+            rig.SnapToTarget();
+            var snapped = ScreenFraction(f, camera, target.Position);
+            Assert.Equal(x, snapped.X, 3);
+            Assert.Equal(y, snapped.Y, 3);
+            Assert.Equal(0f, camera.Transform.Right.Y, 4);
+
+            // Zero zones bring a moved target back to the point, not to the middle.
+            rig.Follow = null;
+            target.Position += new Vector3(2f, 0f, 1f);
+            f.Host.Step();
+            var followed = ScreenFraction(f, camera, target.Position);
+            Assert.Equal(x, followed.X, 3);
+            Assert.Equal(y, followed.Y, 3);
+
+            // Inside a dead zone around the point the camera holds still.
+            rig.DeadZone = new Vector2(0.3f, 0.3f);
+            rig.SoftZone = new Vector2(0.8f, 0.8f);
+            var before = camera.Transform.Rotation;
+            target.Position += new Vector3(0.3f, 0f, 0f);
+            f.Host.Step();
+            Assert.Equal(before, camera.Transform.Rotation);
         }
     }
 }

@@ -16,7 +16,7 @@ public class ClickSoundTests
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void A_click_on_a_button_plays_its_sound(string button, string sound)
+    public void AClickOnAButtonPlaysItsSound(string button, string sound)
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 5000));
         desktop.Start();
@@ -30,7 +30,7 @@ public class ClickSoundTests
     }
 
     [Fact]
-    public void Every_button_of_every_template_has_a_click_sound()
+    public void EveryButtonOfEveryTemplateHasAClickSound()
     {
         using var desktop = new DesktopGame();
         var game = desktop.Start();

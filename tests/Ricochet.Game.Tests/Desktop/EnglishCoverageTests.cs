@@ -18,7 +18,7 @@ namespace Ricochet.Game.Tests.Desktop;
 public class EnglishCoverageTests
 {
     [Fact]
-    public void A_tour_of_every_screen_in_English_shows_no_Chinese_text()
+    public void ATourOfEveryScreenInEnglishShowsNoChineseText()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 0, wonLevels: 1));
         var game = desktop.Start(Language.English);
@@ -80,7 +80,7 @@ public class EnglishCoverageTests
     }
 
     [Fact]
-    public void Every_text_of_every_template_and_table_has_an_English_form()
+    public void EveryTextOfEveryTemplateAndTableHasAnEnglishForm()
     {
         using var desktop = new DesktopGame();
         var game = desktop.Start(Language.English);

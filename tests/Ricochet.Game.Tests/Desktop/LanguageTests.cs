@@ -9,7 +9,7 @@ namespace Ricochet.Game.Tests.Desktop;
 public class LanguageTests
 {
     [Fact]
-    public void Switching_the_language_turns_the_texts_of_a_panel_and_the_coin_forms()
+    public void SwitchingTheLanguageTurnsTheTextsOfAPanelAndTheCoinForms()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 1_234_567));
         var game = desktop.Start();
@@ -42,7 +42,7 @@ public class LanguageTests
 
     [Theory]
     [MemberData(nameof(Amounts))]
-    public void Coin_amounts_read_in_each_language_as_the_same_number(long amount, string chinese, string english)
+    public void CoinAmountsReadInEachLanguageAsTheSameNumber(long amount, string chinese, string english)
     {
         using var desktop = new DesktopGame();
         desktop.Start();
@@ -64,7 +64,7 @@ public class LanguageTests
 
     [Theory]
     [MemberData(nameof(Patterns))]
-    public void Texts_built_around_numbers_read_in_English(string chinese, string english)
+    public void TextsBuiltAroundNumbersReadInEnglish(string chinese, string english)
     {
         using var desktop = new DesktopGame();
         desktop.Start(Language.English);
@@ -74,7 +74,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void A_Chinese_text_without_an_English_form_stays_Chinese_and_is_named()
+    public void AChineseTextWithoutAnEnglishFormStaysChineseAndIsNamed()
     {
         using var desktop = new DesktopGame();
         desktop.Start(Language.English);

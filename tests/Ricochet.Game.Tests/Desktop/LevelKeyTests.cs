@@ -19,7 +19,7 @@ public class LevelKeyTests
     }
 
     [Fact]
-    public void Losing_the_focus_pauses_the_level_and_silences_it_until_the_player_is_back()
+    public void LosingTheFocusPausesTheLevelAndSilencesItUntilThePlayerIsBack()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
         var game = desktop.Start();
@@ -43,7 +43,7 @@ public class LevelKeyTests
     }
 
     [Fact]
-    public void The_home_screen_keeps_earning_without_the_focus()
+    public void TheHomeScreenKeepsEarningWithoutTheFocus()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 0));
         var game = desktop.Start();
@@ -58,7 +58,7 @@ public class LevelKeyTests
 
     [Theory]
     [MemberData(nameof(Restarts))]
-    public void A_restart_plays_the_level_from_its_start_for_nothing(string how)
+    public void ARestartPlaysTheLevelFromItsStartForNothing(string how)
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 500));
         var game = desktop.Start();
@@ -88,7 +88,7 @@ public class LevelKeyTests
     }
 
     [Fact]
-    public void Keys_aim_from_the_runner_without_a_stick_and_launch_at_any_angle_between()
+    public void KeysAimFromTheRunnerWithoutAStickAndLaunchAtAnyAngleBetween()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
         var game = desktop.Start();
@@ -117,7 +117,7 @@ public class LevelKeyTests
     }
 
     [Fact]
-    public void M_mutes_anywhere_and_the_pause_dialog_opens_the_settings()
+    public void MMutesAnywhereAndThePauseDialogOpensTheSettings()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
         var game = desktop.Start();

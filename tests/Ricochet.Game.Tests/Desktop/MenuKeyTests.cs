@@ -15,7 +15,7 @@ public class MenuKeyTests
         where T : BasePanel => desktop.Game!.Runtime.FindComponent<T>() is { IsShow: true };
 
     [Fact]
-    public void Escape_on_the_home_screen_asks_to_quit_and_the_answer_is_kept_to()
+    public void EscapeOnTheHomeScreenAsksToQuitAndTheAnswerIsKeptTo()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
         var game = desktop.Start();
@@ -32,7 +32,7 @@ public class MenuKeyTests
     }
 
     [Fact]
-    public void Arrows_move_a_visible_focus_over_the_home_screen_and_Enter_presses_it()
+    public void ArrowsMoveAVisibleFocusOverTheHomeScreenAndEnterPressesIt()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
         desktop.Start();
@@ -67,7 +67,7 @@ public class MenuKeyTests
     }
 
     [Fact]
-    public void In_a_dialog_Enter_presses_its_main_button_and_left_and_right_move_a_slider()
+    public void InADialogEnterPressesItsMainButtonAndLeftAndRightMoveASlider()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
         var game = desktop.Start();
@@ -96,7 +96,7 @@ public class MenuKeyTests
     }
 
     [Fact]
-    public void Resetting_the_progress_asks_first_and_starts_the_player_anew()
+    public void ResettingTheProgressAsksFirstAndStartsThePlayerAnew()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 5000, wonLevels: 4));
         var game = desktop.Start();

@@ -12,7 +12,7 @@ public class PreferencesTests
     private const string Row = Settings + "/BG/";
 
     [Fact]
-    public void What_the_settings_dialog_changes_holds_at_the_next_start()
+    public void WhatTheSettingsDialogChangesHoldsAtTheNextStart()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
         var game = desktop.Start();
@@ -44,7 +44,7 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void The_first_start_keeps_its_language_and_the_command_line_wins_over_the_kept_one()
+    public void TheFirstStartKeepsItsLanguageAndTheCommandLineWinsOverTheKeptOne()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
         desktop.Start(Language.English);
@@ -69,7 +69,7 @@ public class PreferencesTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_preferences_file_gives_a_warning_and_the_defaults(string contents, string named, bool keptAside)
+    public void ABadPreferencesFileGivesAWarningAndTheDefaults(string contents, string named, bool keptAside)
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave());
         File.WriteAllText(desktop.PreferencesPath, contents);

@@ -5,6 +5,7 @@ using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Home;
 

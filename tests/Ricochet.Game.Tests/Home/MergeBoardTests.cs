@@ -1,5 +1,6 @@
 using Ricochet.Game.Save;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Home;
 

@@ -1,5 +1,6 @@
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 

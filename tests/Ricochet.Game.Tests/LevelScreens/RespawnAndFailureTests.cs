@@ -1,6 +1,7 @@
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Level;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 

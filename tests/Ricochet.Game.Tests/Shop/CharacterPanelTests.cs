@@ -3,6 +3,7 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Shop;
 

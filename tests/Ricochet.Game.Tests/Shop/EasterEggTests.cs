@@ -7,6 +7,7 @@ using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Shop;
 
