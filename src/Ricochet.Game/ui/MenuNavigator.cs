@@ -185,10 +185,11 @@ public sealed class MenuNavigator : Component
         }
     }
 
+    // The home screen's own dialogs answer Escape with their close buttons; the tutorial's dark
+    // layer is no dialog, so a new player can ask to quit as well.
     private static bool HomeDialogOpen(MainPanel home) =>
         (home.SceneObject.Find("Bg_DoubleIncome")?.ActiveSelf ?? false)
-        || (home.SceneObject.Find("Bg_Offline")?.ActiveSelf ?? false)
-        || (home.SceneObject.Find("MaskPanel")?.ActiveSelf ?? false);
+        || (home.SceneObject.Find("Bg_Offline")?.ActiveSelf ?? false);
 
     private static bool IsCloseButton(string name)
     {

@@ -14,10 +14,13 @@ public class MenuKeyTests
     private static bool Shown<T>(DesktopGame desktop)
         where T : BasePanel => desktop.Game!.Runtime.FindComponent<T>() is { IsShow: true };
 
-    [Fact]
-    public void EscapeOnTheHomeScreenAsksToQuitAndTheAnswerIsKeptTo()
+    public static TheoryData<bool> Players() => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(Players))]
+    public void EscapeOnTheHomeScreenAsksToQuitAndTheAnswerIsKeptTo(bool newPlayer)
     {
-        using var desktop = new DesktopGame(DesktopGame.ReturningSave());
+        using var desktop = new DesktopGame(newPlayer ? null : DesktopGame.ReturningSave());
         var game = desktop.Start();
 
         desktop.Press(Key.Escape);
@@ -26,8 +29,9 @@ public class MenuKeyTests
         Assert.False(Shown<QuitPanel>(desktop));
         Assert.False(game.Window.CloseRequested);
 
+        // Asked again, Enter takes the main answer: quit.
         desktop.Press(Key.Escape);
-        desktop.Click("QuitPanel/BG/" + QuitPanel.QuitButton);
+        desktop.Press(Key.Enter);
         Assert.True(game.Window.CloseRequested);
     }
 
