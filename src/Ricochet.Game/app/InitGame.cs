@@ -3,7 +3,9 @@ using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Settings;
+using Ricochet.Game.Util;
 
 namespace Ricochet.Game.App;
 
@@ -49,6 +51,10 @@ public sealed class InitGame : Component
         DesktopKeys.Create();
         DataManager.Instance.Links = new GameDataLinks();
         DataManager.Instance.InitGameData();
+
+        // The store held the guide step and was just emptied: resume where the save shows the player was.
+        GameTool.guideLevel = ResumedGuideStep.From(DataManager.Instance);
+        EasterEggManager.Instance.Init();
         MobileController.Instance.CallSplashAd();
     }
 }

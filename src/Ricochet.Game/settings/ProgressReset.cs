@@ -2,6 +2,7 @@ using Ricochet.Engine;
 using Ricochet.Game.App;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Util;
 
 namespace Ricochet.Game.Settings;
 
@@ -40,6 +41,7 @@ public static class ProgressReset
         data.Links.PlayerTrailName = DataManager.DefaultTrailName;
         data.videoCount = 0;
         data.InitGameData();
+        GameTool.guideLevel = ResumedGuideStep.From(data);
         EasterEggManager.Instance.Init();
         runtime.Log.Info($"progress reset; the old save is kept as {folder.Resolve(KeptCopyPath)}");
         ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
