@@ -38,6 +38,9 @@ public sealed class DesktopGame : IDisposable
         Game?.Dispose();
         Game = GameHarness.Start(seed: 3, dataFolder: Folder, language: language);
         Game.Step();
+
+        // The clock stands where the save was written: no time away, so no offline-income dialog.
+        DataManager.Instance.Clock = () => HomeGame.Now;
         Game.RunUntil(() => Game.Runtime.FindComponent<MainPanel>() is { IsShow: true }, 10f, "the home screen");
         Game.Step(3);
         return Game;
@@ -72,7 +75,7 @@ public sealed class DesktopGame : IDisposable
 
     /// <summary>A returning player's save with the tutorial done: <paramref name="coins"/>, a few won levels and a small board.</summary>
     public static GameData ReturningSave(int coins = 60, int wonLevels = 2) =>
-        HomeGame.Save(board: "1,1,2,0,0,0,0,0,0,0,0,0", coins: coins, maxSynthesis: 2, wonLevels: wonLevels, lastSave: DateTime.Now);
+        HomeGame.Save(board: "1,1,2,0,0,0,0,0,0,0,0,0", coins: coins, maxSynthesis: 2, wonLevels: wonLevels, lastSave: HomeGame.Now);
 
     public void Dispose()
     {
