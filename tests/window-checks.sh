@@ -105,4 +105,11 @@ if [ "$code" -ne 2 ]; then
   echo "window-checks: --lang fr gave exit code $code, expected 2" >&2
   exit 1
 fi
+
+# A player's own map played from its source (--map): the example map is named 7, which takes
+# the third level background, #8BE09D.
+mapshot="$work/map.png"
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/game" --window 540x960 --map tools/release/example.map --screenshot "$mapshot" --after 5 2>&1 | grep -v '^ALSA lib' || true
+check "$mapshot" --expect-colour 8BE09D
 echo "window-checks: passed"

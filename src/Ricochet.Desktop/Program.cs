@@ -6,6 +6,7 @@ using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
 using Ricochet.Game.Lang;
+using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Settings;
 
 var options = DesktopOptions.Parse(args, out var error);
@@ -22,6 +23,17 @@ if (options.ShowHelp)
     return 0;
 }
 
+if (options.Version)
+{
+    Console.WriteLine($"Ricochet {GameVersion.Number}");
+    return 0;
+}
+
+if (options.CheckMapFile != null)
+{
+    return MapCheck.Run(options.CheckMapFile);
+}
+
 if (options.DataDir != null)
 {
     try
@@ -33,6 +45,12 @@ if (options.DataDir != null)
         Console.Error.WriteLine($"Ricochet: the data folder '{options.DataDir}' cannot be created: {e.Message}");
         return 2;
     }
+}
+
+if (DisplayCheck.Problem() is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return GameBootstrap.StartupFailureExitCode;
 }
 
 // The runtime writes its log file next to the save and the settings in the data folder.
@@ -47,10 +65,27 @@ GameBootstrap.Configure(runtime, options: new GameStartOptions
 });
 Console.WriteLine(DesktopWindow.StartLine(runtime));
 
-using var host = new RaylibHost(runtime, DesktopWindow.Options(options, GameSettings.Current));
+RaylibHost host;
+try
+{
+    host = new RaylibHost(runtime, DesktopWindow.Options(options, GameSettings.Current));
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine($"Ricochet cannot start: {e.Message}; check that the machine has a display and OpenGL 3.3 drivers.");
+    return GameBootstrap.StartupFailureExitCode;
+}
+
+using var window = host;
 
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
 host.Renderer.UiPass = ui;
+if (options.MapFile != null)
+{
+    // The map maker's loop: play the source, edit it, see the change (F5 or on save).
+    PlayerMapSession.Start(options.MapFile);
+}
+
 if (options.Level is int level)
 {
     // Straight into one level after the normal start-up (for screenshots and level design).

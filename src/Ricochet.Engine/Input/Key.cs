@@ -22,6 +22,7 @@ public enum Key
     R,
     F11,
     Shift,
+    F5,
 }
 
 /// <summary>Gamepad buttons the game reads (face buttons by position).</summary>

@@ -31,6 +31,9 @@ public sealed class DataManager : MonoSingletion<DataManager>
 
     public GameData gameData = new();
     public List<string> easterEggLevelList = [];
+
+    /// <summary>The player's own maps that were won (see <see cref="SavePlayerMapWin"/>).</summary>
+    public PlayerMapWins playerMapWins = new();
     public List<string> eggList = [];
     public int totalCoins;
     public int totalStars;
@@ -48,7 +51,12 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Merges since the last merge advert; not saved.</summary>
     public int videoCount;
 
+    private const string SaveWhat = "The save";
+
     private DataFolder? folder;
+
+    /// <summary>Saves that could not be written: logged once per kind, shown to the player, tried again.</summary>
+    public SaveFailures SaveFailures { get; } = new();
 
     /// <summary>The rest of the game as the saved data sees it.</summary>
     public IDataManagerLinks Links { get; set; } = new StandaloneDataLinks();
@@ -56,7 +64,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>The local clock of <see cref="GameData.lastTime"/>.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
-    private DataFolder Folder => folder ??= new DataFolder(Runtime.Options.DataFolder);
+    private DataFolder Folder => folder ??= Runtime.Data;
 
     /// <summary>Loads the save (or starts a new player); nothing is written yet.</summary>
     public void InitGameData()
@@ -68,6 +76,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
         var loaded = Folder.FileExists(SaveFilePath) ? ReadSave(path) : null;
         if (loaded != null)
         {
+            SaveChecks.Check(loaded, DefaultSkinName);
             gameData = loaded;
             totalCoins = gameData.totalCoins;
             totalStars = gameData.totalStars;
@@ -90,6 +99,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
         starCost = gameData.starCost;
         eggList = SplitList(gameData.easterEggData);
         easterEggLevelList = SplitList(gameData.easterEggLevelData);
+        playerMapWins = PlayerMapWins.Load(Folder);
         Links.PlayerSkinName = GetCurrentEquitment(ItemType.Skin)!;
         Links.PlayerTrailName = GetCurrentEquitment(ItemType.Trail)!;
     }
@@ -133,8 +143,14 @@ public sealed class DataManager : MonoSingletion<DataManager>
         SaveData();
     }
 
+    /// <summary>Spends one star; nothing when there is none (the count never goes below 0).</summary>
     public void UseStars()
     {
+        if (totalStars <= 0)
+        {
+            return;
+        }
+
         totalStars -= 1;
         SaveData();
     }
@@ -154,6 +170,27 @@ public sealed class DataManager : MonoSingletion<DataManager>
     }
 
     /// <summary>A won Easter-egg level: records it and credits its amounts; progress is untouched.</summary>
+    /// <summary>
+    /// A won map of the player's own: marked as won, and on its first win only credited as a
+    /// bonus level is (coins, stars and treasure; no level is unlocked). A map made by the player
+    /// could otherwise be won again and again for coins. Returns whether this win paid.
+    /// </summary>
+    public bool SavePlayerMapWin(string fileName, int coins, int stars, int treasure)
+    {
+        // The mark is written before the coins: a crash between the two loses a reward, never pays one twice.
+        if (!playerMapWins.Add(Folder, fileName))
+        {
+            return false;
+        }
+
+        AddWinnings(coins, stars, treasure);
+        SaveData();
+        return true;
+    }
+
+    /// <summary>Whether the player's map saved under <paramref name="fileName"/> was won.</summary>
+    public bool isPlayerMapWon(string fileName) => playerMapWins.Contains(fileName);
+
     public void SaveEasterEggLevelData(int easterEggID, int coins, int stars, int treasure)
     {
         var id = Decimal(easterEggID);
@@ -310,7 +347,6 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Writes the whole save from the current values (atomically: a crash leaves the old or the new file).</summary>
     public void SaveData()
     {
-        Folder.CreateFolder(SaveFolderPath);
         var record = new GameData
         {
             isDouble = isDouble,
@@ -328,7 +364,17 @@ public sealed class DataManager : MonoSingletion<DataManager>
             easterEggLevelData = string.Join(ListSeparator, easterEggLevelList),
             currentEquipment = gameData.currentEquipment,
         };
-        Folder.WriteAllTextAtomic(SaveFilePath, JsonMapper.ToJson(record));
+        try
+        {
+            Folder.CreateFolder(SaveFolderPath);
+            Folder.WriteAllTextAtomic(SaveFilePath, JsonMapper.ToJson(record));
+            SaveFailures.Succeeded(SaveWhat);
+        }
+        catch (Exception e) when (SaveFailures.IsWriteFailure(e))
+        {
+            // The game goes on with the progress in memory; the next change tries again.
+            SaveFailures.Failed(SaveWhat, Folder.Resolve(SaveFilePath), e);
+        }
     }
 
     private void AddWinnings(int coins, int stars, int treasure)

@@ -1,4 +1,5 @@
 using Ricochet.Engine.Ui;
+using Ricochet.Game.App;
 using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
 using static Ricochet.Game.Content.Ui.UiParts;
@@ -24,7 +25,8 @@ public static class GamePanelDialogs
                 CandyButton(P.Resume, "green", UiColors.GreenLip, "继续游戏", 0f, 170f),
                 CandyButton(P.Restart, "yellow", UiColors.YellowLip, "重新开始", 0f, -10f),
                 CandyButton(P.Settings, "purple", UiColors.PurpleLip, "设置", 0f, -190f),
-                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -370f));
+                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -370f),
+                Label(P.VersionText, GameVersion.Label, 28, UiColors.InkSoft, 0f, -464f, 400f, 34f));
 
     public static Build.Node Respawn() =>
         Build.Ui(P.Respawn).Stretch().Inactive()
