@@ -4,6 +4,7 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
 using Ricochet.Game.Config;
 using Ricochet.Game.Lang;
+using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Testing;
@@ -140,6 +141,76 @@ public class EnglishCoverageTests
 
         Assert.True(missing.Count == 0, "no English form in resources/Lang/English.json for:\n" + string.Join("\n", missing));
     }
+
+    /// <summary>
+    /// Every Chinese text written in the game's code reads in English, whether or not a tour
+    /// reaches the screen it is on: a new text added anywhere needs its row. Only texts that are
+    /// never shown are passed over (the platform side's lines and the game's own lines for the
+    /// log, and picture paths), and a part of a composed text is checked in its whole text.
+    /// </summary>
+    [Fact]
+    public void EveryChineseTextOfTheGamesCodeHasAnEnglishForm()
+    {
+        using var desktop = new DesktopGame();
+        desktop.Start(Language.English);
+        var translator = Localization.Translator!;
+        var root = Ricochet.Tools.MapCompiler.MapCompilation.FindRepositoryRoot(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("the repository root (Ricochet.slnx) was not found above " + AppContext.BaseDirectory);
+        var game = Path.Combine(root, "src", "Ricochet.Game");
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        var checkedTexts = 0;
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(game, file).Replace('\\', '/');
+            if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)
+                || relative.StartsWith("bridge/", StringComparison.Ordinal) || relative.StartsWith("lang/", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            foreach (var (literal, line) in CodeTexts.ChineseLiterals(File.ReadAllText(file)))
+            {
+                if (LogOnlyTexts.Contains(literal) || IsPicturePath(literal) || literal == SettingsText.Chinese)
+                {
+                    continue;
+                }
+
+                var whole = PartsOfComposedTexts.GetValueOrDefault(literal, literal);
+                checkedTexts++;
+                if (Translator.HasChinese(translator.Translate(whole)))
+                {
+                    missing.Add($"\"{whole}\" (src/Ricochet.Game/{relative}:{line})");
+                }
+            }
+        }
+
+        Assert.True(checkedTexts > 100, $"only {checkedTexts} Chinese texts were found in the game's code; is the reading of literals broken?");
+        Assert.True(missing.Count == 0, "no English form in resources/Lang/English.json for:\n" + string.Join("\n", missing));
+    }
+
+    /// <summary>Texts written to the log file only, kept in the words the log has always had.</summary>
+    private static readonly HashSet<string> LogOnlyTexts = new(StringComparer.Ordinal)
+    {
+        "切换场景关闭原生",
+        "{0}号彩蛋已存在，对应关卡为{1}",
+        "号彩蛋是否存在：",
+        "地图为空！",
+        "有问题",
+    };
+
+    /// <summary>Pieces the game puts together with a number; each is checked in a text it makes.</summary>
+    private static readonly Dictionary<string, string> PartsOfComposedTexts = new(StringComparer.Ordinal)
+    {
+        ["万"] = "1.5万",
+        ["亿"] = "2.5亿",
+        [StarPanel.CountDownPrefix] = StarPanel.CountDownPrefix + "9" + StarPanel.CountDownSuffix,
+        [StarPanel.CountDownSuffix] = StarPanel.CountDownPrefix + "9" + StarPanel.CountDownSuffix,
+        [HomeEconomy.PerSecondSuffix] = "12" + HomeEconomy.PerSecondSuffix,
+        [SaveNotice.MessagePrefix] = SaveNotice.MessagePrefix + "No space left on device",
+    };
+
+    /// <summary>"UISprite/StoreUI/按钮-灰": a picture's path, named in Chinese like its file.</summary>
+    private static bool IsPicturePath(string text) => text.Length > 0 && char.IsAsciiLetter(text[0]) && text.Contains('/', StringComparison.Ordinal) && !text.Contains(' ', StringComparison.Ordinal);
 
     private static class SettingsText
     {
