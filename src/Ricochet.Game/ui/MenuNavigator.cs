@@ -29,6 +29,9 @@ public sealed class MenuNavigator : Component
 
     private static readonly string[] closeNames = ["Close", "Return", "Cancel", "GiveUp"];
 
+    /// <summary>The one button of a notice ("got it"): Escape takes the notice away with it when there is no close button.</summary>
+    public const string AcknowledgeName = "Btn_OK";
+
     private readonly List<Selectable> candidates = [];
     private readonly List<Selectable> reachable = [];
     private readonly List<RaycastResult> hits = [];
@@ -172,6 +175,15 @@ public sealed class MenuNavigator : Component
         for (var i = candidates.Count - 1; i >= 0; i--)
         {
             if (candidates[i] is Button button && IsCloseButton(button.SceneObject.Name) && reachable.Contains(button))
+            {
+                Activate(button);
+                return;
+            }
+        }
+
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (candidates[i] is Button button && button.SceneObject.Name.Equals(AcknowledgeName, StringComparison.OrdinalIgnoreCase) && reachable.Contains(button))
             {
                 Activate(button);
                 return;

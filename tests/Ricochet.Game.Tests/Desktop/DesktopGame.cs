@@ -33,10 +33,10 @@ public sealed class DesktopGame : IDisposable
     public string PreferencesPath => Path.Combine(Folder, "preferences.json");
 
     /// <summary>A start of the game on this folder, as far as its home screen (the one before is closed first).</summary>
-    public GameHarness Start(Language? language = null)
+    public GameHarness Start(Language? language = null, int screenWidth = 1080, int screenHeight = 1920)
     {
         Game?.Dispose();
-        Game = GameHarness.Start(seed: 3, dataFolder: Folder, language: language);
+        Game = GameHarness.Start(seed: 3, dataFolder: Folder, screenWidth: screenWidth, screenHeight: screenHeight, language: language);
         Game.Step();
 
         // The clock stands where the save was written: no time away, so no offline-income dialog.

@@ -4,9 +4,11 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
 using Ricochet.Game.Config;
 using Ricochet.Game.Lang;
+using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
+using Ricochet.Game.Tests.PlayerMaps;
 using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Desktop;
@@ -18,12 +20,14 @@ namespace Ricochet.Game.Tests.Desktop;
 /// </summary>
 public class EnglishCoverageTests
 {
+    /// <summary>The tour in a small portrait window: every text it shows is English and fits its box.</summary>
     [Fact]
-    public void ATourOfEveryScreenInEnglishShowsNoChineseText()
+    public void ATourOfEveryScreenInEnglishShowsNoChineseTextAndNoTextOutsideItsBox()
     {
         using var desktop = new DesktopGame(DesktopGame.ReturningSave(coins: 0, wonLevels: 1));
-        var game = desktop.Start(Language.English);
+        var game = desktop.Start(Language.English, screenWidth: 540, screenHeight: 960);
         var seen = new SortedSet<string>(StringComparer.Ordinal);
+        var overflowing = new SortedSet<string>(StringComparer.Ordinal);
         void Look(string where)
         {
             foreach (var (path, shown) in game.VisibleTexts())
@@ -31,6 +35,14 @@ public class EnglishCoverageTests
                 if (Translator.HasChinese(shown) && shown != SettingsText.Chinese)
                 {
                     seen.Add($"{where}: \"{shown}\" at {path}");
+                }
+
+                var text = game.Get<Text>(path);
+                var layout = text.GetLayout();
+                var box = text.RectTransform!.Size;
+                if (layout.Width > box.X + 0.5f || layout.Height > box.Y + 0.5f)
+                {
+                    overflowing.Add($"{where}: \"{shown}\" at {path} needs {layout.Width:0}x{layout.Height:0} in a {box.X:0}x{box.Y:0} box");
                 }
             }
         }
@@ -52,6 +64,22 @@ public class EnglishCoverageTests
             Look(panel);
             desktop.Press(Key.Escape);
         }
+
+        // The my maps tab empty, then holding a map and a map with a mistake the player taps.
+        desktop.Click("MainPanel/Bg_Button/Btn_SelectLevel");
+        var tab = game.Runtime.FindComponent<MyMapsTab>()!;
+        desktop.Click(tab.SceneObject.Find(MyMapsTab.MyMapsTabName)!.Path);
+        Look("my maps, empty");
+        var myMaps = Path.Combine(desktop.Folder, MyMapsFolder.FolderName);
+        PlayerMapSources.Write(myMaps, "garden.map", PlayerMapSources.Garden);
+        PlayerMapSources.Write(myMaps, "broken.map", PlayerMapSources.Broken);
+        desktop.Click(tab.SceneObject.Find(MyMapsTab.CampaignTabName)!.Path);
+        desktop.Click(tab.SceneObject.Find(MyMapsTab.MyMapsTabName)!.Path);
+        Look("my maps");
+        desktop.Click(tab.Entries.Single(e => e.map!.Compiled == null).SceneObject.Path);
+        Look("a map's mistake");
+        desktop.Press(Key.Escape);
+        desktop.Press(Key.Escape);
 
         desktop.Click("MainPanel/" + MainPanel.SettingsButtonName);
         desktop.Click("SettingsPanel/BG/" + Settings.SettingsPanel.ResetButton);
@@ -77,6 +105,7 @@ public class EnglishCoverageTests
         Look("victory");
 
         Assert.True(seen.Count == 0, "Chinese on an English screen:\n" + string.Join("\n", seen));
+        Assert.True(overflowing.Count == 0, "English text larger than its box:\n" + string.Join("\n", overflowing));
         Assert.True(game.TextsWithoutEnglish.Count == 0, "no English form in resources/Lang/English.json for: " + string.Join(" | ", game.TextsWithoutEnglish));
     }
 

@@ -1,7 +1,10 @@
 using Ricochet.Engine.Input;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Settings;
+using Ricochet.Game.Tests.PlayerMaps;
 using Ricochet.Game.Ui;
 
 namespace Ricochet.Game.Tests.Desktop;
@@ -33,6 +36,27 @@ public class MenuKeyTests
         desktop.Press(Key.Escape);
         desktop.Press(Key.Enter);
         Assert.True(game.Window.CloseRequested);
+    }
+
+    [Fact]
+    public void EscapeTakesANoticeWithOnlyAnOkButtonAwayAndThenTheListUnderIt()
+    {
+        using var desktop = new DesktopGame(DesktopGame.ReturningSave());
+        PlayerMapSources.Write(Path.Combine(desktop.Folder, MyMapsFolder.FolderName), "broken.map", PlayerMapSources.Broken);
+        var game = desktop.Start();
+        desktop.Click("MainPanel/Bg_Button/Btn_SelectLevel");
+        var tab = game.Runtime.FindComponent<MyMapsTab>()!;
+        desktop.Click(tab.SceneObject.Find(MyMapsTab.MyMapsTabName)!.Path);
+        desktop.Click(tab.Entries.Single().SceneObject.Path);
+        var list = game.Runtime.FindComponent<LevelPanel>()!;
+        Assert.True(list.Bg_Tip!.ActiveSelf, "tapping the broken map shows its mistake");
+
+        desktop.Press(Key.Escape);
+        Assert.Equal(System.Numerics.Vector3.Zero, list.Bg_Tip.Transform.LocalScale);
+        Assert.True(Shown<LevelPanel>(desktop));
+        desktop.Press(Key.Escape);
+        Assert.False(Shown<LevelPanel>(desktop));
+        Assert.False(Shown<QuitPanel>(desktop));
     }
 
     [Fact]
