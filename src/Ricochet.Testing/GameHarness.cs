@@ -52,12 +52,24 @@ public sealed class GameHarness : IDisposable
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
     /// <param name="language">The language asked for as by "--lang"; without it the game starts as on a Chinese system (the preferences of the data folder decide when they hold one).</param>
     /// <param name="dataWriteFault">Makes writes into the data folder fail (see <see cref="RuntimeOptions.DataWriteFault"/>).</param>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null, Language? language = null, Func<string, Exception?>? dataWriteFault = null)
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int? screenWidth = null, int? screenHeight = null, string? resourceFolder = null, Language? language = null, Func<string, Exception?>? dataWriteFault = null)
     {
-        var harness = Create(seed, dataFolder, javaSide, screenWidth, screenHeight, resourceFolder, dataWriteFault);
-        GameBootstrap.Configure(harness.Runtime, resetGame: false, new GameStartOptions { SystemLanguage = Language.Chinese, Language = language });
+        var harness = Create(seed, dataFolder, javaSide, screenWidth ?? ScreenWidth, screenHeight ?? ScreenHeight, resourceFolder, dataWriteFault);
+        GameBootstrap.Configure(harness.Runtime, resetGame: false, new GameStartOptions { SystemLanguage = SystemLanguage, Language = language });
         return harness;
     }
+
+    /// <summary>
+    /// The language of the system the games start on: Chinese, so tests read the game's own
+    /// texts. A first start picks it; a tool that pictures the English game sets English.
+    /// </summary>
+    public static Language SystemLanguage { get; set; } = Language.Chinese;
+
+    /// <summary>The screen's width in pixels of a game started without one (the portrait reference, 1080).</summary>
+    public static int ScreenWidth { get; set; } = 1080;
+
+    /// <summary>The screen's height in pixels of a game started without one (1920).</summary>
+    public static int ScreenHeight { get; set; } = 1920;
 
     /// <summary>
     /// A runtime on the game's content (or <paramref name="resourceFolder"/>) with a new empty

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Lang;
 using Ricochet.Game.Ui;
 
@@ -26,6 +27,10 @@ public sealed class SettingsPanel : BasePanel
     public const string ResetConfirmName = "Bg_ResetConfirm";
     public const string ConfirmResetButton = "Btn_ConfirmReset";
     public const string CancelResetButton = "Btn_CancelReset";
+
+    public const string SwitchOnSprite = "Common/btn_green";
+    public const string LanguageChosenSprite = "Common/btn_blue";
+    public const string IdleSprite = "Common/btn_grey";
 
     public const string OnText = "开";
     public const string OffText = "关";
@@ -120,9 +125,9 @@ public sealed class SettingsPanel : BasePanel
         var p = GameSettings.Current;
         Sld_Music?.SetValueWithoutNotify(p.MusicVolume);
         Sld_Effects?.SetValueWithoutNotify(p.EffectsVolume);
-        SetLabel(Btn_Mute, p.Muted ? OnText : OffText);
-        SetLabel(Btn_Fullscreen, p.Fullscreen ? OnText : OffText);
-        SetLabel(Btn_VSync, p.VSync ? OnText : OffText);
+        SetSwitch(Btn_Mute, p.Muted);
+        SetSwitch(Btn_Fullscreen, p.Fullscreen);
+        SetSwitch(Btn_VSync, p.VSync);
         SetLabel(Btn_FrameCap, p.FrameCap > 0 ? string.Format(CultureInfo.InvariantCulture, FrameCapFormat, p.FrameCap) : NoCapText);
         var english = Localization.Language == Language.English;
         Mark(Btn_Chinese, !english);
@@ -137,12 +142,27 @@ public sealed class SettingsPanel : BasePanel
         }
     }
 
-    // The language in use is shown as a pressed-in, darker button.
-    private static void Mark(Button? button, bool chosen)
+    // A switch that is on is green and says so; one that is off is grey, so "off" never reads as a lit button.
+    private static void SetSwitch(Button? button, bool on)
+    {
+        SetLabel(button, on ? OnText : OffText);
+        Paint(button, on ? SwitchOnSprite : IdleSprite, on ? UiColors.GreenLip : UiColors.GreyLip);
+    }
+
+    // The language in use is the blue button; the other one is grey until it is chosen.
+    private static void Mark(Button? button, bool chosen) =>
+        Paint(button, chosen ? LanguageChosenSprite : IdleSprite, chosen ? UiColors.BlueLip : UiColors.GreyLip);
+
+    private static void Paint(Button? button, string sprite, Color lip)
     {
         if (button?.SceneObject.GetComponent<Image>() is { } image)
         {
-            image.Color = chosen ? Color.White : new Color(0.7f, 0.7f, 0.78f);
+            UiSprites.Show(image, sprite);
+        }
+
+        if (button?.SceneObject.Find("Label")?.GetComponent<Outline>() is { } outline)
+        {
+            outline.EffectColor = lip;
         }
     }
 

@@ -69,9 +69,9 @@ public static class SettingsPanelTemplate
             control.Transform<RectTransform>(r => r.AnchoredPosition = new Vector2(ControlX, 0f)));
 
     private static Build.Node VolumeSlider(string name) =>
-        Picture(name, "Common/progress_back", 0f, 0f, 400f, 44f)
+        Picture(name, "Common/progress_back", 0f, 0f, 360f, 44f)
             .Children(
-                Picture("Fill", "Common/progress_fill_green", 0f, 0f, 400f, 44f, touchable: false).Stretch(),
+                Picture("Fill", "Common/progress_fill_green", 0f, 0f, 360f, 44f, touchable: false).Stretch(),
                 Build.Ui("Handle Area").Stretch().Child(
                     Picture("Handle", "Common/btn_circle_yellow", 0f, 0f, 84f, 90f, touchable: false)
                         .Transform<RectTransform>(r =>
