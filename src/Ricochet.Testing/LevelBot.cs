@@ -99,6 +99,14 @@ public sealed class LevelBot
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName));
 
     /// <summary>
+    /// Plays the level <paramref name="game"/> has entered (or is entering) once, until it is won
+    /// or the limits are reached; the game is left as the last move left it (the victory dialog
+    /// after a win).
+    /// </summary>
+    public static LevelBotResult PlayEnteredLevel(GameHarness game, LevelBotLimits? limits = null) =>
+        new LevelBot(game, limits ?? new LevelBotLimits(), attempt: 1).Play();
+
+    /// <summary>
     /// Plays the level from the home screen until it is won or the attempts run out, as a player
     /// who lost starts the level again; the result adds up the moves and time of every attempt.
     /// </summary>

@@ -20,7 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string root = FindRoot(args);
+        string root = RepositoryRoot.FromArgs(args);
         var sounds = new List<Sound>
         {
             new("mp3_BattleBGM", true, Music.Battle, "level music, driving, 128 BPM loop"),
@@ -148,25 +148,5 @@ public static class Program
         Array.Sort(steps);
         float median = MathF.Max(1e-6f, steps[steps.Length / 2]);
         return MathF.Abs(x[0] - x[^1]) / median;
-    }
-
-    private static string FindRoot(string[] args)
-    {
-        int i = Array.IndexOf(args, "--root");
-        if (i >= 0 && i + 1 < args.Length)
-        {
-            return Path.GetFullPath(args[i + 1]);
-        }
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
-            {
-                if (File.Exists(Path.Combine(d.FullName, "Ricochet.slnx")))
-                {
-                    return d.FullName;
-                }
-            }
-        }
-        throw new InvalidOperationException("Ricochet.slnx not found above the current directory; pass --root.");
     }
 }

@@ -1,6 +1,7 @@
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Home;
 
@@ -29,26 +30,26 @@ public sealed class MergeBoardTests
         Assert.Equal(25, home.Data.maxSynthesisLevel);
     }
 
-    /// <summary>What a drop on the recycle button does: (guide step, level dropped, seconds before the tap on the button, or -1 for no tap, taken).</summary>
+    /// <summary>What a drop on the recycle button does: (levels won, level dropped, seconds before the tap on the button, or -1 for no tap, taken).</summary>
     public static TheoryData<int, int, float, bool> RecycleCases => new()
     {
         { 3, 4, 0.5f, true },    // above level 1 the bin asks, and the tap confirms
         { 3, 4, -1f, false },    // no tap: the item stays
         { 3, 4, 3.5f, false },   // a tap after the bin stopped asking takes nothing
         { 3, 1, -1f, true },     // a level 1 goes at once
-        { 2, 4, 0.5f, false },   // before step three the bin takes nothing
+        { 0, 4, 0.5f, false },   // before the tutorial is past the bin takes nothing
     };
 
     [Theory]
     [MemberData(nameof(RecycleCases))]
-    public void TheRecycleButtonTakesAnItemFromGuideStepThreeAfterATapThatConfirmsItAboveLevelOneAndRefundsNothing(int guideStep, int level, float tapAfter, bool taken)
+    public void TheRecycleButtonTakesAnItemOnceTheTutorialIsPastAfterATapThatConfirmsItAboveLevelOneAndRefundsNothing(int wonLevels, int level, float tapAfter, bool taken)
     {
-        using var home = HomeGame.Returning(HomeGame.Save(board: Board(1, level), coins: 500, maxSynthesis: 4), guideStep);
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(1, level), coins: 500, maxSynthesis: 4, wonLevels: wonLevels));
         home.Game.Step();
         var bin = home.Game.CenterOf("RootUI/Container/MainPanel/Btn_Recycle");
         home.DragItem(1, bin);
         var asking = home.Game.Runtime.FindComponent<RecycleBin>()!;
-        Assert.Equal(guideStep >= 3 && RecycleBin.NeedsConfirmation(level), asking.IsAsking);
+        Assert.Equal(wonLevels > 0 && RecycleBin.NeedsConfirmation(level), asking.IsAsking);
         if (tapAfter >= 0f)
         {
             home.Game.Advance(tapAfter);
@@ -74,9 +75,9 @@ public sealed class MergeBoardTests
     }
 
     [Fact]
-    public void BeforeStepThreeAMoveToAnEmptySlotIsRefused()
+    public void BeforeTheTutorialLevelIsWonAMoveToAnEmptySlotIsRefused()
     {
-        using var home = HomeGame.Returning(HomeGame.Save(board: Board(3), maxSynthesis: 3), guideStep: 1);
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(3), maxSynthesis: 3, wonLevels: 0));
         home.DragItem(0, home.SlotCentre(5));
         Assert.Equal(3, home.ItemOn(0)!.level);
         Assert.Null(home.ItemOn(5));
