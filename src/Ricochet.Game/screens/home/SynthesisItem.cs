@@ -41,8 +41,11 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
     /// <summary>The first guide step at which items may be moved to empty slots or recycled.</summary>
     public const int FreeMoveGuideStep = 3;
 
-    /// <summary>The payout text rises this far over <see cref="PayoutRiseSeconds"/>, then the coins land.</summary>
-    public const float PayoutRise = 100f;
+    /// <summary>
+    /// The payout text rises this far over <see cref="PayoutRiseSeconds"/>, then the coins land:
+    /// to the top of its own slot, so it never covers the item above it.
+    /// </summary>
+    public const float PayoutRise = 50f;
     public const float PayoutRiseSeconds = 2f;
 
     private static readonly Wait PayoutWait = Wait.RealSeconds(HomeEconomy.PayoutSeconds);
