@@ -172,22 +172,9 @@ public sealed class MenuNavigator : Component
     // The close button drawn last (the top dialog's) wins over one of a panel below it.
     private void Back()
     {
-        for (var i = candidates.Count - 1; i >= 0; i--)
+        if (PressLastReachable(IsCloseButton) || PressLastReachable(IsAcknowledgeButton))
         {
-            if (candidates[i] is Button button && IsCloseButton(button.SceneObject.Name) && reachable.Contains(button))
-            {
-                Activate(button);
-                return;
-            }
-        }
-
-        for (var i = candidates.Count - 1; i >= 0; i--)
-        {
-            if (candidates[i] is Button button && button.SceneObject.Name.Equals(AcknowledgeName, StringComparison.OrdinalIgnoreCase) && reachable.Contains(button))
-            {
-                Activate(button);
-                return;
-            }
+            return;
         }
 
         var home = Runtime.FindComponent<MainPanel>();
@@ -202,6 +189,23 @@ public sealed class MenuNavigator : Component
     private static bool HomeDialogOpen(MainPanel home) =>
         (home.SceneObject.Find("Bg_DoubleIncome")?.ActiveSelf ?? false)
         || (home.SceneObject.Find("Bg_Offline")?.ActiveSelf ?? false);
+
+    // Presses the reachable button drawn last whose name fits; false when there is none.
+    private bool PressLastReachable(Func<string, bool> fits)
+    {
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (candidates[i] is Button button && fits(button.SceneObject.Name) && reachable.Contains(button))
+            {
+                Activate(button);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsAcknowledgeButton(string name) => name.Equals(AcknowledgeName, StringComparison.OrdinalIgnoreCase);
 
     private static bool IsCloseButton(string name)
     {
