@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
@@ -5,7 +6,9 @@ using Ricochet.Engine.Raylib.Profiling;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
+using Ricochet.Game.Lang;
 using Ricochet.Game.Screens.Level;
+using Ricochet.Game.Settings;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
@@ -55,10 +58,18 @@ if (DisplayCheck.Problem() is { } noDisplay)
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
 
+// The preferences are read here, before the window opens at the size and place they keep.
+GameBootstrap.Configure(runtime, options: new GameStartOptions
+{
+    SystemLanguage = LanguageCodes.OfSystem(CultureInfo.CurrentUICulture),
+    Language = options.Language,
+});
+Console.WriteLine(DesktopWindow.StartLine(runtime));
+
 RaylibHost host;
 try
 {
-    host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
+    host = new RaylibHost(runtime, DesktopWindow.Options(options, GameSettings.Current));
 }
 catch (InvalidOperationException e)
 {
@@ -79,7 +90,6 @@ if (options.FrameStatsPath != null && frameStats == null)
 host.StatsFile = frameStats;
 
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
-GameBootstrap.Configure(runtime);
 host.Renderer.UiPass = ui;
 if (options.MapFile != null)
 {
@@ -118,6 +128,12 @@ while (!host.ShouldClose)
 
     host.RunFrame();
     startup.AfterFrame(runtime);
+}
+
+if (options.ScreenshotPath == null)
+{
+    var (width, height, x, y) = host.WindowedBounds;
+    GameSettings.RememberWindow(width, height, x, y);
 }
 
 return 0;

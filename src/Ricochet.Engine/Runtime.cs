@@ -125,6 +125,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Where the last frame spent its time (physics, drawing, the rest).</summary>
     public FrameTimes FrameTimes { get; } = new();
 
+    /// <summary>The window the game runs in (full screen, frame pacing, closing); a recording stand-in headless.</summary>
+    public IWindow Window { get; set; } = new HeadlessWindow();
+
     /// <summary>Draws each frame; null when running headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 

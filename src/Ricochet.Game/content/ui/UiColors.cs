@@ -26,6 +26,9 @@ public static class UiColors
     public static readonly Color Glow = Color.FromHex("#FFE066");
     public static readonly Color RewardPink = Color.FromHex("#D62AF5");
 
+    /// <summary>The pill under a toast: the overlay colour, nearly opaque so white text reads on any screen.</summary>
+    public static readonly Color ToastPill = Color.FromHex("#1E1A33").WithAlpha(0.9f);
+
     /// <summary>The dim behind dialogs.</summary>
     public static readonly Color Overlay = Color.FromHex("#1E1A33").WithAlpha(0.62f);
 
@@ -36,6 +39,7 @@ public static class UiColors
     public static readonly Color RedLip = Color.FromHex("#D2334A");
     public static readonly Color PurpleLip = Color.FromHex("#7043D8");
     public static readonly Color GoldLip = Color.FromHex("#E39A14");
+    public static readonly Color GreyLip = Color.FromHex("#7E8696");
 
     /// <summary>Deep night blue behind the loading screen and the level's cover.</summary>
     public static readonly Color Backdrop = new(0.10f, 0.12f, 0.22f, 1f);
