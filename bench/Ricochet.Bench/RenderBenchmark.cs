@@ -17,15 +17,16 @@ namespace Ricochet.Bench;
 
 /// <summary>
 /// Frame cost of the scene walk: the demo scene with many floor tiles, drawn uncapped
-/// through the runtime and the renderer, then the same meshes with the same shaders and
-/// batches drawn by a bare raylib loop (no scene, no hooks). Prints median and 99th
+/// through the runtime and the renderer, against the same meshes with the same shaders and
+/// batches drawn by a bare raylib loop (no scene, no hooks), in alternating rounds. Prints median and 99th
 /// percentile frame times and managed bytes allocated per frame for both. Needs a window and
 /// the process's main thread: run it under a virtual display,
 /// <c>xvfb-run -a -s "-screen 0 720x1280x24" dotnet run -c Release --project bench/Ricochet.Bench -- render</c>.
 /// </summary>
 public static class RenderBenchmark
 {
-    private const double Seconds = 5;
+    private const double Seconds = 10;
+    private const int Rounds = 5;
     private const int Tiles = 600;
     private const int Width = 540;
     private const int Height = 960;
@@ -48,8 +49,29 @@ public static class RenderBenchmark
         parts.PreviewCamera.Enabled = false;
         // A first pass lets the JIT finish its tiers; its figures are not reported.
         Measure(Math.Min(seconds, 3.0), host.RunFrame);
-        var scene = Measure(seconds, host.RunFrame);
-        Report($"scene walk ({parts.Tiles} tiles, {host.Renderer.DrawCalls} mesh draws)", scene);
+
+        // The same frames without drawing: what the game's own hooks cost and allocate.
+        runtime.Renderer = null;
+        var logic = Measure(Math.Min(seconds, 2.0), () => runtime.RunFrame(1f / 60f));
+        Report("frame logic alone (no drawing)", logic);
+        runtime.Renderer = host.Renderer;
+        host.RunFrame();
+
+        // Rounds of the scene walk and of the bare loop alternate, so a change in the machine's
+        // load falls on both; the ratio printed last is the median of the rounds' ratios.
+        using var bare = new BareLoop(runtime, host.Renderer, parts.Camera);
+        var ratios = new List<double>(Rounds);
+        var sceneRounds = new List<FrameStats>(Rounds);
+        var bareRounds = new List<FrameStats>(Rounds);
+        for (var round = 1; round <= Rounds; round++)
+        {
+            var scene = Measure(seconds / Rounds, host.RunFrame);
+            var baseline = Measure(seconds / Rounds, bare.Frame);
+            sceneRounds.Add(scene);
+            bareRounds.Add(baseline);
+            ratios.Add(scene.Median / baseline.Median);
+            Console.WriteLine($"round {round}: scene median {scene.Median:F2} ms, bare median {baseline.Median:F2} ms, ratio {ratios[^1]:F2}");
+        }
 
         // The figure is of a scene that was drawn: every tile asked for, and meshes on screen.
         if (parts.Tiles < tiles || host.Renderer.DrawCalls == 0)
@@ -57,21 +79,21 @@ public static class RenderBenchmark
             throw new InvalidOperationException($"the scene walk drew {host.Renderer.DrawCalls} meshes of {parts.Tiles} tiles ({tiles} asked for): nothing was measured");
         }
 
-        // The same frames without drawing: what the game's own hooks cost and allocate.
-        runtime.Renderer = null;
-        var logic = Measure(Math.Min(seconds, 2.0), () => runtime.RunFrame(1f / 60f));
-        Report("frame logic alone (no drawing)", logic);
-        runtime.Renderer = host.Renderer;
-
-        using var bare = new BareLoop(runtime, host.Renderer, parts.Camera);
-        var baseline = Measure(seconds, bare.Frame);
-        Report($"bare raylib loop (same meshes, {bare.DrawCalls} mesh draws)", baseline);
         if (bare.DrawCalls == 0)
         {
             throw new InvalidOperationException("the bare loop drew no meshes: its figure is of an empty frame");
         }
 
-        Console.WriteLine($"ratio scene/bare (median): {scene.Median / baseline.Median:F2}");
+        Report($"scene walk ({parts.Tiles} tiles, {host.Renderer.DrawCalls} mesh draws), median round", MedianRound(sceneRounds));
+        Report($"bare raylib loop (same meshes, {bare.DrawCalls} mesh draws), median round", MedianRound(bareRounds));
+        ratios.Sort();
+        Console.WriteLine($"ratio scene/bare (median of {Rounds} interleaved rounds): {ratios[Rounds / 2]:F2}");
+    }
+
+    private static FrameStats MedianRound(List<FrameStats> rounds)
+    {
+        rounds.Sort((a, b) => a.Median.CompareTo(b.Median));
+        return rounds[rounds.Count / 2];
     }
 
     private static FrameStats Measure(double seconds, Action frame)
