@@ -203,9 +203,11 @@ internal sealed class UiSpriteSheet : IDisposable
             return;
         }
 
-        var blank = GenImageColor(Width, Height, new Color(0, 0, 0, 0));
-        sheet = LoadTextureFromImage(blank);
-        UnloadImage(blank);
+        // Storage only, no pixels sent: a blank picture of the whole sheet took some 60 ms of
+        // the cold start on software GL to fill and copy (25 ms this way). Only placed pictures,
+        // each framed by its own edge pixels, are ever sampled, so the rest may hold anything.
+        var id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        sheet = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         SetTextureFilter(sheet, TextureFilter.Bilinear);
         SetTextureWrap(sheet, TextureWrap.Clamp);
 
