@@ -3,6 +3,8 @@ using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Util;
 
 namespace Ricochet.Game.App;
 
@@ -46,6 +48,10 @@ public sealed class InitGame : Component
         AudioManager.Instance.OnInit();
         DataManager.Instance.Links = new GameDataLinks();
         DataManager.Instance.InitGameData();
+
+        // The store held the guide step and was just emptied: resume where the save shows the player was.
+        GameTool.guideLevel = ResumedGuideStep.From(DataManager.Instance);
+        EasterEggManager.Instance.Init();
         MobileController.Instance.CallSplashAd();
     }
 }

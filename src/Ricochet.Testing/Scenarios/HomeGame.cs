@@ -11,7 +11,7 @@ namespace Ricochet.Testing;
 
 /// <summary>
 /// The real game started up to its home screen: as a new player, or as a returning one with a
-/// save written before the launch, at a chosen guide step and clock.
+/// save written before the launch, at a chosen clock; the guide step is what the start-up reads from the save.
 /// </summary>
 public sealed class HomeGame : IDisposable
 {
@@ -19,13 +19,16 @@ public sealed class HomeGame : IDisposable
     public static readonly DateTime Now = new(2024, 5, 1, 12, 0, 0, DateTimeKind.Local);
 
     private readonly string folder;
-    private readonly bool ownsFolder;
+    private bool ownsFolder;
 
-    private HomeGame(GameHarness game, string folder, bool ownsFolder)
+    private readonly DateTime now;
+
+    private HomeGame(GameHarness game, string folder, bool ownsFolder, DateTime now)
     {
         Game = game;
         this.folder = folder;
         this.ownsFolder = ownsFolder;
+        this.now = now;
     }
 
     public GameHarness Game { get; }
@@ -37,20 +40,35 @@ public sealed class HomeGame : IDisposable
     public IncomeManager Income => IncomeManager.Instance;
 
     /// <summary>A new player: no save file.</summary>
-    public static HomeGame NewPlayer(int? guideStep = null) => Start(null, guideStep);
+    public static HomeGame NewPlayer() => Start(null);
 
     /// <summary>
     /// The game launched on <paramref name="dataFolder"/> through the real start-up: a new player
     /// when the folder is empty, a returning one when an earlier game left its save there. The
     /// folder stays when this game is disposed.
     /// </summary>
-    public static HomeGame Launch(string dataFolder) => Start(null, null, dataFolder);
+    public static HomeGame Launch(string dataFolder) => Start(null, dataFolder);
 
-    /// <summary>A returning player with <paramref name="save"/> on disk, at <paramref name="guideStep"/> (the tutorial done by default).</summary>
-    public static HomeGame Returning(GameData save, int guideStep = 5) => Start(save, guideStep);
+    /// <summary>
+    /// A returning player with <paramref name="save"/> on disk: the start-up finds the guide step
+    /// from the saved progress, as at any launch.
+    /// </summary>
+    public static HomeGame Returning(GameData save) => Start(save);
 
-    /// <summary>A save of a player who won a few levels, with <paramref name="board"/> and coins.</summary>
-    public static GameData Save(string board = "1", int coins = 0, int maxSynthesis = 1, int wonLevels = 1, DateTime? lastSave = null) => new()
+    /// <summary>
+    /// Quits this game and launches a new one on the same data folder, its clock
+    /// <paramref name="later"/> after this one's. The new game takes over the folder (and deletes it when it owns it).
+    /// </summary>
+    public HomeGame Relaunch(TimeSpan later)
+    {
+        Game.Dispose();
+        var owns = ownsFolder;
+        ownsFolder = false;
+        return Boot(folder, now + later, owns);
+    }
+
+    /// <summary>A save of a player past the tutorial (three levels won by default), with <paramref name="board"/> and coins.</summary>
+    public static GameData Save(string board = "1", int coins = 0, int maxSynthesis = 1, int wonLevels = 3, DateTime? lastSave = null) => new()
     {
         lastTime = (lastSave ?? Now).ToString(DataManager.LastTimeFormat, CultureInfo.InvariantCulture),
         totalCoins = coins,
@@ -109,7 +127,7 @@ public sealed class HomeGame : IDisposable
         return string.Join(",", parts);
     }
 
-    private static HomeGame Start(GameData? save, int? guideStep, string? dataFolder = null)
+    private static HomeGame Start(GameData? save, string? dataFolder = null)
     {
         var folder = dataFolder ?? GameHarness.NewTempFolder();
         if (save != null)
@@ -119,16 +137,16 @@ public sealed class HomeGame : IDisposable
             File.WriteAllText(Path.Combine(path, "Data.txt"), JsonMapper.ToJson(save));
         }
 
+        return Boot(folder, Now, ownsFolder: dataFolder == null);
+    }
+
+    private static HomeGame Boot(string folder, DateTime now, bool ownsFolder)
+    {
         var game = GameHarness.Start(seed: 7, dataFolder: folder);
         game.Step();
-        DataManager.Instance.Clock = () => Now;
-        if (guideStep is { } step)
-        {
-            GameTool.setGuideLevel(step);
-        }
-
+        DataManager.Instance.Clock = () => now;
         game.RunUntil(() => game.Find("MainPanel")?.GetComponent<MainPanel>() != null, 10f, "the home screen");
         game.Step(2);
-        return new HomeGame(game, folder, ownsFolder: dataFolder == null);
+        return new HomeGame(game, folder, ownsFolder, now);
     }
 }

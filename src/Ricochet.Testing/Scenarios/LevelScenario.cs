@@ -4,6 +4,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Game.App;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Level;
+using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Level;
 
 namespace Ricochet.Testing;
@@ -18,7 +19,13 @@ public sealed class LevelScenario : IDisposable
     private static readonly Lazy<string> contentCopy = new(CopyContent);
     private static int nextMapName = 90000;
 
-    private LevelScenario(GameHarness game) => Game = game;
+    private readonly string? savedFolder;
+
+    private LevelScenario(GameHarness game, string? savedFolder)
+    {
+        Game = game;
+        this.savedFolder = savedFolder;
+    }
 
     public GameHarness Game { get; }
 
@@ -33,17 +40,26 @@ public sealed class LevelScenario : IDisposable
     public GamePanel Panel => Manager._gamePanel ?? throw new InvalidOperationException("no HUD");
 
     /// <summary>Writes <paramref name="map"/> under a fresh map name and plays it as level <paramref name="levelID"/>.</summary>
-    public static LevelScenario Play(TestMap map, int levelID = 1, Action<GameHarness>? beforeEntering = null)
+    /// <param name="save">The save a previous launch left in the data folder; none for a new player.</param>
+    public static LevelScenario Play(TestMap map, int levelID = 1, Action<GameHarness>? beforeEntering = null, GameData? save = null)
     {
         var name = Interlocked.Increment(ref nextMapName).ToString(System.Globalization.CultureInfo.InvariantCulture);
         File.WriteAllText(Path.Combine(contentCopy.Value, "MapJson", name + ".txt"), map.Text);
-        return PlayNamed(name, levelID, beforeEntering);
+        return PlayNamed(name, levelID, beforeEntering, save);
     }
 
     /// <summary>Plays the map file <paramref name="mapName"/> of the content copy (or of a test) as level <paramref name="levelID"/>.</summary>
-    public static LevelScenario PlayNamed(string mapName, int levelID = 1, Action<GameHarness>? beforeEntering = null)
+    public static LevelScenario PlayNamed(string mapName, int levelID = 1, Action<GameHarness>? beforeEntering = null, GameData? save = null)
     {
-        var game = GameHarness.Start(resourceFolder: contentCopy.Value);
+        string? folder = null;
+        if (save != null)
+        {
+            folder = GameHarness.NewTempFolder();
+            Directory.CreateDirectory(Path.Combine(folder, "GameData"));
+            File.WriteAllText(Path.Combine(folder, "GameData", "Data.txt"), Ricochet.Engine.Serialization.JsonMapper.ToJson(save));
+        }
+
+        var game = GameHarness.Start(resourceFolder: contentCopy.Value, dataFolder: folder);
         try
         {
             game.Step();
@@ -56,7 +72,7 @@ public sealed class LevelScenario : IDisposable
             ScenesManager.Instance.ChangeScene(typeof(GameScene), false, []);
             game.RunUntilScene<GameScene>();
             game.Step();
-            return new LevelScenario(game);
+            return new LevelScenario(game, folder);
         }
         catch
         {
@@ -92,7 +108,21 @@ public sealed class LevelScenario : IDisposable
         return () => count;
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        if (savedFolder != null)
+        {
+            try
+            {
+                Directory.Delete(savedFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
 
     private static string CopyContent()
     {

@@ -55,6 +55,12 @@ public sealed partial class GamePanel
 
     public SceneObject? Spacing => Victory.Spacing;
 
+    public Image? Img_Treasure => Victory.TreasureImage;
+
+    public Text? Txt_TreasureRate => Victory.TreasureRateText;
+
+    public SceneObject? Bg_TreasureReward => Victory.Treasure.RewardHolder;
+
     /// <summary>The coin reward of the victory dialog, set when it opens.</summary>
     public int totalCoins => Victory.TotalCoins;
 

@@ -21,9 +21,6 @@ namespace Ricochet.Game.Screens.Level.Dialogs;
 /// </summary>
 public sealed class RespawnDialog
 {
-    /// <summary>What a respawn costs when the player can pay it; otherwise a rewarded video pays.</summary>
-    public const int RespawnPrice = 300;
-
     public const float CountDownStartDelay = 1f;
     public const int CountDownFrom = 3;
     public const float CountDownStepSeconds = 1f;
@@ -94,8 +91,9 @@ public sealed class RespawnDialog
         var manager = GameManager.GetInstance;
         GamePanel.SetText(CoinsText, GameTool.ShortNumber((long)row.WinReward + (manager?.GetFinishCoin() ?? 0)));
         GamePanel.SetText(StarsText, (manager?.GetFinishStar() ?? 0).ToString(CultureInfo.InvariantCulture));
-        GamePanel.SetText(CostText, GameTool.ShortNumber(row.ReviveReward));
-        var canPay = DataManager.Instance.isCoinEnough(row.ReviveReward);
+        var price = GameManager.RespawnPrice(mapID);
+        GamePanel.SetText(CostText, GameTool.ShortNumber(price));
+        var canPay = DataManager.Instance.isCoinEnough(price);
         RespawnButton?.SceneObject.Find(canPay ? RespawnVideo : RespawnCoin)?.SetActive(false);
         RespawnButton?.SceneObject.Find(canPay ? RespawnCoin : RespawnVideo)?.SetActive(true);
         panel.OpenChildPanel(Root);
@@ -159,7 +157,8 @@ public sealed class RespawnDialog
             return;
         }
 
-        if (DataManager.Instance.isCoinEnough(RespawnPrice))
+        // The price the offer shows; otherwise a rewarded video pays.
+        if (DataManager.Instance.isCoinEnough(GameManager.RespawnPrice(MapInfo.Instance.mapID)))
         {
             CallBackRespawn();
         }

@@ -36,13 +36,14 @@ public sealed class VictoryDialog
         ExitButton = panel.Wire(Root!, GamePanelPaths.Exit, panel.Exit);
         ReceiveButton = panel.Wire(Root!, Receive, () => ReceiveFinishCoinReward(true));
         NormalReceiveButton = panel.Wire(Root!, NormalReceive, () => ReceiveFinishCoinReward(false));
-        TreasureImage = ComponentExtended.GetComponent<Image>(Root!, Treasure);
+        TreasureImage = ComponentExtended.GetComponent<Image>(Root!, GamePanelPaths.Treasure);
         TreasureRateText = TreasureImage == null ? null : ComponentExtended.GetComponent<Text>(TreasureImage.SceneObject, TreasureRate);
         RewardGroup = Root!.Find(GamePanelPaths.Reward);
         CoinsText = ComponentExtended.GetComponent<Text>(RewardGroup!, CoinsReward);
         StarImage = ComponentExtended.GetComponent<Image>(RewardGroup!, GamePanelPaths.Star);
         StarsText = ComponentExtended.GetComponent<Text>(RewardGroup!, StarsReward);
         Spacing = RewardGroup!.Find(GamePanelPaths.Spacing);
+        Treasure = new VictoryTreasure(panel, root, TreasureImage, TreasureRateText);
     }
 
     public SceneObject? Root { get; }
@@ -66,6 +67,8 @@ public sealed class VictoryDialog
     public Text? StarsText { get; }
 
     public SceneObject? Spacing { get; }
+
+    public VictoryTreasure Treasure { get; }
 
     /// <summary>The coin reward of the dialog, set when it opens.</summary>
     public int TotalCoins { get; set; }
@@ -106,6 +109,8 @@ public sealed class VictoryDialog
             return;
         }
 
+        Treasure.ShowBeforeThisWin();
+
         Root.SetActive(true);
         var shining = Root.Find(Shining);
         if (shining != null)
@@ -123,6 +128,7 @@ public sealed class VictoryDialog
             }
 
             panel.Bg_Coins?.SetActive(true);
+            Treasure.Start();
         });
         BulletTimeManager.GetInstance?.SetPause(false);
         panel.isPause = true;
