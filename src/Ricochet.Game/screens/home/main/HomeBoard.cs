@@ -7,18 +7,40 @@ using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
 using Ricochet.Game.Util;
 
-namespace Ricochet.Game.Screens.Home;
+namespace Ricochet.Game.Screens.Home.Main;
 
-/// <summary>The merge board as the home screen builds it, and buying onto it.</summary>
-public sealed partial class MainPanel
+/// <summary>The merge board as the home screen builds it from the save, buying onto it, and the quick-buy offer.</summary>
+public sealed class HomeBoard
 {
-    /// <summary>The guide step of the tutorial's first purchase.</summary>
-    public const int BuyGuideStep = 1;
+    private readonly MainPanel panel;
+
+    public HomeBoard(MainPanel panel)
+    {
+        this.panel = panel;
+        var runtime = Engine.Runtime.Current;
+        ItemTemplate = runtime.Resources.Load<SceneObject>(HomeEconomy.ItemTemplatePath);
+        if (ItemTemplate == null)
+        {
+            runtime.Log.Error($"MainPanel: no merge item template at \"{HomeEconomy.ItemTemplatePath}\"; the board stays empty");
+        }
+    }
+
+    /// <summary>The merge item every slot's character is copied from; null when it is missing.</summary>
+    public SceneObject? ItemTemplate { get; }
+
+    /// <summary>The board's slots.</summary>
+    public SceneObject? ItemContent { get; private set; }
+
+    /// <summary>The level the quick-buy button offers.</summary>
+    public int CurBuyLevel { get; private set; } = HomeEconomy.MinCharacterLevel;
+
+    /// <summary>Set once the board is built from the save; the guide waits for it.</summary>
+    public bool IsInit { get; private set; }
 
     /// <summary>Builds the board from the saved board string.</summary>
-    public void InitItem()
+    public void Build()
     {
-        itemContent = SceneObject.Find(IncomeManager.ItemContentName);
+        ItemContent = panel.SceneObject.Find(IncomeManager.ItemContentName);
         var saved = DataManager.Instance.GetItemData();
         if (!string.IsNullOrEmpty(saved))
         {
@@ -27,7 +49,7 @@ public sealed partial class MainPanel
             {
                 if (!int.TryParse(entries[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
                 {
-                    Runtime.Log.Warning($"MainPanel: board entry {i} \"{entries[i]}\" is not a character level; the slot stays empty");
+                    Engine.Runtime.Current.Log.Warning($"MainPanel: board entry {i} \"{entries[i]}\" is not a character level; the slot stays empty");
                 }
                 else if (level > 0)
                 {
@@ -36,18 +58,18 @@ public sealed partial class MainPanel
             }
         }
 
-        isInit = true;
+        IsInit = true;
     }
 
     /// <summary>Index of the first free slot, or -1 when the board is full.</summary>
-    public int isCharacterPoolFull()
+    public int FirstFreeSlot()
     {
-        if (itemContent == null)
+        if (ItemContent == null)
         {
             return -1;
         }
 
-        var slots = itemContent.Transform;
+        var slots = ItemContent.Transform;
         for (var i = 0; i < slots.ChildCount; i++)
         {
             if (slots.GetChild(i).ChildCount <= HomeEconomy.SlotDecorationCount)
@@ -62,23 +84,23 @@ public sealed partial class MainPanel
     /// <summary>Puts a new item of <paramref name="level"/> on slot <paramref name="index"/>.</summary>
     public void NewItem(int level, int index)
     {
-        if (item == null || itemContent == null)
+        if (ItemTemplate == null || ItemContent == null)
         {
             return;
         }
 
-        if (index < 0 || index >= itemContent.Transform.ChildCount)
+        if (index < 0 || index >= ItemContent.Transform.ChildCount)
         {
-            Runtime.Log.Warning($"MainPanel: the board has no slot {index} for a level-{level} item; it is left out");
+            Engine.Runtime.Current.Log.Warning($"MainPanel: the board has no slot {index} for a level-{level} item; it is left out");
             return;
         }
 
-        var slot = itemContent.Transform.GetChild(index);
-        var made = SceneObject.Instantiate(item, slot, keepName: true);
+        var slot = ItemContent.Transform.GetChild(index);
+        var made = SceneObject.Instantiate(ItemTemplate, slot, keepName: true);
         var merge = made.GetComponent<SynthesisItem>();
         if (merge == null)
         {
-            Runtime.Log.Error($"MainPanel: the merge item template \"{HomeEconomy.ItemTemplatePath}\" has no SynthesisItem");
+            Engine.Runtime.Current.Log.Error($"MainPanel: the merge item template \"{HomeEconomy.ItemTemplatePath}\" has no SynthesisItem");
             return;
         }
 
@@ -90,10 +112,10 @@ public sealed partial class MainPanel
     /// <summary>Buys one character of <paramref name="level"/> onto the first free slot.</summary>
     public void BuyCharacter(int level)
     {
-        var index = isCharacterPoolFull();
+        var index = FirstFreeSlot();
         if (index == -1)
         {
-            Runtime.Log.Info(HomeEconomy.BoardFullLine);
+            Engine.Runtime.Current.Log.Info(HomeEconomy.BoardFullLine);
             return;
         }
 
@@ -106,37 +128,33 @@ public sealed partial class MainPanel
 
         NewItem(level, index);
         IncomeManager.Instance.RefreshTotalIncome();
-        dealFastBuy();
-        if (GameTool.guideLevel == BuyGuideStep)
-        {
-            StartGuideRoutine(GameTool.showGuide(null, SceneObject, null));
-            GameTool.setGuideLevel(BuyGuideStep + 1);
-        }
+        DealFastBuy();
+        panel.Guide.AfterPurchase();
     }
 
     /// <summary>Draws the character the quick-buy button offers, from the highest level reached.</summary>
-    public int dealFastBuy()
+    public int DealFastBuy()
     {
         var data = DataManager.Instance.gameData;
         if (data == null)
         {
-            return curBuyLevel;
+            return CurBuyLevel;
         }
 
         var (low, high) = QuickBuyRange(data.maxSynthesisLevel);
-        curBuyLevel = Runtime.Random.Range(low, high + 1);
-        if (Txt_Price != null)
+        CurBuyLevel = Engine.Runtime.Current.Random.Range(low, high + 1);
+        if (panel.Txt_Price != null)
         {
-            Txt_Price.Value = GameTool.ShortNumber(GameTool.GetPrice(curBuyLevel));
+            panel.Txt_Price.Value = GameTool.ShortNumber(GameTool.GetPrice(CurBuyLevel));
         }
 
-        var row = CfgController.Instance.ReadSkinPropertyCfg(curBuyLevel.ToString(CultureInfo.InvariantCulture));
+        var row = CfgController.Instance.ReadSkinPropertyCfg(CurBuyLevel.ToString(CultureInfo.InvariantCulture));
         if (row != null)
         {
-            Img_Skin?.SetSprite(GameDefine.Path_For_SkinSprite + row.ImageName);
+            panel.Img_Skin?.SetSprite(GameDefine.Path_For_SkinSprite + row.ImageName);
         }
 
-        return curBuyLevel;
+        return CurBuyLevel;
     }
 
     /// <summary>The levels the quick-buy button may offer for highest level <paramref name="maxLevel"/>, both included.</summary>
