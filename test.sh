@@ -26,3 +26,6 @@ tests/bot-checks.sh
 if [ -x tests/window-checks.sh ]; then
   tests/window-checks.sh
 fi
+
+# The real program met with hostile files and missing displays (about 20 s).
+tests/program-fault-checks.sh

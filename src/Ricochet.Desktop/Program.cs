@@ -32,11 +32,28 @@ if (options.DataDir != null)
     }
 }
 
+if (DisplayCheck.Problem() is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return GameBootstrap.StartupFailureExitCode;
+}
+
 // The runtime writes its log file next to the save and the settings in the data folder.
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
 
-using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
+RaylibHost host;
+try
+{
+    host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine($"Ricochet cannot start: {e.Message}; check that the machine has a display and OpenGL 3.3 drivers.");
+    return GameBootstrap.StartupFailureExitCode;
+}
+
+using var window = host;
 
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
 GameBootstrap.Configure(runtime);

@@ -48,9 +48,10 @@ public sealed class GameHarness : IDisposable
     /// first <see cref="Step"/> runs the start-up.
     /// </summary>
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null)
+    /// <param name="dataWriteFault">Makes writes into the data folder fail (see <see cref="RuntimeOptions.DataWriteFault"/>).</param>
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null, Func<string, Exception?>? dataWriteFault = null)
     {
-        var harness = Create(seed, dataFolder, javaSide, screenWidth, screenHeight, resourceFolder);
+        var harness = Create(seed, dataFolder, javaSide, screenWidth, screenHeight, resourceFolder, dataWriteFault);
         GameBootstrap.Configure(harness.Runtime, resetGame: false);
         return harness;
     }
@@ -62,12 +63,12 @@ public sealed class GameHarness : IDisposable
     /// </summary>
     public static GameHarness StartEmpty(string? resourceFolder = null, int seed = 1)
     {
-        var harness = Create(seed, null, null, 1080, 1920, resourceFolder);
+        var harness = Create(seed, null, null, 1080, 1920, resourceFolder, null);
         harness.Runtime.MakeCurrent();
         return harness;
     }
 
-    private static GameHarness Create(int seed, string? dataFolder, IJavaBridge? javaSide, int screenWidth, int screenHeight, string? resourceFolder)
+    private static GameHarness Create(int seed, string? dataFolder, IJavaBridge? javaSide, int screenWidth, int screenHeight, string? resourceFolder, Func<string, Exception?>? dataWriteFault)
     {
         SingletonRegistry.ResetAll();
         if (javaSide != null)
@@ -79,7 +80,7 @@ public sealed class GameHarness : IDisposable
         var folder = dataFolder ?? NewTempFolder();
         Directory.CreateDirectory(folder);
         var host = new HeadlessHost(
-            new RuntimeOptions { ResourceFolder = resourceFolder ?? RuntimeOptions.DefaultResourceFolder(), DataFolder = folder, Seed = seed },
+            new RuntimeOptions { ResourceFolder = resourceFolder ?? RuntimeOptions.DefaultResourceFolder(), DataFolder = folder, Seed = seed, DataWriteFault = dataWriteFault },
             screenWidth,
             screenHeight);
         return new GameHarness(host, folder, owns);

@@ -28,6 +28,12 @@ public sealed class InitGame : Component
         Enabled = false;
         MobileController.Instance.AwakeFun();
 
+        if (StartupChecks.FirstProblem(Runtime) is { } problem)
+        {
+            GameBootstrap.FailStartup(problem);
+            return;
+        }
+
         // Every launch starts from an empty store: all lasting progress lives in the save file.
         GameStorage.Settings.DeleteAll();
         GameStorage.Settings.Save();

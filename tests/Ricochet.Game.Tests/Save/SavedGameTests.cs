@@ -53,6 +53,19 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
+    public void SpendingAStarWithNoneLeftKeepsTheCountAtZero()
+    {
+        var data = Start();
+        data.SaveStars(1);
+
+        data.UseStars();
+        data.UseStars();
+
+        Assert.Equal(0, data.GetStars());
+        Assert.Contains("\"totalStars\":0", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheFileHoldsTheFourteenMembersInOrderAsCompactJson()
     {
         var data = Start();
