@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ricochet.Engine.Input;
@@ -46,6 +47,12 @@ public sealed partial class GamePanel
     public void OnMove(Vector2 dir) => Steering.OnMove(dir);
 
     public void OnTouchEnd() => Steering.OnTouchEnd();
+
+    public void UpdateEnemySlider() => Timers.Update();
+
+    public void ShowGuiddingPanel() => Guide.ShowIfGuideLevel();
+
+    public IEnumerator ShowSkipButton() => Guide.ShowSkipButton();
 
     public void RefreshEnemyCount()
     {

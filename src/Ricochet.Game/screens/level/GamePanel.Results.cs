@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Screens.Level.Dialogs;
@@ -21,6 +23,10 @@ public sealed partial class GamePanel
 
     public Button? Btn_GiveUp => Respawn.GiveUpButton;
 
+    public Text? Txt_Coins_2 => Respawn.CoinsText;
+
+    public Text? Txt_Stars_2 => Respawn.StarsText;
+
     /// <summary>True until the player respawns; never set back within a level.</summary>
     public bool isGiveUp
     {
@@ -41,11 +47,19 @@ public sealed partial class GamePanel
 
     public Button? Btn_RetryInFailPanel => Fail.RetryButton;
 
+    public Button? Btn_ExitInFailPanel => Fail.ExitButton;
+
+    public Button? Btn_SkipLevel => Fail.SkipLevelButton;
+
     public SceneObject? Bg_GameVictory => Victory.Root;
+
+    public Button? Btn_ExitInVictoryPanel => Victory.ExitButton;
 
     public Button? Btn_Receive => Victory.ReceiveButton;
 
     public Button? Btn_NormalReceive => Victory.NormalReceiveButton;
+
+    public SceneObject? Bg_Reward => Victory.RewardGroup;
 
     public Text? Txt_CoinsReward => Victory.CoinsText;
 
@@ -61,6 +75,9 @@ public sealed partial class GamePanel
 
     public SceneObject? Bg_TreasureReward => Victory.Treasure.RewardHolder;
 
+    /// <summary>The coin icon the victory's burst copies.</summary>
+    public SceneObject? obj_Coin => Victory.Burst.CoinTemplate;
+
     /// <summary>The coin reward of the victory dialog, set when it opens.</summary>
     public int totalCoins => Victory.TotalCoins;
 
@@ -68,13 +85,29 @@ public sealed partial class GamePanel
 
     public void CallBackRespawn() => Respawn.CallBackRespawn();
 
+    public IEnumerator ShowCountDown() => Respawn.ShowCountDown();
+
+    public void GiveUpRespawn() => Respawn.GiveUpRespawn();
+
     public void ShowRespawnCountDown() => CountDown.Show();
 
+    public IEnumerator RespawnCountDown() => CountDown.Count();
+
     public void GameFail() => Fail.Show();
+
+    public void UIShowComplete() => FailDialog.UIShowComplete();
 
     public void SkipLevel() => Fail.SkipLevel();
 
     public void GameVictory() => Victory.Show();
+
+    public void ReceiveFinishCoinReward(bool isReward) => Victory.ReceiveFinishCoinReward(isReward);
+
+    public IEnumerator ReceiveCoins(Vector3 pos, bool isReward) => Victory.ReceiveCoins(pos, isReward);
+
+    public IEnumerator Animate(int treasure) => Victory.Treasure.Animate(treasure);
+
+    public void ShowTreasureReward() => Victory.Treasure.ShowTreasureReward();
 
     public void EnterNextLevel() => LevelRouting.EnterNextLevel();
 }

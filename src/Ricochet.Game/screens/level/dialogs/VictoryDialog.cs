@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ricochet.Engine.Scenes;
@@ -25,13 +26,12 @@ public sealed class VictoryDialog
     public const int RewardVideoMultiplier = 2;
 
     private readonly GamePanel panel;
-    private readonly CoinBurst burst;
     private bool receiving;
 
     public VictoryDialog(GamePanel panel, SceneObject root)
     {
         this.panel = panel;
-        burst = new CoinBurst(panel);
+        Burst = new CoinBurst(panel);
         Root = root.Find(GameVictory);
         ExitButton = panel.Wire(Root!, GamePanelPaths.Exit, panel.Exit);
         ReceiveButton = panel.Wire(Root!, Receive, () => ReceiveFinishCoinReward(true));
@@ -69,6 +69,9 @@ public sealed class VictoryDialog
     public SceneObject? Spacing { get; }
 
     public VictoryTreasure Treasure { get; }
+
+    /// <summary>The coins that fly to the counter when the reward is received.</summary>
+    public CoinBurst Burst { get; }
 
     /// <summary>The coin reward of the dialog, set when it opens.</summary>
     public int TotalCoins { get; set; }
@@ -162,7 +165,10 @@ public sealed class VictoryDialog
 
         receiving = true;
         var from = ReceiveButton.IsAlive() ? ReceiveButton!.Transform.Position : panel.Transform.Position;
-        var amount = isReward ? SaturatingMath.Add(TotalCoins, TotalCoins) : TotalCoins;
-        RoutineController.Instance.StartRoutine(burst.Fly(from, isReward, amount));
+        RoutineController.Instance.StartRoutine(ReceiveCoins(from, isReward));
     }
+
+    /// <summary>The burst from <paramref name="pos"/> that credits the reward, doubled for a watched video.</summary>
+    public IEnumerator ReceiveCoins(Vector3 pos, bool isReward) =>
+        Burst.Fly(pos, isReward, isReward ? SaturatingMath.Add(TotalCoins, TotalCoins) : TotalCoins);
 }
