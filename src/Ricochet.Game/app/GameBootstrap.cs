@@ -4,6 +4,8 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Storage;
 using Ricochet.Game.Content;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Level;
+using Ricochet.Game.Screens.Home;
 
 namespace Ricochet.Game.App;
 
@@ -38,6 +40,7 @@ public static class GameBootstrap
         }
 
         GameStorage.Open(runtime);
+        EggHunt.Link(static () => EasterEggManager.Instance);
         if (runtime.Options.Seed is int seed)
         {
             runtime.Tweens.Random = new RandomSource(unchecked((ulong)seed));

@@ -8,9 +8,8 @@ using Ricochet.Engine.Tweening;
 using Ricochet.Game.App;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
-using Ricochet.Game.Level;
 
-namespace Ricochet.Game.Screens.Home;
+namespace Ricochet.Game.Level;
 
 /// <summary>The golden egg hidden in a level: the runner's touch makes it the egg offered at the next win.</summary>
 public sealed class EasterEgg : Component
@@ -40,7 +39,7 @@ public sealed class EasterEgg : Component
         moveDuration = BulletTimeManager.CurrentNormalTimeScale;
         floorLift = PickUp.FloorLift(Transform.Position.Y, GroundStandingHeight);
         tweener = Transform.DoMoveY(BobHeight + floorLift, moveDuration).SetLoops(-1, LoopType.Yoyo);
-        easterEgg = EasterEggManager.Instance.GetEasterEggInLevel();
+        easterEgg = EggHunt.Current.GetEasterEggInLevel();
     }
 
     protected override void OnFixedStep() => Transform.Rotate(Vector3.UnitZ, SpinPerStep, Space.Self);
@@ -69,7 +68,7 @@ public sealed class EasterEgg : Component
 
     private void Found()
     {
-        EasterEggManager.Instance.SaveEasterEggInLevel(easterEgg);
+        EggHunt.Current.SaveEasterEggInLevel(easterEgg);
         if (StarExplosionYellow != null)
         {
             SceneObject.Instantiate(StarExplosionYellow, Transform.Position, Quaternion.Identity).Destroy(EffectLifetime);

@@ -51,11 +51,11 @@ public sealed partial class GameManager
     public IEnumerator ResetCinemaOffset()
     {
         SetZones(Vector2.Zero, Vector2.Zero);
-        _gamePanel?.ShowMask(true);
+        hud?.ShowMask(true);
         playerController?.ShowTrail(false);
-        _gamePanel?.ShowRespawnCountDown();
+        hud?.ShowRespawnCountDown();
         yield return Wait.RealSeconds(RespawnCameraHold);
-        _gamePanel?.ShowMask(false);
+        hud?.ShowMask(false);
         playerController?.ShowTrail(true);
         SetZones(
             new Vector2(GameDefine.Camera_DeadZone_Width, GameDefine.Camera_DeadZone_Height),

@@ -6,7 +6,6 @@ using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
-using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.Level;
@@ -48,7 +47,8 @@ public sealed partial class PlayerController : Component
     public TrailRenderer? trailRenderer;
     public SceneObject? childModel;
     public Animator? animator;
-    public GamePanel? _gamePanel;
+    /// <summary>The HUD over the level: its shield icons and the parent of damage texts.</summary>
+    public ILevelHud? hud;
     public SceneObject? particleStrick;
     public SceneObject? particleInst;
     public SceneObject? particleExplosion;
@@ -79,7 +79,7 @@ public sealed partial class PlayerController : Component
     protected override void OnStart()
     {
         var runtime = Runtime.Current;
-        _gamePanel = runtime.Find(GameManager.GamePanelName)?.GetComponent<GamePanel>();
+        hud = runtime.Find(GameManager.GamePanelName)?.GetComponent<ILevelHud>();
         virtualCamera = runtime.Find(GameManager.CameraRigName)?.GetComponent<FollowCamera>();
         trailRenderer = SceneObject.GetComponent<TrailRenderer>();
         particleStrick = runtime.Resources.Load<SceneObject>(StrikeEffectPath);

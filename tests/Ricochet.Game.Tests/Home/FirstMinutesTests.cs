@@ -57,7 +57,7 @@ public sealed class FirstMinutesTests
         Assert.Equal(500, home.Data.totalCoins);
 
         // The victory dialog guides to its plain receive, which takes the player home at step 1.
-        var panel = manager._gamePanel;
+        var panel = manager._gamePanel!;
         home.Game.RunUntil(() => panel.Bg_GameVictory!.ActiveInHierarchy, 10f, "the victory dialog");
         home.Game.Advance(1f);
         Assert.Same(panel.Btn_NormalReceive!.SceneObject, GameTool.guide!.target!.SceneObject);

@@ -24,7 +24,7 @@ namespace Ricochet.Game.Screens.Level;
 /// <see cref="FailDialog"/>, <see cref="VictoryDialog"/>). The level controller calls the
 /// panel; the panel forwards to its pieces.
 /// </summary>
-public sealed partial class GamePanel : BasePanel
+public sealed partial class GamePanel : BasePanel, ILevelHud
 {
     /// <summary>A receive or respawn button starts its pulse at this fraction of its scale.</summary>
     public const float PulseStartScale = 0.5f;
@@ -74,6 +74,10 @@ public sealed partial class GamePanel : BasePanel
     /// 0 early on: it is not the guide level and leads nobody through the tutorial again.
     /// </summary>
     public static bool IsGuideLevel => MapInfo.Instance.mapID == FirstLevelID && !MapInfo.Instance.isEasterEggLevel;
+
+    SceneObject ILevelHud.HudObject => SceneObject;
+
+    SceneObject? ILevelHud.ShieldIcons => ShieldContent;
 
     public override void InitOnAwakeUI()
     {
