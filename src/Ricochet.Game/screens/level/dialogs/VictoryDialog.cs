@@ -97,9 +97,10 @@ public sealed class VictoryDialog
         }
 
         var row = panel.LevelRow(mapID);
-        TotalCoins = SaturatingMath.Add(row.WinReward, manager?.GetFinishCoin() ?? 0);
+        var pays = manager?.winPaysReward ?? true;
+        TotalCoins = pays ? SaturatingMath.Add(row.WinReward, manager?.GetFinishCoin() ?? 0) : 0;
         GamePanel.SetText(CoinsText, GameTool.ShortNumber(TotalCoins));
-        GamePanel.SetText(StarsText, (manager?.GetFinishStar() ?? 0).ToString(CultureInfo.InvariantCulture));
+        GamePanel.SetText(StarsText, (pays ? manager?.GetFinishStar() ?? 0 : 0).ToString(CultureInfo.InvariantCulture));
         GamePanel.SetText(panel.Txt_Coins, GameTool.ShortNumber(DataManager.Instance.totalCoins));
         if (ReceiveButton != null && ReceiveButton.Transform.ChildCount > 0)
         {
