@@ -1,10 +1,11 @@
 using Ricochet.Engine;
 using Ricochet.Engine.Mathematics;
 using Ricochet.Engine.Scenes;
-using Ricochet.Engine.Storage;
 using Ricochet.Game.Content;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level;
+using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 
 namespace Ricochet.Game.App;
@@ -39,7 +40,7 @@ public static class GameBootstrap
             SingletonRegistry.ResetAll();
         }
 
-        GameStorage.Open(runtime);
+        GameStorage.Open(runtime, static () => DataManager.Instance.SaveFailures);
         EggHunt.Link(static () => EasterEggManager.Instance);
         if (runtime.Options.Seed is int seed)
         {

@@ -1,3 +1,4 @@
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;

@@ -5,9 +5,9 @@ using Ricochet.Engine.Physics;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
-using Ricochet.Game.App;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 
 namespace Ricochet.Game.Level;
 

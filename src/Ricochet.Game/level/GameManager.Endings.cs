@@ -4,9 +4,9 @@ using Ricochet.Engine;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
-using Ricochet.Game.App;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 
 namespace Ricochet.Game.Level;
 

@@ -8,6 +8,7 @@ using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
@@ -322,7 +323,7 @@ public sealed partial class GameManager : Component
         }
 
         playerController?.ResetStatus();
-        Ricochet.Game.App.RoutineController.Instance.StartRoutine(ResetCinemaOffset());
+        RoutineController.Instance.StartRoutine(ResetCinemaOffset());
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Ricochet.Engine;
 using Ricochet.Game.App;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;

@@ -6,6 +6,7 @@ using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.Level;
@@ -231,7 +232,7 @@ public sealed partial class PlayerController : Component
             var n = forceDir.LengthSquared() > 0f ? Vector3.Normalize(forceDir) : Vector3.Zero;
             var enemy = obj.Transform.Position;
             forceDir = new Vector3(enemy.X - (n.X * DashForce), 0f, enemy.Z - (n.Z * DashForce));
-            Ricochet.Game.App.RoutineController.Instance.StartRoutine(PassiveSkill());
+            RoutineController.Instance.StartRoutine(PassiveSkill());
             obj.GetComponent<Rigidbody>()?.AddForce(forceDir);
         }
         else if (obj.Layer == Layers.Collision)

@@ -3,6 +3,7 @@ using Ricochet.Game.App;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
 using Ricochet.Game.Content.Scenes;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;

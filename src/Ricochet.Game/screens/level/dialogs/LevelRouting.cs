@@ -4,6 +4,7 @@ using Ricochet.Engine;
 using Ricochet.Game.App;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 using Ricochet.Game.Ui;

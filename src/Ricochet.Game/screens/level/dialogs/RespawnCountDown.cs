@@ -3,7 +3,7 @@ using System.Globalization;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
-using Ricochet.Game.App;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 using static Ricochet.Game.Screens.Level.GamePanelPaths;
 

@@ -1,6 +1,6 @@
 using Ricochet.Game.Framework.Singleton;
 
-namespace Ricochet.Game.App;
+namespace Ricochet.Game.Framework.Services;
 
 /// <summary>
 /// The persistent host of every timed routine that must outlive the scene that started it:
