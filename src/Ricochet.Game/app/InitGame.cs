@@ -53,7 +53,7 @@ public sealed class InitGame : Component
         ScenesManager.Instance.RegisterGameScenes();
         ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
         AudioManager.Instance.OnInit();
-        DataManager.Instance.Links = new GameDataLinks();
+        DataManager.Instance.Services = new GameProgressServices();
         DataManager.Instance.InitGameData();
 
         // The store held the guide step and was just emptied: resume where the save shows the player was.

@@ -1,11 +1,11 @@
 namespace Ricochet.Game.Save;
 
 /// <summary>
-/// What the saved data needs of other parts of the game: prices and purchase counts, the
-/// new-character panel, the guide step and the equipped names of the level entry. The game
-/// wires the real ones at start-up; until then <see cref="StandaloneDataLinks"/> serves.
+/// The services the player's progress draws on: the price curve and purchase counts of the
+/// shop, the announcement of a new character, the tutorial's guide step and the look worn in
+/// levels. The game wires its own at start-up; until then <see cref="StandaloneProgressServices"/> serves.
 /// </summary>
-public interface IDataManagerLinks
+public interface IProgressServices
 {
     /// <summary>The current price of one character of the level.</summary>
     int GetPrice(int level);

@@ -12,7 +12,7 @@ namespace Ricochet.Game.App;
 /// the level entry, the price curve and buy counts and the guide step of the game utilities,
 /// and the new-character announcement.
 /// </summary>
-public sealed class GameDataLinks : IDataManagerLinks
+public sealed class GameProgressServices : IProgressServices
 {
     public string PlayerSkinName
     {

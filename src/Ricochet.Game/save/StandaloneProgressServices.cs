@@ -1,11 +1,11 @@
 namespace Ricochet.Game.Save;
 
 /// <summary>
-/// The links of the saved data when nothing else is wired (tools, tests of the save alone):
+/// The progress services when nothing else is wired (tools, tests of the save alone):
 /// the default equipment, no panel, no guide step. There is no price without the price
 /// curve, so buying is refused with a clear error rather than at a made-up price.
 /// </summary>
-public sealed class StandaloneDataLinks : IDataManagerLinks
+public sealed class StandaloneProgressServices : IProgressServices
 {
     public string PlayerSkinName { get; set; } = DataManager.DefaultSkinName;
 
