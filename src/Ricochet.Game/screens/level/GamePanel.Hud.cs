@@ -15,7 +15,8 @@ namespace Ricochet.Game.Screens.Level;
 /// <summary>The HUD while the level runs: enemy counter, input mask, pause, leaving, and where keys may steer.</summary>
 public sealed partial class GamePanel
 {
-    public const string EnemyCountSeparator = " + ";
+    /// <summary>The counter reads "left / at the start": a plus sign between them read as a sum.</summary>
+    public const string EnemyCountSeparator = " / ";
     public const float EnemyCountPulseScale = 1.5f;
     public const float EnemyCountPulseSeconds = 0.5f;
     public const int EnemyCountPulseLoops = 2;

@@ -26,8 +26,9 @@ namespace Ricochet.Game.Screens.Level;
 /// </summary>
 public sealed partial class GamePanel : BasePanel, ILevelHud
 {
-    /// <summary>A receive or respawn button starts its pulse at this fraction of its scale.</summary>
-    public const float PulseStartScale = 0.5f;
+    /// <summary>A receive or respawn button pulses between these fractions of its scale, around its full size.</summary>
+    public const float PulseStartScale = 0.94f;
+    public const float PulseEndScale = 1.06f;
     public const float PulseSeconds = 1f;
 
     public const string GuideLevelLog = GuideVideoOverlay.GuideLevelLog;
@@ -211,7 +212,7 @@ public sealed partial class GamePanel : BasePanel, ILevelHud
         }
 
         var t = button.Transform;
-        t.LocalScale = t.LocalScale * PulseStartScale;
-        t.DoScale(Vector3.One, PulseSeconds).SetEase(ease).SetRealTime().SetLoops(-1, LoopType.Yoyo);
+        t.LocalScale = Vector3.One * PulseStartScale;
+        t.DoScale(Vector3.One * PulseEndScale, PulseSeconds).SetEase(ease).SetRealTime().SetLoops(-1, LoopType.Yoyo);
     }
 }

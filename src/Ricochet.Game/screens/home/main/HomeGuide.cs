@@ -27,7 +27,9 @@ public sealed class HomeGuide
 
     public const float PulseSeconds = 1f;
     public const float ArrowPulseScale = 1.5f;
-    public const float StartPulseFrom = 0.5f;
+    /// <summary>The start button breathes around its full size; a pulse from half its size read as a glitch.</summary>
+    public const float StartPulseFrom = 0.94f;
+    public const float StartPulseTo = 1.06f;
     public const float ArrowSlideSeconds = 2f;
     public const float TipWaitSeconds = 1f;
     public const float TipRise = 200f;
@@ -173,7 +175,7 @@ public sealed class HomeGuide
         else if (start != null)
         {
             start.Transform.LocalScale = Vector3.One * StartPulseFrom;
-            TweenController.DoScale(start.Transform, Vector3.One, PulseSeconds, Ease.OutCubic).SetLoops(-1, LoopType.Yoyo);
+            TweenController.DoScale(start.Transform, Vector3.One * StartPulseTo, PulseSeconds, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
