@@ -2,7 +2,7 @@ using Ricochet.Engine.Diagnostics;
 using Ricochet.Game.App;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
-using Ricochet.Game.Content.Scenes;
+using Ricochet.Game.Content.App;
 using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
