@@ -37,14 +37,7 @@ public static class MyMapsTemplates
                         r.Pivot = new Vector2(0.5f, 1f);
                         r.SizeDelta = Vector2.Zero;
                     })
-                    .With<GridLayoutGroup>(g =>
-                    {
-                        g.CellSize = new Vector2(EntryWidth, EntryHeight);
-                        g.Spacing = new Vector2(0f, 24f);
-                        g.FixedColumnCount = 1;
-                        g.ChildAlignment = TextAnchor.UpperCenter;
-                        g.Padding = new Padding(0f, 0f, 30f, 30f);
-                    })
+                    .With(Grid(new Vector2(EntryWidth, EntryHeight), new Vector2(0f, 24f), 1, new Padding(0f, 0f, 30f, 30f)))
                     .With<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize)))
             .With<ScrollRect>((s, o) =>
             {
