@@ -3,6 +3,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
+using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;

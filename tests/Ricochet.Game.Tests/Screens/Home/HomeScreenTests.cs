@@ -1,8 +1,6 @@
-using System.Numerics;
-using Ricochet.Engine.Tweening;
 using Ricochet.Game.App;
+using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
-using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
 using Ricochet.Testing;

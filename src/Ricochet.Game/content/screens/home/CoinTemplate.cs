@@ -1,5 +1,5 @@
 using Ricochet.Engine.Scenes;
-using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Config;
 using static Ricochet.Game.Content.Ui.UiParts;
 
 namespace Ricochet.Game.Content.Screens.Home;

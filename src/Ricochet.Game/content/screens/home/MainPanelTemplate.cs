@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Config;
 using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Config;
 using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
 using static Ricochet.Game.Content.Ui.UiParts;

@@ -4,6 +4,7 @@ using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
 using Ricochet.Game.Bridge;
+using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Save;
 using Ricochet.Game.Util;

@@ -1,4 +1,4 @@
-namespace Ricochet.Game.Screens.Home;
+namespace Ricochet.Game.Config;
 
 /// <summary>The numbers and texts of the home screen's economy: payouts, double income, offline income, quick buy.</summary>
 public static class HomeEconomy
