@@ -12,7 +12,7 @@ using Ricochet.Game.Ui;
 
 namespace Ricochet.Game.Screens.Level;
 
-/// <summary>The HUD while the level runs: enemy counter, input mask, pause, leaving, and where keys may steer.</summary>
+/// <summary>The HUD while the level runs: enemy counter, input mask, leaving, the keys that pause, and where keys may steer.</summary>
 public sealed partial class GamePanel
 {
     /// <summary>The counter reads "left / at the start": a plus sign between them read as a sum.</summary>
@@ -38,6 +38,12 @@ public sealed partial class GamePanel
 
     /// <summary>The attack timers, one per enemy.</summary>
     public List<SceneObject> _slider => Timers.Widgets;
+
+    public SceneObject? Bg_GamePause => Pause.Root;
+
+    public Button? Btn_ExitInPausePanel => Pause.ExitButton;
+
+    public Button? Btn_Resume => Pause.ResumeButton;
 
     public SceneObject? Bg_GameGuide => Guide.Root;
 
@@ -76,28 +82,7 @@ public sealed partial class GamePanel
         UpdateStickKeys();
     }
 
-    public void PauseAndResume()
-    {
-        if (Bg_GamePause == null)
-        {
-            return;
-        }
-
-        if (!isPause)
-        {
-            isPause = true;
-            OpenChildPanel(Bg_GamePause);
-            BulletTimeManager.GetInstance?.SetPause(true);
-        }
-        else
-        {
-            isPause = false;
-            CloseChildPanel(Bg_GamePause, Ease.InOutQuart);
-            BulletTimeManager.GetInstance?.SetPause(false);
-        }
-
-        UpdateStickKeys();
-    }
+    public void PauseAndResume() => Pause.Toggle();
 
     public void Exit()
     {
@@ -142,8 +127,7 @@ public sealed partial class GamePanel
             return;
         }
 
-        var pauseOpen = isPause && (Bg_GamePause?.ActiveSelf ?? false);
-        if (pauseOpen || (!isPause && !AnyEndDialogShown()))
+        if (Pause.IsShown || (!isPause && !AnyEndDialogShown()))
         {
             PauseAndResume();
         }

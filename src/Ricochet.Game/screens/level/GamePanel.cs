@@ -17,10 +17,10 @@ namespace Ricochet.Game.Screens.Level;
 
 /// <summary>
 /// The one panel shown while a level is played. It owns the HUD (joystick, enemy counter,
-/// coin counter, pause button and dialog, input mask; see the Hud file) and hands each area
+/// coin counter, pause button, input mask; see the Hud file) and hands each area
 /// with a purpose of its own to a piece: aiming (<see cref="AimSteering"/>), the attack timers
-/// (<see cref="EnemyTimers"/>), the tutorial clip (<see cref="GuideVideoOverlay"/>), and the
-/// end of the level (<see cref="RespawnDialog"/>, <see cref="RespawnCountDown"/>,
+/// (<see cref="EnemyTimers"/>), the tutorial clip (<see cref="GuideVideoOverlay"/>), the pause
+/// dialog (<see cref="PauseDialog"/>), and the end of the level (<see cref="RespawnDialog"/>, <see cref="RespawnCountDown"/>,
 /// <see cref="FailDialog"/>, <see cref="VictoryDialog"/>). The level controller calls the
 /// panel; the panel forwards to its pieces.
 /// </summary>
@@ -47,9 +47,6 @@ public sealed partial class GamePanel : BasePanel, ILevelHud
     public Text? Txt_Coins;
     public SceneObject? ShieldContent;
     public Image? FastMask;
-    public SceneObject? Bg_GamePause;
-    public Button? Btn_ExitInPausePanel;
-    public Button? Btn_Resume;
     public SceneObject? EnemyParent;
     public SceneObject? SliderParent;
     public bool isPause;
@@ -61,6 +58,8 @@ public sealed partial class GamePanel : BasePanel, ILevelHud
     public EnemyTimers Timers { get; private set; } = null!;
 
     public GuideVideoOverlay Guide { get; private set; } = null!;
+
+    public PauseDialog Pause { get; private set; } = null!;
 
     public RespawnDialog Respawn { get; private set; } = null!;
 
@@ -106,9 +105,7 @@ public sealed partial class GamePanel : BasePanel, ILevelHud
         Fail = new FailDialog(this, root);
         Victory = new VictoryDialog(this, root);
 
-        Bg_GamePause = root.Find(GamePause);
-        Btn_ExitInPausePanel = Wire(Bg_GamePause!, GamePanelPaths.Exit, this.Exit);
-        Btn_Resume = Wire(Bg_GamePause!, Resume, PauseAndResume);
+        Pause = new PauseDialog(this, root);
 
         EnemyParent = Runtime.Find(GamePanelPaths.EnemyParent);
         SliderParent = root.Find(Sliders);
