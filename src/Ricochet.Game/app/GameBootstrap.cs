@@ -42,6 +42,7 @@ public static class GameBootstrap
 
         GameStorage.Open(runtime, static () => DataManager.Instance.SaveFailures);
         EggHunt.Link(static () => EasterEggManager.Instance);
+        LevelSceneSwitch.Link(static () => ScenesManager.Instance.ChangeScene(typeof(GameScene), false, []));
         if (runtime.Options.Seed is int seed)
         {
             runtime.Tweens.Random = new RandomSource(unchecked((ulong)seed));

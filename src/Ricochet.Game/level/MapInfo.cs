@@ -1,5 +1,4 @@
 using Ricochet.Engine;
-using Ricochet.Game.App;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
@@ -164,5 +163,5 @@ public sealed class MapInfo : MonoSingletion<MapInfo>
         return true;
     }
 
-    private static void ChangeToLevelScene() => ScenesManager.Instance.ChangeScene(typeof(GameScene), false, []);
+    private static void ChangeToLevelScene() => LevelSceneSwitch.Enter();
 }
