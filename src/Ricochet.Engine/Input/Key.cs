@@ -21,6 +21,7 @@ public enum Key
     P,
     R,
     F11,
+    Shift,
     F5,
 }
 
@@ -33,4 +34,8 @@ public enum GamepadButton
     North,
     Start,
     Select,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
 }

@@ -5,6 +5,7 @@ using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Settings;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.App;
@@ -53,6 +54,8 @@ public sealed class InitGame : Component
         ScenesManager.Instance.RegisterGameScenes();
         ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
         AudioManager.Instance.OnInit();
+        GameSettings.ApplySound();
+        DesktopKeys.Create();
         DataManager.Instance.Services = new GameProgressServices();
         DataManager.Instance.InitGameData();
 

@@ -22,6 +22,7 @@ public sealed partial class GamePanel
     public const int EnemyCountPulseLoops = 2;
 
     public const Key PauseKey = Key.Escape;
+    public const Key RestartKey = Key.R;
 
     /// <summary>Set once the player left the level for the home screen; the level then only waits to be unloaded.</summary>
     private bool hasLeft;
@@ -119,10 +120,52 @@ public sealed partial class GamePanel
         Txt_EnemyCount.Value = left.ToString("0", CultureInfo.InvariantCulture) + EnemyCountSeparator + total.ToString("0", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Escape opens the pause dialog while the level runs and closes it again.</summary>
+    /// <summary>
+    /// The window lost the focus: the level pauses (the pause dialog waits for the player's
+    /// return) unless it is over, already paused or showing a dialog of its own.
+    /// </summary>
+    public void PauseForFocusLoss()
+    {
+        if (!hasLeft && !isPause && !AnyEndDialogShown())
+        {
+            PauseAndResume();
+        }
+    }
+
+    /// <summary>
+    /// The level from its start (R, or "重新开始" in the pause dialog): the same as leaving and
+    /// entering it again, and costing nothing more. Not once the level is won: its reward waits.
+    /// </summary>
+    public void RestartLevel()
+    {
+        if (hasLeft || (Bg_GameVictory?.ActiveSelf ?? false) || ((GameManager.GetInstance?.isFinish ?? false) && !(Bg_GameFail?.ActiveSelf ?? false)))
+        {
+            return;
+        }
+
+        BulletTimeManager.GetInstance?.SetPause(false);
+        Fail.RetryLevel();
+    }
+
+    /// <summary>
+    /// Escape (or the pad's B) opens the pause dialog while the level runs and closes it again;
+    /// R restarts the level. A panel over the level (the settings) takes the keys first.
+    /// </summary>
     private void HandleBackKey()
     {
-        if (hasLeft || !Runtime.Input.WasKeyPressed(PauseKey))
+        var input = Runtime.Input;
+        if (hasLeft || MenuNavigator.PanelAbove(this))
+        {
+            return;
+        }
+
+        if (input.WasKeyPressed(RestartKey))
+        {
+            RestartLevel();
+            return;
+        }
+
+        if (!input.WasKeyPressed(PauseKey) && !input.WasGamepadButtonPressed(GamepadButton.East) && !input.WasGamepadButtonPressed(GamepadButton.Start))
         {
             return;
         }

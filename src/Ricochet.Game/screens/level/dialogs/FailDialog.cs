@@ -91,7 +91,7 @@ public sealed class FailDialog
     });
 
     /// <summary>The same level built again; a second click while it loads must not load it twice.</summary>
-    private void RetryLevel()
+    public void RetryLevel()
     {
         if (retrying)
         {

@@ -2,13 +2,15 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Level;
+using Ricochet.Game.Ui;
 using static Ricochet.Game.Screens.Level.GamePanelPaths;
 
 namespace Ricochet.Game.Screens.Level.Dialogs;
 
 /// <summary>
 /// The pause dialog: the pause button (or Escape) opens it and stops the level, resume closes
-/// it and lets the level run on, exit leaves for the home screen.
+/// it and lets the level run on, restart builds the level again, the gear opens the settings,
+/// exit leaves for the home screen.
 /// </summary>
 public sealed class PauseDialog
 {
@@ -20,6 +22,8 @@ public sealed class PauseDialog
         Root = root.Find(GamePause);
         ExitButton = panel.Wire(Root!, GamePanelPaths.Exit, panel.Exit);
         ResumeButton = panel.Wire(Root!, Resume, Toggle);
+        panel.Wire(Root!, Restart, panel.RestartLevel);
+        panel.Wire(Root!, GamePanelPaths.Settings, () => UIManager.Instance.OpenPanel(typeof(Settings.SettingsPanel)));
     }
 
     public SceneObject? Root { get; }
