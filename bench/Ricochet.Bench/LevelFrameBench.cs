@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Ricochet.Bench.Window;
 using Ricochet.Game.App;
 using Ricochet.Game.Level;
+using Ricochet.Game.Screens.Level;
 using Ricochet.Testing;
 
 namespace Ricochet.Bench;

@@ -3,6 +3,7 @@ using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
 using Ricochet.Game.Level;
+using Ricochet.Game.Screens.Level;
 using Ricochet.Testing;
 
 namespace Ricochet.Bench.Window;
