@@ -58,6 +58,7 @@ public static class GameSceneContent
             .With<LineManager>()
             .Create();
         Build.Object(nameof(GuidanceManager)).With<GuidanceManager>().Create();
+        Screens.HintPieces.Arrow().Create();
         Build.Object(nameof(MapCreator)).With<MapCreator>().Create();
     }
 

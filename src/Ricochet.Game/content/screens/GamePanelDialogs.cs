@@ -61,7 +61,8 @@ public static class GamePanelDialogs
                 CandyButton(P.Retry, "green", UiColors.GreenLip, "重新挑战", 0f, -10f),
                 CandyButton(P.SkipLevel, "yellow", UiColors.YellowLip, "跳过本关", 0f, -190f)
                     .Child(Icon("Img_Video", "Common/video", 200f, 6f, 88f)),
-                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -370f));
+                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -370f),
+                HintPieces.FailOffer());
 
     public static Build.Node Victory() =>
         Build.Ui(P.GameVictory).Stretch().Inactive()

@@ -4,7 +4,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Game.Content.Templates.Level;
 using Ricochet.Game.Level;
 
-namespace Ricochet.Testing;
+namespace Ricochet.Game.Level.Solver;
 
 /// <summary>
 /// What moves about a level and costs the runner a shield: fans along their waypoints, bullets in
@@ -13,7 +13,7 @@ namespace Ricochet.Testing;
 /// where the runner is on the leg running then, so a shot is aimed at the right point even after
 /// bounces. A bullet flies its range or until a wall or glass stops it.
 /// </summary>
-internal sealed class LevelBotHazards
+internal sealed class LaunchHazards
 {
     /// <summary>How close a fan or a bullet may come to the runner's centre.</summary>
     public float Reach { get; set; } = 1.2f;
