@@ -11,7 +11,7 @@ using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
 
 // Takes the level screens' pictures in a real window: a level in play with the aim line, the
-// pause dialog, the respawn offer, the failure dialog, the victory dialog with its coin burst
+// pause dialog, the hint arrow, the respawn offer, the failure dialog, the victory dialog with its coin burst
 // and the level list.
 //   LevelScreenShots <output folder> [level [aim-x aim-y]]
 var output = args.Length > 0 ? args[0] : "level-screens";
@@ -62,6 +62,12 @@ while (GameManager.GetInstance?._gamePanel == null)
 Run(1f);
 var panel = GameManager.GetInstance!._gamePanel!;
 
+// The hint: the solver's next launch as a faint arrow from the runner.
+LevelHint.GetInstance?.Show();
+Run(0.5f);
+Shot("hint");
+Run(LevelHint.ShowSeconds);
+
 // Aiming: the stick's reports as a held drag would send them.
 panel.OnMoveStart();
 Run(0.6f, () => panel.OnMove(aim));
@@ -83,6 +89,16 @@ Shot("respawn");
 panel.GiveUpRespawn();
 Run(1.2f);
 Shot("fail");
+
+// Each opening of the failure dialog counts a failure in a row: the third offers the hint.
+for (var again = 0; again < 2; again++)
+{
+    panel.Bg_GameFail!.SetActive(false);
+    panel.Bg_GameFail.SetActive(true);
+}
+
+Run(0.5f);
+Shot("fail-hint-offer");
 
 panel.Bg_GameFail!.SetActive(false);
 panel.GameVictory();

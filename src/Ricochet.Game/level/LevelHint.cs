@@ -33,7 +33,7 @@ public sealed class LevelHint : Component
     public const float Drop = 0.4f;
 
     /// <summary>The arrow's opacity at its brightest: faint, so it suggests rather than takes over.</summary>
-    public const float Opacity = 0.55f;
+    public const float Opacity = 0.6f;
 
     private static readonly float HeadAngle = MathF.PI * 5f / 6f;
 

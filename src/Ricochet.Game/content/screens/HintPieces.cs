@@ -23,10 +23,10 @@ public static class HintPieces
     public const string OfferButtonName = "Btn_HintRetry";
     public const string OfferLabel = "看提示重来";
 
-    /// <summary>The arrow's colour: a warm white that reads on every floor tint.</summary>
-    public const string ArrowHex = "#FFF3B0";
+    /// <summary>The arrow's colour: a warm coral that reads on every floor tint and apart from the white aim line.</summary>
+    public const string ArrowHex = "#FF6B3D";
 
-    public const float ArrowWidth = 0.28f;
+    public const float ArrowWidth = 0.32f;
 
     /// <summary>Where the offer sits: under the dialog's frame, below its last button.</summary>
     public const float OfferY = -640f;
@@ -46,7 +46,7 @@ public static class HintPieces
             .Sprite("Common/btn_circle_yellow").With<Button>().With<HintButton>()
             .Children(
                 Icon(IconName, "Common/question", 0f, ButtonLipLift, GlyphSize),
-                Label(LabelName, ButtonLabel, TypeScale.Caption, Ricochet.Engine.Ui.Color.White, 0f, -CircleHeight * 0.62f, 200f, 50f, UiColors.Ink));
+                Label(LabelName, ButtonLabel, TypeScale.Caption, UiColors.Ink, 0f, -CircleHeight * 0.62f, 200f, 50f));
 
     public static Build.Node FailOffer() =>
         Build.Ui(OfferName).Rect(0f, OfferY, ButtonWidth, ButtonHeight)
