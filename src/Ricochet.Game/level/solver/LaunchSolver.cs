@@ -35,12 +35,12 @@ public sealed class LaunchSolver
     public LaunchChoice Choose(Vector3 from, int enemiesLeft, Random? random = null)
     {
         var best = new ShotPlan(Vector3.UnitZ, ShotOutcome.Death, 0f, float.NegativeInfinity);
-        var step = MathF.PI * 2f / Fan;
-        var offset = random == null ? 0f : (float)(random.NextDouble() * step);
+        // Written as the bot has always turned its fan: the same rounding gives the same plays.
+        var offset = random == null ? 0f : (float)(random.NextDouble() * Math.PI * 2 / Fan);
         var alive = 0;
         for (var i = 0; i < Fan; i++)
         {
-            var angle = offset + (i * step);
+            var angle = offset + (i * MathF.PI * 2f / Fan);
             var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             var plan = Planner.Evaluate(from, dir, enemiesLeft);
             if (plan.Outcome != ShotOutcome.Death)
