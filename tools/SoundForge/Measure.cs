@@ -31,8 +31,8 @@ public static class Measure
     /// <summary>A one-shot's first and last sample (dBFS): near silence means no click at either end.</summary>
     private static string Ends(float[] x, int channels)
     {
-        float first = MathF.Abs(x[0]), last = MathF.Abs(x[^channels]);
-        return string.Format(CultureInfo.InvariantCulture, "starts {0:0} dB, ends {1:0} dB", M.Db(first), M.Db(last));
+        static string Level(float v) => M.Db(v) < -90 ? "silence" : string.Format(CultureInfo.InvariantCulture, "{0:0} dBFS", M.Db(v));
+        return $"starts in {Level(MathF.Abs(x[0]))}, ends in {Level(MathF.Abs(x[^channels]))}";
     }
 
     /// <summary>A loop's step from its last frame to its first, against the median step inside it: near 1 means no seam.</summary>
