@@ -65,13 +65,23 @@ internal sealed class EffectPass
 
     private void DrawLine(LineRenderer line, Vector3 eye)
     {
-        var count = line.PositionCount;
-        if (count < 2)
+        if (line.PositionCount < 2)
         {
             return;
         }
 
-        var material = line.Material;
+        if (line.OutlineWidth > 0f)
+        {
+            DrawRibbon(line, eye, null, line.OutlineWidth, line.OutlineColor);
+        }
+
+        DrawRibbon(line, eye, line.Material, 0f, null);
+    }
+
+    /// <summary>The line's ribbon, <paramref name="widen"/> wider; a <paramref name="flat"/> colour draws it plainly blended, without texture, fading as the line does.</summary>
+    private void DrawRibbon(LineRenderer line, Vector3 eye, EngineMaterial? material, float widen, EngineColor? flat)
+    {
+        var count = line.PositionCount;
         Begin(material, additive: material?.Additive ?? false, fallback: textures.White, (count - 1) * 4);
         var total = line.Length;
         var tint = material?.BaseColor ?? EngineColor.White;
@@ -103,10 +113,10 @@ internal sealed class EffectPass
                 b,
                 sideA,
                 sideB,
-                Lerp(line.StartWidth, line.EndWidth, ta) * 0.5f,
-                Lerp(line.StartWidth, line.EndWidth, tb) * 0.5f,
-                EngineColor.Lerp(line.StartColor, line.EndColor, ta) * tint,
-                EngineColor.Lerp(line.StartColor, line.EndColor, tb) * tint,
+                (Lerp(line.StartWidth, line.EndWidth, ta) + widen) * 0.5f,
+                (Lerp(line.StartWidth, line.EndWidth, tb) + widen) * 0.5f,
+                Shade(EngineColor.Lerp(line.StartColor, line.EndColor, ta) * tint, flat),
+                Shade(EngineColor.Lerp(line.StartColor, line.EndColor, tb) * tint, flat),
                 ua,
                 ub);
             travelled += segment;
@@ -115,6 +125,10 @@ internal sealed class EffectPass
 
         End();
     }
+
+    /// <summary>The line's own colour, or the flat colour faded as the line fades.</summary>
+    private static EngineColor Shade(EngineColor own, EngineColor? flat) =>
+        flat is { } f ? f.WithAlpha(f.A * own.A) : own;
 
     private void DrawTrail(TrailRenderer trail, Vector3 eye)
     {

@@ -10,9 +10,9 @@ namespace Ricochet.Engine.Rendering;
 /// inside the centred <see cref="DeadZone"/> the camera does not turn; between the dead zone
 /// and the <see cref="SoftZone"/> it turns gently (eased by <see cref="AimDamping"/>) until
 /// the target is back at the dead zone's edge; beyond the soft zone it turns at once to its
-/// edge. Zones are fractions of the screen's width and height; a 0 x 0 dead and soft zone
-/// keeps the target exactly centred. <see cref="FieldOfView"/> is the lens, copied to the
-/// camera every frame.
+/// edge. Zones are fractions of the screen's width and height, centred on
+/// <see cref="ScreenPoint"/>; a 0 x 0 dead and soft zone keeps the target exactly there.
+/// <see cref="FieldOfView"/> is the lens, copied to the camera every frame.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -27,6 +27,13 @@ public sealed class FollowCamera : Component
     public float FieldOfView { get; set; } = 60f;
 
     public Vector2 DeadZone { get; set; } = new(0.1f, 0.1f);
+
+    /// <summary>
+    /// Where on screen the target is held: the centre of both zones, as a fraction of the
+    /// screen from its middle (x to the right, y up; 0 x 0 is the middle). A point below the
+    /// middle leaves more of the screen to what lies ahead of a target seen from behind.
+    /// </summary>
+    public Vector2 ScreenPoint { get; set; }
 
     public Vector2 SoftZone { get; set; } = new(0.8f, 0.8f);
 
@@ -49,7 +56,10 @@ public sealed class FollowCamera : Component
 
         if (LookAt != null)
         {
-            Transform.Rotation = EulerMath.LookRotation(LookAt.Position - Transform.Position, Vector3.UnitY);
+            var toTarget = LookAt.Position - Transform.Position;
+            Transform.Rotation = ScreenPoint == Vector2.Zero || toTarget.LengthSquared() < 1e-8f
+                ? EulerMath.LookRotation(toTarget, Vector3.UnitY)
+                : AimAt(Vector3.Normalize(toTarget), RayThrough(ScreenPoint, ScreenTangents()));
         }
 
         ApplyLens();
@@ -76,12 +86,24 @@ public sealed class FollowCamera : Component
         ApplyLens();
     }
 
-    private void Aim(float dt)
+    /// <summary>The tangents of half the lens's horizontal and vertical angle on the current screen.</summary>
+    private Vector2 ScreenTangents()
     {
         var input = Runtime.Input;
-        var aspect = input.ScreenWidth / (float)input.ScreenHeight;
+        var aspect = input.ScreenWidth / (float)Math.Max(1, input.ScreenHeight);
         var tanV = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var tanH = tanV * aspect;
+        return new Vector2(tanV * aspect, tanV);
+    }
+
+    /// <summary>The view ray (camera axes) through a screen point given as a fraction from the middle.</summary>
+    private static Vector3 RayThrough(Vector2 point, Vector2 tangents) =>
+        new(point.X * 2f * tangents.X, point.Y * 2f * tangents.Y, 1f);
+
+    private void Aim(float dt)
+    {
+        var tangents = ScreenTangents();
+        var tanH = tangents.X;
+        var tanV = tangents.Y;
         var eye = Transform.Position;
         var toTarget = LookAt!.Position - eye;
         if (toTarget.LengthSquared() < 1e-8f)
@@ -98,8 +120,9 @@ public sealed class FollowCamera : Component
         }
 
         // Screen position of the target as a fraction of the screen from its centre (-0.5..0.5).
-        var fx = local.X / local.Z / (2f * tanH);
-        var fy = local.Y / local.Z / (2f * tanV);
+        // The zones are measured from the screen point.
+        var fx = (local.X / local.Z / (2f * tanH)) - ScreenPoint.X;
+        var fy = (local.Y / local.Z / (2f * tanV)) - ScreenPoint.Y;
         var ease = Ease(dt, AimDamping);
         var nx = ZoneTarget(fx, DeadZone.X, SoftZone.X, ease);
         var ny = ZoneTarget(fy, DeadZone.Y, SoftZone.Y, ease);
@@ -108,7 +131,7 @@ public sealed class FollowCamera : Component
             return;
         }
 
-        Transform.Rotation = AimAt(Vector3.Normalize(toTarget), new Vector3(nx * 2f * tanH, ny * 2f * tanV, 1f));
+        Transform.Rotation = AimAt(Vector3.Normalize(toTarget), RayThrough(new Vector2(nx, ny) + ScreenPoint, tangents));
     }
 
     /// <summary>

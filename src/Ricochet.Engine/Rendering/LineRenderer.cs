@@ -38,6 +38,15 @@ public sealed class LineRenderer : Component
 
     public Color EndColor { get; set; } = Color.White;
 
+    /// <summary>
+    /// Width of a plain band drawn under the line on either side together (world units; 0 draws
+    /// none). A dark band keeps a light line readable on light floors and under a shade.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Colour of the band under the line, blended normally even when the line itself adds light.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
+
     /// <summary>Texture, tint and blending; null draws the colours alone.</summary>
     public Material? Material { get; set; }
 

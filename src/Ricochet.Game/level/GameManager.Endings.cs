@@ -66,6 +66,7 @@ public sealed partial class GameManager
     public void VictoryAnimation()
     {
         SetZones(Vector2.Zero, Vector2.Zero);
+        _cinema?.GetComponent<ArenaCamera>()?.Release();
         var offset = transposer != null ? transposer.FollowOffset : VictoryCameraOffset;
         RoutineController.Instance.StartRoutine(CameraSlerp(offset, VictoryCameraOffset));
     }
@@ -79,12 +80,16 @@ public sealed partial class GameManager
 
         var t = 0f;
         playerController?.PlayFinishAnimation();
+
+        // The framed view holds the runner off the middle; the swing brings it back there.
+        var point = transposer.IsAlive() ? transposer!.ScreenPoint : Vector2.Zero;
         while (t <= 1f)
         {
             t += CameraSlerpStep;
             if (transposer.IsAlive())
             {
                 transposer!.FollowOffset = Slerp(offset, offsetEnd, MathF.Min(t, 1f));
+                transposer.ScreenPoint = point * (1f - MathF.Min(t, 1f));
             }
 
             HideMaskObj();

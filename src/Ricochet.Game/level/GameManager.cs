@@ -139,6 +139,12 @@ public sealed partial class GameManager : Component
         {
             _cinema.Follow = tagged.Transform;
             _cinema.LookAt = tagged.Transform;
+            var map = runtime.Find(MapCreator.MapObjectName);
+            if (map != null)
+            {
+                _cinema.GetComponent<ArenaCamera>()?.Frame(map, tagged.Transform.Position);
+            }
+
             _cinema.SnapToTarget();
         }
 

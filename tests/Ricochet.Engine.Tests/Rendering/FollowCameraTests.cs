@@ -101,4 +101,44 @@ public class FollowCameraTests
             Assert.Equal(52f, camera.FieldOfView);
         }
     }
+
+    public static TheoryData<float, float> ScreenPoints() => new()
+    {
+        { 0f, -0.2f },
+        { -0.3f, -0.15f },
+        { 0.25f, 0.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenPoints))]
+    public void The_target_is_held_at_the_screen_point_and_the_zones_are_measured_from_it(float x, float y)
+    {
+        var point = new Vector2(x, y);
+        var (f, rig, camera, target) = Rig(Vector2.Zero, Vector2.Zero);
+        using (f)
+        {
+            rig.ScreenPoint = point;
+            rig.SnapToTarget();
+            var snapped = ScreenFraction(f, camera, target.Position);
+            Assert.Equal(x, snapped.X, 3);
+            Assert.Equal(y, snapped.Y, 3);
+            Assert.Equal(0f, camera.Transform.Right.Y, 4);
+
+            // Zero zones bring a moved target back to the point, not to the middle.
+            rig.Follow = null;
+            target.Position += new Vector3(2f, 0f, 1f);
+            f.Host.Step();
+            var followed = ScreenFraction(f, camera, target.Position);
+            Assert.Equal(x, followed.X, 3);
+            Assert.Equal(y, followed.Y, 3);
+
+            // Inside a dead zone around the point the camera holds still.
+            rig.DeadZone = new Vector2(0.3f, 0.3f);
+            rig.SoftZone = new Vector2(0.8f, 0.8f);
+            var before = camera.Transform.Rotation;
+            target.Position += new Vector3(0.3f, 0f, 0f);
+            f.Host.Step();
+            Assert.Equal(before, camera.Transform.Rotation);
+        }
+    }
 }

@@ -24,6 +24,12 @@ public static class GameSceneContent
     /// <summary>The camera's place behind and above the runner.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 15f, -8.5f);
 
+    /// <summary>
+    /// The aim line's colour: a warm candy yellow that none of the pale floors has, so the line
+    /// reads on every floor and under the slow-motion shade (with the dark band under it).
+    /// </summary>
+    public const string AimLineColour = "#FFD23F";
+
     public static void Create()
     {
         var map = Build.Object(MapCreator.MapObjectName);
@@ -44,6 +50,7 @@ public static class GameSceneContent
                 f.DeadZone = new Vector2(GameDefine.Camera_DeadZone_Width, GameDefine.Camera_DeadZone_Height);
                 f.SoftZone = new Vector2(GameDefine.Camera_SoftZone_Width, GameDefine.Camera_SoftZone_Height);
             })
+            .With<ArenaCamera>()
             .Create();
 
         var cover = Build.Ui(CoverName)
@@ -54,7 +61,7 @@ public static class GameSceneContent
         Build.Object(nameof(GameManager)).With<GameManager>(m => m.Canvas = cover).Create();
         Build.Object(nameof(BulletTimeManager)).With<BulletTimeManager>().Create();
         Build.Object(nameof(LineManager))
-            .Children(AimLine("Line_1", "#FFFFFF"), AimLine("Line_2", "#FFFFFF"), AimLine("Line_3", "#FF5A5F"))
+            .Children(AimLine("Line_1", AimLineColour), AimLine("Line_2", AimLineColour), AimLine("Line_3", "#FF5A5F"))
             .With<LineManager>()
             .Create();
         Build.Object(nameof(GuidanceManager)).With<GuidanceManager>().Create();
@@ -76,6 +83,8 @@ public static class GameSceneContent
                 };
                 l.StartColor = Templates.Level.LevelLook.Hex(hex);
                 l.EndColor = Templates.Level.LevelLook.Hex(hex).WithAlpha(0.3f);
+                l.OutlineColor = Templates.Level.LevelLook.LineOutline;
+                l.OutlineWidth = Templates.Level.LevelLook.LineOutlineWidth;
             })
             .Inactive();
 }

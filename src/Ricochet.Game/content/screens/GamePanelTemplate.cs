@@ -44,6 +44,7 @@ public static class GamePanelTemplate
                 Joystick(),
                 Build.Ui(P.FastMask).Stretch().Fill(FastMaskColour, raycast: false),
                 Build.Ui(P.Sliders).Stretch(),
+                Build.Ui(P.EdgeMarkers).Stretch().With<GhostEdgeMarkers>(),
                 GameInfo(),
                 CircleButton(P.Pause, "blue", "pause", 0f, 0f).Anchored(TopRight, -120f, TopRowY, CircleWidth, CircleHeight),
                 HintPieces.HudButton(),

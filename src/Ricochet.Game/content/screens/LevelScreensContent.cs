@@ -1,4 +1,5 @@
 using Ricochet.Engine.Resources;
+using Ricochet.Game.Screens.Level;
 
 namespace Ricochet.Game.Content.Screens;
 
@@ -9,6 +10,7 @@ public static class LevelScreensContent
     {
         templates.Register(GamePanelTemplate.Path, GamePanelTemplate.Create);
         templates.Register(LevelWidgetTemplates.AttackDelayPath, LevelWidgetTemplates.AttackDelay);
+        templates.Register(GhostEdgeMarkers.MarkerPath, LevelWidgetTemplates.GhostMarker);
         templates.Register(LevelWidgetTemplates.CoinPath, LevelWidgetTemplates.Coin);
         templates.Register(LevelWidgetTemplates.LevelEntryPath, LevelWidgetTemplates.LevelEntry);
         templates.Register(LevelPanelTemplate.Path, LevelPanelTemplate.Create);

@@ -44,6 +44,20 @@ public static class LevelWidgetTemplates
                 }))
         .Create();
 
+    public const string GhostMarkerName = "Img_GhostMarker";
+    public const float GhostMarkerSize = 104f;
+    public const float GhostMarkerArrowWidth = 56f;
+    public const float GhostMarkerArrowHeight = 70f;
+
+    /// <summary>A red disc with a ghost, at the screen's edge; its arrow points at a ghost off screen.</summary>
+    public static SceneObject GhostMarker() =>
+        Build.Ui(GhostMarkerName).Rect(0f, 0f, GhostMarkerSize, GhostMarkerSize).Sprite("Common/btn_circle_red", raycast: false)
+            .Children(
+                FittedPicture(GhostEdgeMarkers.ArrowName, "Common/arrow", 0f, GhostEdgeMarkers.ArrowDistance, GhostMarkerArrowWidth, GhostMarkerArrowHeight)
+                    .Sprite("Common/arrow", UiColors.RedLip, raycast: false),
+                Icon("Img_Ghost", "Common/icon_ghost", 0f, 4f, GhostMarkerSize * 0.62f))
+        .Create();
+
     public static SceneObject Coin() =>
         Build.Ui(CoinName).Rect(0f, 0f, FlyingCoinSize, FlyingCoinSize).Sprite("Common/coin", raycast: false).Create();
 

@@ -18,6 +18,7 @@ public static class GamePanelPaths
     public const string FastMask = "FastMask";
     public const string ShieldContent = "ShieldContent";
     public const string Sliders = "Sliders";
+    public const string EdgeMarkers = "EdgeMarkers";
 
     public const string GameFail = "Bg_GameFail";
     public const string FailCoinGroup = "FCoin";

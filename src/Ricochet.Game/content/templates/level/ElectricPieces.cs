@@ -54,6 +54,8 @@ public static class ElectricPieces
                 l.Material = LevelLook.Additive("Lightning", "#38E1FF", 0.9f);
                 l.StartColor = LevelLook.Hex("#E9FDFF");
                 l.EndColor = LevelLook.Hex("#38E1FF");
+                l.OutlineColor = LevelLook.LineOutline;
+                l.OutlineWidth = LevelLook.LineOutlineWidth;
             })
             .With<AudioSource>()
             .Create();

@@ -8,6 +8,16 @@ namespace Ricochet.Game.Content.Templates.Level;
 /// <summary>The level pieces' own colours (the visual language's table of pieces) as materials.</summary>
 public static class LevelLook
 {
+    /// <summary>
+    /// The dark band under the aim lines and the electric beams: every floor is a pale pastel,
+    /// and the slow-motion shade darkens floor and line alike, so a light line alone fades
+    /// into the floor while ink beside it always stands out.
+    /// </summary>
+    public static readonly RenderColor LineOutline = Hex("#3B3355").WithAlpha(0.85f);
+
+    /// <summary>The band's width beyond the line, both sides together, in world units.</summary>
+    public const float LineOutlineWidth = 0.14f;
+
     public static RenderColor Hex(string hex) =>
         RenderColor.TryParseHex(hex, out var color) ? color : throw new FormatException($"\"{hex}\" is not a colour");
 
