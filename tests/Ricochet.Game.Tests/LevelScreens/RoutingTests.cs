@@ -68,7 +68,7 @@ public sealed class RoutingTests
     [Fact]
     public void TheLastLevelOpensTheLevelListWithTheCongratulation()
     {
-        using var stage = LevelStage.InLevel(mapID: 40, maxLevelID: 40);
+        using var stage = LevelStage.InLevel(mapID: 60, maxLevelID: 60);
 
         ReceiveNormally(stage);
 
