@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test of the game: the headless test projects, then the window checks under a
-# virtual display. Installs the system packages the window checks need when they are missing.
+# Runs every test of the game: the headless test projects, the generators' reproduction of the
+# committed content, the play-testing bot, then the window checks under a virtual display. Installs the system packages the window checks need when they are missing.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -17,9 +17,15 @@ fi
 dotnet build Ricochet.slnx -c Release -nologo -clp:ErrorsOnly
 dotnet test Ricochet.slnx -c Release --no-build -nologo --filter "Category!=Bot"
 
+# The generators still make the committed sprites, sounds, clip and maps, byte for byte.
+tools/check-generated.sh
+
 # The play-testing bot proves every level and bonus map can be won (well under three minutes).
 tests/bot-checks.sh
 
 if [ -x tests/window-checks.sh ]; then
   tests/window-checks.sh
 fi
+
+# The real program met with hostile files and missing displays (about 20 s).
+tests/program-fault-checks.sh

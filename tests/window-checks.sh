@@ -1,15 +1,21 @@
 #!/usr/bin/env bash
-# Window checks: the desktop program draws the demo scene under a virtual display, saves a
-# screenshot, and its checker fails unless the picture is a real scene (many distinct
-# colours) with the main camera's sky colour in it. Needs xvfb-run and Mesa.
+# Window checks under a virtual display: the engine demo draws its scene and the desktop program
+# draws the game, each saves a screenshot, and the screenshot tool's checker fails unless the
+# picture is a real scene (many distinct colours) with the expected background colour in it.
+# The screenshot tool's scenarios are drawn by the real renderer too. Needs xvfb-run and Mesa.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 config="${CONFIGURATION:-Release}"
 program="src/Ricochet.Desktop/bin/$config/net10.0/Ricochet"
-if [ ! -x "$program" ]; then
-  dotnet build src/Ricochet.Desktop -c "$config" -nologo -clp:ErrorsOnly
-fi
+demo="tools/EngineDemo/bin/$config/net10.0/EngineDemo"
+shots="tools/Screenshots/bin/$config/net10.0/Screenshots"
+for project in src/Ricochet.Desktop:$program tools/EngineDemo:$demo tools/Screenshots:$shots; do
+  if [ ! -x "${project#*:}" ]; then
+    dotnet build "${project%%:*}" -c "$config" -nologo -clp:ErrorsOnly
+  fi
+done
+check() { "$shots" check "$@"; }
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -25,8 +31,14 @@ if [ "$code" -ne 2 ]; then
   exit 1
 fi
 
+# --help prints the usage and succeeds.
+if ! "$program" --help | grep -q -- "--data-dir"; then
+  echo "window-checks: --help did not print the usage" >&2
+  exit 1
+fi
+
 timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
-  "$program" --demo --data-dir "$work/data" --window 540x960 --screenshot "$shot" --after 1.5 2>&1 | grep -v '^ALSA lib' || true
+  "$demo" --window 540x960 --screenshot "$shot" --after 1.5 2>&1 | grep -v '^ALSA lib' || true
 
 if [ ! -s "$shot" ]; then
   echo "window-checks: no screenshot was written" >&2
@@ -34,22 +46,30 @@ if [ ! -s "$shot" ]; then
 fi
 
 # The demo's sky: the main camera's background colour (0.66, 0.84, 1.0).
-"$program" --check-screenshot "$shot" --expect-colour A8D6FF
+check "$shot" --expect-colour A8D6FF
 
 # A landscape window keeps the portrait view, letterboxed between black bars.
 wide="$work/wide.png"
 timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" \
-  "$program" --demo --data-dir "$work/data" --window 800x500 --screenshot "$wide" --after 1 2>&1 | grep -v '^ALSA lib' || true
-"$program" --check-screenshot "$wide" --expect-colour 000000
-"$program" --check-screenshot "$wide" --expect-colour A8D6FF
+  "$demo" --window 800x500 --screenshot "$wide" --after 1 2>&1 | grep -v '^ALSA lib' || true
+check "$wide" --expect-colour 000000
+check "$wide" --expect-colour A8D6FF
 # The game itself: the home screen of a new player, then a level. Map "5" takes the first of
 # the five level backgrounds, #8FE4E7.
 home="$work/home.png"
 timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
   "$program" --data-dir "$work/game" --window 540x960 --screenshot "$home" --after 3 2>&1 | grep -v '^ALSA lib' || true
-"$program" --check-screenshot "$home"
+check "$home"
 level="$work/level.png"
 timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
   "$program" --data-dir "$work/game" --window 540x960 --level 5 --screenshot "$level" --after 5 2>&1 | grep -v '^ALSA lib' || true
-"$program" --check-screenshot "$level" --expect-colour 8FE4E7
+check "$level" --expect-colour 8FE4E7
+
+# Named scenarios of the screenshot tool, played through the harness and drawn by the real
+# renderer: a first launch, a returning player's relaunch, and a level aimed in.
+timeout 120 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$shots" "$work/shots" home-new home-returning level 12 aiming 2>&1 | grep -v '^ALSA lib' || true
+check "$work/shots/home-new.png"
+check "$work/shots/home-returning.png"
+check "$work/shots/level-12.png"
 echo "window-checks: passed"

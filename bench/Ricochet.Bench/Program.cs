@@ -4,8 +4,7 @@ namespace Ricochet.Bench;
 /// Benchmarks of the engine and the game, one per argument:
 /// <c>dotnet run -c Release --project bench/Ricochet.Bench -- frame</c>. Each prints medians
 /// and bytes allocated; run them on a quiet machine and compare runs, not single numbers.
-/// The drawing benchmark needs a window and the process's main thread, so it lives in the
-/// desktop program; "render" only says how to run it.
+/// "render" draws in a real window: run it under a virtual display (see <see cref="RenderBenchmark"/>).
 /// </summary>
 public static class Program
 {
@@ -16,10 +15,7 @@ public static class Program
         ["physics"] = PhysicsStepBench.Run,
         ["home"] = HomeFrameBench.Run,
         ["level"] = LevelFrameBench.Run,
-
-        // The drawing benchmark needs a window and the process's main thread, so it lives in
-        // the desktop program; this entry only says how to run it.
-        ["render"] = RenderBench.PrintHowToRun,
+        ["render"] = RenderBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -6,8 +6,16 @@ namespace Ricochet.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Ricochet [--data-dir DIR] [--window WxH] [--screenshot FILE --after SECONDS] [--uncapped] [--level N] [--demo] "
-        + "[--bench SECONDS [--tiles N]] [--check-screenshot FILE --expect-colour RRGGBB]";
+        "usage: Ricochet [--data-dir DIR] [--window WxH] [--level N] [--screenshot FILE --after SECONDS] [--uncapped] [--help]";
+
+    /// <summary>What <c>--help</c> prints: the usage line, then one line per option.</summary>
+    public const string Help = Usage + "\n"
+        + "  --data-dir DIR                     where the save, the settings and the log live (default: the user's application data folder)\n"
+        + "  --window WxH                       the window's size in pixels, each side 100 to 8192 (default 540x960)\n"
+        + "  --level N                          enter level N once the game has started\n"
+        + "  --screenshot FILE --after SECONDS  save a picture of the window after that many seconds, then quit\n"
+        + "  --uncapped                         draw as fast as possible instead of at the display's rate\n"
+        + "  --help                             print this and quit";
 
     public string? DataDir { get; private set; }
 
@@ -21,16 +29,8 @@ internal sealed class DesktopOptions
 
     public bool Uncapped { get; private set; }
 
-    /// <summary>Shows the engine's demo scene instead of the game (a check of the drawing on its own).</summary>
-    public bool Demo { get; private set; }
-
-    public double BenchSeconds { get; private set; }
-
-    public int BenchTiles { get; private set; } = 600;
-
-    public string? CheckScreenshot { get; private set; }
-
-    public string? ExpectColour { get; private set; }
+    /// <summary>Print <see cref="Help"/> and quit.</summary>
+    public bool ShowHelp { get; private set; }
 
     /// <summary>A level to enter once the game has started, as the level list enters it.</summary>
     public int? Level { get; private set; }
@@ -88,48 +88,11 @@ internal sealed class DesktopOptions
 
                     o.ScreenshotAfter = after;
                     break;
-                case "--demo":
-                    o.Demo = true;
+                case "--help":
+                    o.ShowHelp = true;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;
-                    break;
-                case "--bench":
-                    if (!TryParseSeconds(Value(), out var seconds) || seconds <= 0)
-                    {
-                        error = "--bench needs a number of seconds (more than 0)";
-                        return null;
-                    }
-
-                    o.BenchSeconds = seconds;
-                    break;
-                case "--tiles":
-                    var tiles = Value();
-                    if (!int.TryParse(tiles, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100_000)
-                    {
-                        error = $"--tiles needs a whole number from 1 to 100000, not '{tiles}'";
-                        return null;
-                    }
-
-                    o.BenchTiles = n;
-                    break;
-                case "--check-screenshot":
-                    o.CheckScreenshot = Value();
-                    if (string.IsNullOrWhiteSpace(o.CheckScreenshot))
-                    {
-                        error = "--check-screenshot needs a file name";
-                        return null;
-                    }
-
-                    break;
-                case "--expect-colour":
-                    o.ExpectColour = Value();
-                    if (o.ExpectColour == null || o.ExpectColour.TrimStart('#').Length != 6 || !int.TryParse(o.ExpectColour.TrimStart('#'), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _))
-                    {
-                        error = $"--expect-colour needs a colour RRGGBB, not '{o.ExpectColour}'";
-                        return null;
-                    }
-
                     break;
                 case "--level":
                     var level = Value();
@@ -156,12 +119,6 @@ internal sealed class DesktopOptions
         if (o.ScreenshotPath == null && o.ScreenshotAfter >= 0)
         {
             error = "--after is only used with --screenshot";
-            return null;
-        }
-
-        if (o.ExpectColour != null && o.CheckScreenshot == null)
-        {
-            error = "--expect-colour is only used with --check-screenshot";
             return null;
         }
 

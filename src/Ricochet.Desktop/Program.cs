@@ -1,7 +1,6 @@
 using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
-using Ricochet.Engine.Raylib.Demo;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
@@ -14,9 +13,10 @@ if (options == null)
     return 2;
 }
 
-if (options.CheckScreenshot != null)
+if (options.ShowHelp)
 {
-    return ScreenshotCheck.Run(options.CheckScreenshot, options.ExpectColour);
+    Console.WriteLine(DesktopOptions.Help);
+    return 0;
 }
 
 if (options.DataDir != null)
@@ -32,33 +32,36 @@ if (options.DataDir != null)
     }
 }
 
+if (DisplayCheck.Problem() is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return GameBootstrap.StartupFailureExitCode;
+}
+
 // The runtime writes its log file next to the save and the settings in the data folder.
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
 
-if (options.BenchSeconds > 0)
+RaylibHost host;
+try
 {
-    return RenderBenchmark.Run(runtime, options.BenchSeconds, options.BenchTiles, options.Width, options.Height);
+    host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine($"Ricochet cannot start: {e.Message}; check that the machine has a display and OpenGL 3.3 drivers.");
+    return GameBootstrap.StartupFailureExitCode;
 }
 
-using var host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
+using var window = host;
 
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
-if (options.Demo)
+GameBootstrap.Configure(runtime);
+host.Renderer.UiPass = ui;
+if (options.Level is int level)
 {
-    var demo = DemoScene.Build(runtime);
-    DemoPanel.Build(runtime, demo);
-    host.Renderer.UiPass = new DemoOverlay(demo, ui);
-}
-else
-{
-    GameBootstrap.Configure(runtime);
-    host.Renderer.UiPass = ui;
-    if (options.Level is int level)
-    {
-        // Straight into one level after the normal start-up (for screenshots and level design).
-        LevelShortcut.Add(level);
-    }
+    // Straight into one level after the normal start-up (for screenshots and level design).
+    LevelShortcut.Add(level);
 }
 
 while (!host.ShouldClose)

@@ -51,10 +51,10 @@ public sealed class Runtime : IDisposable
             Log = new Log();
             Time = new GameTime();
             Random = new RandomSource((ulong)(options.Seed ?? Environment.TickCount));
-            Data = new DataFolder(options.DataFolder);
+            Data = new DataFolder(options.DataFolder, options.DataWriteFault);
             if (options.LogToFile)
             {
-                fileLog = new FileLogSink(Data.Resolve(LogFileName));
+                fileLog = new FileLogSink(Data.Resolve(LogFileName), Log);
                 Log.AddSink(fileLog);
             }
 
@@ -62,7 +62,8 @@ public sealed class Runtime : IDisposable
             Lifecycle = new Lifecycle(this);
             Scenes = new SceneLoader(this);
             Routines = new RoutineScheduler(this);
-            Tweens = new TweenManager { Random = Random };
+            FrameFaults = new FrameFaults(Log);
+            Tweens = new TweenManager { Random = Random, Faults = FrameFaults };
             Resources = new ResourceStore(this, options.ResourceFolder);
             Physics = new PhysicsWorld(this);
             Ui = new UiSystem(this);
@@ -87,6 +88,9 @@ public sealed class Runtime : IDisposable
 
     public Log Log { get; }
 
+    /// <summary>The log file of the data folder, or null when the log is not written to a file.</summary>
+    public FileLogSink? FileLog => fileLog;
+
     public GameTime Time { get; }
 
     /// <summary>The one random source all game code draws from (seeded by the options).</summary>
@@ -103,6 +107,9 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
 
     public TweenManager Tweens { get; }
+
+    /// <summary>Reports faults of the frame's own steps (tweens, physics, drawing) that are not in a hook.</summary>
+    public FrameFaults FrameFaults { get; }
 
     public ResourceStore Resources { get; }
 
@@ -148,8 +155,7 @@ public sealed class Runtime : IDisposable
                 Time.FixedTime += GameTime.FixedStep;
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunHooks(Lifecycle.FixedStep, Hook.FixedStep);
-                Physics.Step(GameTime.FixedStep);
-                Physics.DispatchContacts();
+                StepPhysics();
                 Routines.RunFixedStep();
             }
             finally
@@ -166,11 +172,43 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunHooks(Lifecycle.LateFrame, Hook.LateFrame);
 
         // 4. Draw, end of frame, destroys, scene activation.
-        Renderer?.Render(this);
+        Draw();
         Audio.Update(Time.UnscaledDeltaTime);
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessLoads();
+    }
+
+    // A fault inside the physics library (a body it cannot take) must not end the game: the
+    // step is reported, once per kind of fault, and the frame goes on as it does for hooks.
+    private void StepPhysics()
+    {
+        try
+        {
+            Physics.Step(GameTime.FixedStep);
+            Physics.DispatchContacts();
+        }
+        catch (Exception e)
+        {
+            FrameFaults.Report("PhysicsWorld.Step", null, e);
+        }
+    }
+
+    private void Draw()
+    {
+        if (Renderer == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Renderer.Render(this);
+        }
+        catch (Exception e)
+        {
+            FrameFaults.Report(Renderer.GetType().Name + ".Render", null, e);
+        }
     }
 
     /// <summary>Finds an active object by name, or by a path "Root/child/grandchild", in the loaded scenes.</summary>
@@ -370,7 +408,7 @@ public sealed class Runtime : IDisposable
         {
             Settings.Save();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("the settings could not be saved: " + e.Message);
         }

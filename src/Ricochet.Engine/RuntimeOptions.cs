@@ -12,6 +12,13 @@ public sealed class RuntimeOptions
     /// <summary>Whether the log is also written to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>
+    /// Consulted before every write into the data folder with the file's full path: an exception
+    /// it returns is thrown as the disk's own would be (a full disk, a read-only folder). For
+    /// tests of what the game does when it cannot write; null on a real run.
+    /// </summary>
+    public Func<string, Exception?>? DataWriteFault { get; init; }
+
     /// <summary>Seed of the random source all game code uses; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 

@@ -48,7 +48,27 @@ public sealed class GameHarness : IDisposable
     /// first <see cref="Step"/> runs the start-up.
     /// </summary>
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null)
+    /// <param name="dataWriteFault">Makes writes into the data folder fail (see <see cref="RuntimeOptions.DataWriteFault"/>).</param>
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null, Func<string, Exception?>? dataWriteFault = null)
+    {
+        var harness = Create(seed, dataFolder, javaSide, screenWidth, screenHeight, resourceFolder, dataWriteFault);
+        GameBootstrap.Configure(harness.Runtime, resetGame: false);
+        return harness;
+    }
+
+    /// <summary>
+    /// A runtime on the game's content (or <paramref name="resourceFolder"/>) with a new empty
+    /// temporary data folder, current on this thread, and no game in it: nothing is registered and
+    /// no scene starts, for tests that build the one piece they look at.
+    /// </summary>
+    public static GameHarness StartEmpty(string? resourceFolder = null, int seed = 1)
+    {
+        var harness = Create(seed, null, null, 1080, 1920, resourceFolder, null);
+        harness.Runtime.MakeCurrent();
+        return harness;
+    }
+
+    private static GameHarness Create(int seed, string? dataFolder, IJavaBridge? javaSide, int screenWidth, int screenHeight, string? resourceFolder, Func<string, Exception?>? dataWriteFault)
     {
         SingletonRegistry.ResetAll();
         if (javaSide != null)
@@ -60,12 +80,10 @@ public sealed class GameHarness : IDisposable
         var folder = dataFolder ?? NewTempFolder();
         Directory.CreateDirectory(folder);
         var host = new HeadlessHost(
-            new RuntimeOptions { ResourceFolder = resourceFolder ?? RuntimeOptions.DefaultResourceFolder(), DataFolder = folder, Seed = seed },
+            new RuntimeOptions { ResourceFolder = resourceFolder ?? RuntimeOptions.DefaultResourceFolder(), DataFolder = folder, Seed = seed, DataWriteFault = dataWriteFault },
             screenWidth,
             screenHeight);
-        var harness = new GameHarness(host, folder, owns);
-        GameBootstrap.Configure(host.Runtime, resetGame: false);
-        return harness;
+        return new GameHarness(host, folder, owns);
     }
 
     /// <summary>A fresh empty folder under the system's temporary folder.</summary>

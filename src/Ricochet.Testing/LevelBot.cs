@@ -110,6 +110,14 @@ public sealed class LevelBot
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName));
 
     /// <summary>
+    /// Plays the level <paramref name="game"/> has entered (or is entering) once, until it is won
+    /// or the limits are reached; the game is left as the last move left it (the victory dialog
+    /// after a win).
+    /// </summary>
+    public static LevelBotResult PlayEnteredLevel(GameHarness game, LevelBotLimits? limits = null) =>
+        new LevelBot(game, limits ?? new LevelBotLimits(), attempt: 1).Play();
+
+    /// <summary>
     /// Plays the level from the home screen until it is won or the attempts run out, as a player
     /// who lost starts the level again; the result adds up the moves and time of every attempt.
     /// </summary>
@@ -305,7 +313,7 @@ public sealed class LevelBot
     /// <summary>The solver's best of a fan of directions, with a small random turn so that equal plans do not repeat forever.</summary>
     private ShotPlan Choose(Vector3 from, int enemiesLeft)
     {
-        var choice = solver.Choose(from, enemiesLeft, random);
+        var choice = solver.Choose(from, enemiesLeft, random.NextDouble);
         aliveShares += choice.AliveShare;
         decisions++;
         return choice.Plan;

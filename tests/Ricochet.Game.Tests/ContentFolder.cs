@@ -36,6 +36,18 @@ public sealed class ContentFolder : IDisposable
         File.WriteAllText(file, text);
     }
 
+    /// <summary>Puts <paramref name="bytes"/> at a file of the content ("Fonts/GameFont.otf"), replacing it.</summary>
+    public void WriteFile(string relativeFile, byte[] bytes)
+    {
+        var file = System.IO.Path.Combine(Path, relativeFile);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
+    /// <summary>Copies a file of the game's own content into this folder.</summary>
+    public void CopyFromGame(string relativeFile) =>
+        WriteFile(relativeFile, File.ReadAllBytes(System.IO.Path.Combine(RuntimeOptions.DefaultResourceFolder(), relativeFile)));
+
     public void Dispose()
     {
         try

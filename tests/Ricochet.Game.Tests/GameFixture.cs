@@ -1,50 +1,28 @@
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Hosting;
-using Ricochet.Game.Framework.Singleton;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests;
 
 /// <summary>
-/// A fresh headless game for one test: its own runtime (current on this thread), a captured
-/// log, an empty temporary data folder, and every game-wide singleton forgotten beforehand.
+/// A fresh headless runtime for one test, without the game started in it: its own runtime
+/// (current on this thread), a captured log, an empty temporary data folder, and every game-wide
+/// singleton forgotten beforehand (<see cref="GameHarness.StartEmpty"/>).
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(string? resourceFolder = null)
-    {
-        SingletonRegistry.ResetAll();
-        DataPath = Path.Combine(Path.GetTempPath(), "ricochet-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
-        Host = new HeadlessHost(new RuntimeOptions
-        {
-            ResourceFolder = resourceFolder ?? RuntimeOptions.DefaultResourceFolder(),
-            DataFolder = DataPath,
-            Seed = 1,
-        });
-        Runtime.Log.AddSink(LogLines);
-        Runtime.MakeCurrent();
-    }
+    private readonly GameHarness harness;
 
-    public HeadlessHost Host { get; }
+    public GameFixture(string? resourceFolder = null) => harness = GameHarness.StartEmpty(resourceFolder);
 
-    public Runtime Runtime => Host.Runtime;
+    public HeadlessHost Host => harness.Host;
 
-    public MemoryLogSink LogLines { get; } = new();
+    public Runtime Runtime => harness.Runtime;
 
-    public string DataPath { get; }
+    public MemoryLogSink LogLines => harness.Log;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        SingletonRegistry.ResetAll();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public string DataPath => harness.DataFolder;
+
+    public void Dispose() => harness.Dispose();
 }

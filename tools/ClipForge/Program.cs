@@ -15,7 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string root = ArgValue(args, "--root") ?? FindRoot();
+        string root = RepositoryRoot.FromArgs(args);
         string? framesDir = ArgValue(args, "--frames");
         var motion = new Motion();
         var art = new FrameArt(motion);
@@ -102,17 +102,5 @@ public static class Program
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    private static string FindRoot()
-    {
-        for (var d = new DirectoryInfo(Environment.CurrentDirectory); d != null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Ricochet.slnx")))
-            {
-                return d.FullName;
-            }
-        }
-        throw new InvalidOperationException("run inside the repository (Ricochet.slnx not found) or pass --root");
     }
 }

@@ -1,18 +1,12 @@
-using System.Globalization;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
-using Ricochet.Engine.Serialization;
-using Ricochet.Game.App;
 using Ricochet.Game.Content;
-using Ricochet.Game.Level;
-using Ricochet.Game.Save;
 using Ricochet.Tools.LookSheet;
 
 // Pictures of the game's 3D look, drawn by the real renderer:
 //   LookSheet sheet <file.png>        every character and every level piece on a floor
-//   LookSheet level <N> <file.png>    the real game, entered at level N
 //   LookSheet portraits [<folder> [<sheet.png>]]
 //                                     one portrait per skin row, rendered from its character
 //                                     (default resources/Sprites/PlayerSkin), and all of them
@@ -25,8 +19,13 @@ if (mode == "portraits")
         Path.GetFullPath(args.Length > 2 ? args[2] : Path.Combine("docs", "images", "portraits.png")));
 }
 
-var levelId = mode == "level" && args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-var shot = Path.GetFullPath(args.Length > (mode == "level" ? 2 : 1) ? args[^1] : "look-" + mode + ".png");
+if (mode != "sheet")
+{
+    Console.Error.WriteLine("usage: LookSheet sheet <file.png> | LookSheet portraits [<folder> [<sheet.png>]] (a level's picture: tools/Screenshots)");
+    return 2;
+}
+
+var shot = Path.GetFullPath(args.Length > 1 ? args[^1] : "look-sheet.png");
 var folder = Path.Combine(Path.GetTempPath(), "ricochet-looksheet", Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(Path.Combine(folder, "GameData"));
 
@@ -44,31 +43,13 @@ void Frames(int n)
     }
 }
 
-if (mode == "level")
-{
-    // A player past the tutorial, so the level opens without the guide's hand.
-    File.WriteAllText(Path.Combine(folder, "GameData", "Data.txt"), JsonMapper.ToJson(new GameData
-    {
-        lastTime = DateTime.Now.AddSeconds(30).ToString(DataManager.LastTimeFormat, CultureInfo.InvariantCulture),
-        totalCoins = 5_000,
-        maxLevelID = Math.Max(levelId, 6),
-        currentEquipment = DataManager.DefaultSkinName + "," + DataManager.DefaultTrailName,
-    }));
-    GameBootstrap.Configure(runtime);
-    Frames(90);
-    MapInfo.Instance.EnterNormalLevel(levelId);
-    Frames(150);
-}
-else
-{
-    runtime.MakeCurrent();
-    GameContent.Register(runtime);
-    var sheet = new ContactSheet(runtime);
-    sheet.Build();
-    Frames(40);
-    sheet.PlayEffects();
-    Frames(3);
-}
+runtime.MakeCurrent();
+GameContent.Register(runtime);
+var sheet = new ContactSheet(runtime);
+sheet.Build();
+Frames(40);
+sheet.PlayEffects();
+Frames(3);
 
 host.RequestScreenshot(shot);
 Frames(2);

@@ -44,16 +44,5 @@ public static class MapCompilation
     public static string OutputPath(string repositoryRoot, string name) => Path.Combine(repositoryRoot, OutputFolder, name + ".txt");
 
     /// <summary>The repository root: the nearest folder at or above <paramref name="start"/> that holds Ricochet.slnx.</summary>
-    public static string? FindRepositoryRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Ricochet.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        return null;
-    }
+    public static string? FindRepositoryRoot(string start) => RepositoryRoot.Find(start);
 }

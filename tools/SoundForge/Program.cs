@@ -26,7 +26,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string root = FindRoot(args);
+        string root = RepositoryRoot.FromArgs(args);
         var dir = Path.Combine(root, "resources", "Audios");
         if (args.Contains("--measure"))
         {
@@ -112,28 +112,5 @@ public static class Program
             y[y.Length - 1 - i] *= i / (float)fade;
         }
         return y;
-    }
-
-
-
-
-    private static string FindRoot(string[] args)
-    {
-        int i = Array.IndexOf(args, "--root");
-        if (i >= 0 && i + 1 < args.Length)
-        {
-            return Path.GetFullPath(args[i + 1]);
-        }
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
-            {
-                if (File.Exists(Path.Combine(d.FullName, "Ricochet.slnx")))
-                {
-                    return d.FullName;
-                }
-            }
-        }
-        throw new InvalidOperationException("Ricochet.slnx not found above the current directory; pass --root.");
     }
 }

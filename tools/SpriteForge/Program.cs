@@ -13,7 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string root = FindRoot(args);
+        string root = RepositoryRoot.FromArgs(args);
         string? only = ArgValue(args, "--only");
         var defs = Sprites.All();
         var dupes = defs.GroupBy(d => d.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
@@ -78,25 +78,6 @@ public static class Program
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    private static string FindRoot(string[] args)
-    {
-        var given = ArgValue(args, "--root");
-        if (given != null)
-        {
-            return Path.GetFullPath(given);
-        }
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Ricochet.slnx")))
-                {
-                    return dir.FullName;
-                }
-            }
-        }
-        throw new InvalidOperationException("Ricochet.slnx not found above the current directory; pass --root.");
-    }
 
     private static void WriteSlices(string path, List<SpriteDef> defs)
     {

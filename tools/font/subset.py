@@ -1,12 +1,16 @@
-#!/usr/bin/python3
+#!/usr/bin/env python3
 """Builds the game font: a Noto Sans CJK SC subset holding every character the game shows.
 
-Run from anywhere with Debian's python (the pyenv python on PATH lacks fontTools):
+Run from anywhere with a python that has fontTools (Debian: apt-get install python3-fonttools
+fonts-noto-cjk); tools/font/subset.sh finds one:
 
-    /usr/bin/python3 tools/font/subset.py          # or: tools/font/subset.sh
+    tools/font/subset.sh                 # or: python3 tools/font/subset.py
+
+The Noto CJK collections are read from Debian's fonts-noto-cjk folder, or from the folder in the
+environment variable NOTO_CJK_DIR.
 
 Inputs (relative to the repository root):
-  * src/**/*.cs, tools/Ricochet.UiSample  every non-ASCII character (string literals and all)
+  * src/**/*.cs, tools/EngineDemo     every non-ASCII character (string literals and all)
   * resources/JsonCfg/**, resources/MapJson/**   every non-ASCII character, when present
   * tools/font/seed-chars.txt         seed set; lines starting with '#' are comments
   * printable ASCII 32-126            always
@@ -17,8 +21,8 @@ Outputs:
   * resources/Fonts/GameFont.otf      Noto Sans CJK SC Regular subset (CFF, face 2)
   * resources/Fonts/GameFont-Bold.otf Noto Sans CJK SC Bold subset (titles)
 
-Subsetting follows /work/shared/notes/raylib-jitter2-facts.md section 1: no layout features,
-no hinting, desubroutinized CFF, licence name IDs kept. The output is deterministic (the
+Subsetting keeps what raylib's font loader reads: no layout features, no hinting,
+desubroutinized CFF, licence name IDs kept. The output is deterministic (the
 head timestamp is not recalculated), so an unchanged character set gives identical files.
 """
 
@@ -29,13 +33,13 @@ import sys
 import unicodedata
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
-FONT_DIR = pathlib.Path("/usr/share/fonts/opentype/noto")
+FONT_DIR = pathlib.Path(os.environ.get("NOTO_CJK_DIR", "/usr/share/fonts/opentype/noto"))
 FACES = [
     ("NotoSansCJK-Regular.ttc", "GameFont.otf"),
     ("NotoSansCJK-Bold.ttc", "GameFont-Bold.otf"),
 ]
 FONT_NUMBER = 2  # Noto Sans CJK SC inside the collection
-SCAN_DIRS = [("src", {".cs"}), ("tools/Ricochet.UiSample", {".cs"}), ("resources/JsonCfg", None), ("resources/MapJson", None)]
+SCAN_DIRS = [("src", {".cs"}), ("tools/EngineDemo", {".cs"}), ("resources/JsonCfg", None), ("resources/MapJson", None)]
 
 
 def wanted(ch: str) -> bool:
@@ -90,7 +94,7 @@ def write_charset(chars: set) -> str:
 
 def subset(src: pathlib.Path, dest: pathlib.Path) -> None:
     cmd = [
-        "/usr/bin/python3", "-m", "fontTools.subset", str(src),
+        sys.executable, "-m", "fontTools.subset", str(src),
         f"--font-number={FONT_NUMBER}",
         f"--text-file={ROOT / 'tools/font/charset.txt'}",
         "--layout-features=",
@@ -122,7 +126,7 @@ def main() -> int:
         src = FONT_DIR / src_name
         dest = out_dir / dest_name
         if not src.exists():
-            print(f"error: {src} not found (apt-get install fonts-noto-cjk)", file=sys.stderr)
+            print(f"error: {src} not found (apt-get install fonts-noto-cjk, or set NOTO_CJK_DIR)", file=sys.stderr)
             return 1
         subset(src, dest)
         miss = missing_glyphs(dest, chars)

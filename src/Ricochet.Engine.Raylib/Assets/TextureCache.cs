@@ -7,14 +7,14 @@ namespace Ricochet.Engine.Raylib.Assets;
 /// <summary>
 /// Loads the pixels of engine textures onto the GPU the first time they are drawn and keeps
 /// the handle in <see cref="EngineTexture.Native"/>, so a texture is uploaded once however
-/// many images and materials share it. A file that cannot be loaded is reported once and
-/// drawn as plain white, so a missing picture never stops the game.
+/// many images and materials share it. A file that cannot be loaded is reported once, not read
+/// again, and drawn as plain white, so a missing picture never stops the game.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private readonly Log log;
     private readonly List<EngineTexture> loaded = [];
-    private readonly HashSet<string> reported = [];
+    private readonly HashSet<string> failed = [];
     private Texture2D white;
 
     public TextureCache(Log log)
@@ -57,14 +57,17 @@ public sealed class TextureCache : IDisposable
             return null;
         }
 
+        // A file that failed once is not read again: raylib would log its failure every frame.
+        if (failed.Contains(texture.FilePath))
+        {
+            return null;
+        }
+
         var handle = Raylib_cs.Raylib.LoadTexture(texture.FilePath);
         if (handle.Id == 0)
         {
-            if (reported.Add(texture.FilePath))
-            {
-                log.Warning($"texture '{texture.Name}' could not be loaded from '{texture.FilePath}'; drawn white");
-            }
-
+            failed.Add(texture.FilePath);
+            log.Warning($"texture '{texture.Name}' could not be loaded from '{texture.FilePath}'; drawn white");
             return null;
         }
 

@@ -31,7 +31,7 @@ internal sealed class UiFontCache : IDisposable
         var result = Raylib_cs.Raylib.GetFontDefault();
         if (font.FilePath != null)
         {
-            var codepoints = font.Metrics.Codepoints.ToArray();
+            int[] codepoints = [.. font.Metrics.Codepoints];
             var f = Raylib_cs.Raylib.LoadFontEx(font.FilePath, BaseSize, codepoints, codepoints.Length);
 
             // raylib hands back its default font when it cannot read the file.

@@ -22,9 +22,24 @@ public sealed class Log
 {
     private readonly List<ILogSink> sinks = [];
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    /// <summary>True when a console sink is attached (a file sink that cannot write then adds nothing).</summary>
+    public bool WritesToConsole { get; private set; }
 
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+    public void AddSink(ILogSink sink)
+    {
+        sinks.Add(sink);
+        WritesToConsole |= sink is ConsoleLogSink;
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        sinks.Remove(sink);
+        WritesToConsole = false;
+        foreach (var s in sinks)
+        {
+            WritesToConsole |= s is ConsoleLogSink;
+        }
+    }
 
     public void Write(LogLevel level, string message)
     {
@@ -34,7 +49,7 @@ public sealed class Log
             {
                 sinks[i].Write(level, message);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A full disk must not take the game down with it; the other sinks still get the line.
             }

@@ -52,7 +52,7 @@ internal sealed class RecordModel
         const BindingFlags declaredPublic = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
         foreach (var level in chain)
         {
-            foreach (var field in level.GetFields(declaredPublic).OrderBy(f => f.MetadataToken))
+            foreach (var field in InDeclarationOrder(level.GetFields(declaredPublic)))
             {
                 if (!field.IsInitOnly && !field.IsLiteral)
                 {
@@ -60,7 +60,7 @@ internal sealed class RecordModel
                 }
             }
 
-            foreach (var property in level.GetProperties(declaredPublic).OrderBy(p => p.MetadataToken))
+            foreach (var property in InDeclarationOrder(level.GetProperties(declaredPublic)))
             {
                 if (property.SetMethod is { IsPublic: true } && property.GetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0)
                 {
@@ -71,6 +71,14 @@ internal sealed class RecordModel
     }
 
     public Type Type { get; }
+
+    /// <summary>Members in the order the source declares them (reflection's order is not promised).</summary>
+    private static T[] InDeclarationOrder<T>(T[] members)
+        where T : MemberInfo
+    {
+        Array.Sort(members, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+        return members;
+    }
 
     public IReadOnlyList<MappedMember> Members => members;
 

@@ -10,8 +10,9 @@ public static class AtomicFile
     /// <summary>
     /// Writes <paramref name="text"/> (UTF-8, no byte order mark) to a temporary file beside
     /// <paramref name="path"/>, flushes it to the disk, then renames it over the target. A
-    /// crash at any point leaves either the old file or the new one, never a mix. Creates the
-    /// folder when missing.
+    /// crash at any point leaves either the old file or the new one, never a mix; the folder is
+    /// flushed after the rename (where the system supports it), so a power cut just after a
+    /// write does not bring the old file back. Creates the folder when missing.
     /// </summary>
     public static void WriteAllText(string path, string text)
     {
@@ -40,6 +41,11 @@ public static class AtomicFile
             // Do not leave a stray temporary file behind a failed write; the target is untouched.
             TryDelete(temporary);
             throw;
+        }
+
+        if (!string.IsNullOrEmpty(folder))
+        {
+            FolderFlush.Flush(folder);
         }
     }
 

@@ -11,9 +11,14 @@ namespace Ricochet.Engine.Storage;
 /// </summary>
 public sealed class DataFolder
 {
+    private readonly Func<string, Exception?>? writeFault;
+
     /// <summary>Uses <paramref name="path"/>, or the default folder when it is null or empty.</summary>
-    public DataFolder(string? path = null)
+    /// <param name="path">The folder.</param>
+    /// <param name="writeFault">Asked before each write with the file's path; a returned exception is thrown instead (see <see cref="RuntimeOptions.DataWriteFault"/>).</param>
+    public DataFolder(string? path = null, Func<string, Exception?>? writeFault = null)
     {
+        this.writeFault = writeFault;
         Path = System.IO.Path.GetFullPath(string.IsNullOrWhiteSpace(path) ? DefaultPath : path);
         Directory.CreateDirectory(Path);
     }
@@ -77,7 +82,37 @@ public sealed class DataFolder
     /// Replaces the whole file with <paramref name="text"/> atomically (see
     /// <see cref="AtomicFile.WriteAllText"/>), creating its folders.
     /// </summary>
-    public void WriteAllTextAtomic(string relativePath, string text) => AtomicFile.WriteAllText(Resolve(relativePath), text);
+    public void WriteAllTextAtomic(string relativePath, string text)
+    {
+        var full = Resolve(relativePath);
+        if (writeFault?.Invoke(full) is { } fault)
+        {
+            throw fault;
+        }
+
+        AtomicFile.WriteAllText(full, text);
+    }
+
+    /// <summary>The name of the small file that <see cref="WriteProblem"/> writes and deletes.</summary>
+    public const string WriteCheckName = ".write-check";
+
+    /// <summary>
+    /// Whether files can be written here: writes and deletes a small file the way every save
+    /// is written. Null when that worked, else the failure (a read-only folder, a full disk).
+    /// </summary>
+    public Exception? WriteProblem()
+    {
+        try
+        {
+            WriteAllTextAtomic(WriteCheckName, "ok");
+            File.Delete(Resolve(WriteCheckName));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
+    }
 
     /// <summary>
     /// Moves an unreadable file out of the way under a new name next to it

@@ -220,15 +220,17 @@ public abstract partial class Tween
     /// <summary>Advances by <paramref name="deltaTime"/> seconds of this tween's clock.</summary>
     internal void Advance(float deltaTime)
     {
-        if (!IsPlaying)
+        if (Target is not null && !IsKilled && !TweenTargets.IsAlive(Target))
         {
+            // The target is gone: end quietly, touching nothing of it. Paused and finished
+            // tweens kept for a restart go too, or the manager would hold them (and their
+            // destroyed targets) for the rest of the game.
+            IsKilled = true;
             return;
         }
 
-        if (Target is not null && !TweenTargets.IsAlive(Target))
+        if (!IsPlaying)
         {
-            // The target is gone: end quietly, touching nothing of it.
-            IsKilled = true;
             return;
         }
 

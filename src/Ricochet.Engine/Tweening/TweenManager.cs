@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Mathematics;
 
 namespace Ricochet.Engine.Tweening;
@@ -11,6 +12,9 @@ namespace Ricochet.Engine.Tweening;
 public sealed class TweenManager
 {
     private readonly List<Tween> tweens = new(64);
+
+    /// <summary>Where an exception of a tween (its setter or a callback) is reported; the tween is then killed.</summary>
+    public FrameFaults? Faults { get; set; }
 
     /// <summary>Random numbers for shakes; replace with a seeded source for repeatable runs.</summary>
     public RandomSource Random { get; set; } = new RandomSource();
@@ -122,7 +126,16 @@ public sealed class TweenManager
         for (int i = 0; i < count; i++)
         {
             var tween = tweens[i];
-            tween.Advance(tween.IsRealTime ? unscaledDeltaTime : scaledDeltaTime);
+            try
+            {
+                tween.Advance(tween.IsRealTime ? unscaledDeltaTime : scaledDeltaTime);
+            }
+            catch (Exception e) when (Faults != null)
+            {
+                // A failing callback must not take the frame down; the tween is not run again.
+                tween.Kill();
+                Faults.Report("Tween", tween.Target, e);
+            }
         }
 
         RemoveKilled();

@@ -257,8 +257,9 @@ public sealed class UiSystem
         {
             return new Font(System.IO.Path.GetFileName(path), file, FontMetrics.Read(File.ReadAllBytes(file)));
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
+            // A damaged file points its tables past its end; that is a bad file, not a crash.
             Runtime.Log.Error($"font '{path}' ({file}) cannot be used: {e.Message}");
             return null;
         }

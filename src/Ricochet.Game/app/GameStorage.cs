@@ -28,8 +28,19 @@ public static class GameStorage
     public static void SetInt(string key, int value)
     {
         Settings.SetInt(key, value);
-        Settings.Save();
+        try
+        {
+            Settings.Save();
+            Save.DataManager.Instance.SaveFailures.Succeeded(SettingsWhat);
+        }
+        catch (Exception e) when (Save.SaveFailures.IsWriteFailure(e))
+        {
+            // Kept in memory and written with the next change, as the save is.
+            Save.DataManager.Instance.SaveFailures.Failed(SettingsWhat, Folder.Resolve(SettingsStore.FileName), e);
+        }
     }
+
+    private const string SettingsWhat = "The settings";
 
     public static int GetInt(string key, int defaultValue = 0) => Settings.GetInt(key, defaultValue);
 }

@@ -3,6 +3,8 @@ using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Util;
 
 namespace Ricochet.Game.App;
 
@@ -26,6 +28,12 @@ public sealed class InitGame : Component
         Enabled = false;
         MobileController.Instance.AwakeFun();
 
+        if (StartupChecks.FirstProblem(Runtime) is { } problem)
+        {
+            GameBootstrap.FailStartup(problem);
+            return;
+        }
+
         // Every launch starts from an empty store: all lasting progress lives in the save file.
         GameStorage.Settings.DeleteAll();
         GameStorage.Settings.Save();
@@ -46,6 +54,10 @@ public sealed class InitGame : Component
         AudioManager.Instance.OnInit();
         DataManager.Instance.Links = new GameDataLinks();
         DataManager.Instance.InitGameData();
+
+        // The store held the guide step and was just emptied: resume where the save shows the player was.
+        GameTool.guideLevel = ResumedGuideStep.From(DataManager.Instance);
+        EasterEggManager.Instance.Init();
         MobileController.Instance.CallSplashAd();
     }
 }

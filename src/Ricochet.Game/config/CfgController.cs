@@ -36,6 +36,7 @@ public sealed class CfgController : Singleton<CfgController>
         LoadCfgFromJson(LevelTable, ref dicLevel);
         LoadCfgFromJson(StarRewardTable, ref dicStarReward);
         CheckLevelKeys();
+        TableChecks.Check(this);
     }
 
     /// <summary>Replaces <paramref name="map"/> with the table read from "JsonCfg/" + <paramref name="tableName"/>.</summary>

@@ -44,8 +44,12 @@ public sealed partial class GameManager : Component
     /// <summary>Real seconds from a death or a fall to its dialog, and from a win to the camera move.</summary>
     public const float EndingDelay = 2f;
 
-    /// <summary>What a respawn costs when the player has it.</summary>
-    public const int RespawnCost = 300;
+    /// <summary>
+    /// What a respawn in level <paramref name="mapID"/> costs when the player has it: the level
+    /// table's price, the one the respawn offer shows. A level without a row costs nothing.
+    /// </summary>
+    public static int RespawnPrice(int mapID) =>
+        CfgController.Instance.ReadLevelCfg(mapID.ToString(CultureInfo.InvariantCulture))?.ReviveReward ?? 0;
 
     public SceneObject? Canvas;
     public Action? finishEvent;
@@ -297,9 +301,10 @@ public sealed partial class GameManager : Component
         }
 
         player!.SetActive(true);
-        if (DataManager.Instance.isCoinEnough(RespawnCost))
+        var price = RespawnPrice(MapInfo.Instance.mapID);
+        if (DataManager.Instance.isCoinEnough(price))
         {
-            DataManager.Instance.UseCoins(RespawnCost);
+            DataManager.Instance.UseCoins(price);
         }
 
         if (Runtime.Current.FindWithTag(LevelTags.Entrance) is { } entrance)

@@ -6,8 +6,8 @@ namespace Ricochet.Game.Level;
 /// <summary>
 /// Reads the text of a map file: pieces separated by ";", each one <see cref="Block"/> as a JSON
 /// object. Reading stops at the first record that the builder could not build (not valid JSON
-/// for a block, no position, a number that does not parse, a fan waypoint with fewer than three
-/// numbers, a status that is neither true nor false) and the error names that record.
+/// for a block, no position, a number that does not parse, a coordinate outside the arena's bounds, a fan
+/// waypoint with fewer than three numbers, a status that is neither true nor false) and the error names that record.
 /// </summary>
 /// <remarks>
 /// A piece that holds only blanks (after a trailing ";", or between two) is skipped. Each
@@ -20,6 +20,9 @@ public static class MapFileParser
 {
     /// <summary>The character between two records.</summary>
     public const char Separator = ';';
+
+    /// <summary>The largest distance of a piece from the arena's centre on any axis, in map units (the shipped maps stay within 20).</summary>
+    public const int MaxCoordinate = 1000;
 
     /// <summary>Reads a whole map file. <paramref name="text"/> null means the file does not exist.</summary>
     public static MapFile Parse(string? text, string fileName)
@@ -182,11 +185,18 @@ public static class MapFileParser
 
         for (var i = 0; i < 3; i++)
         {
-            if (!MapCoordinates.TryParseNumber(texts[i], out _))
+            if (!MapCoordinates.TryParseNumber(texts[i], out var number))
             {
                 problem = texts[i] is null
                     ? $"{name}[{i}] is missing"
                     : $"{name}[{i}] \"{texts[i]}\" is not a decimal number";
+                return false;
+            }
+
+            // The physics cannot take a body that far (and no arena is that large).
+            if (!float.IsFinite(number) || MathF.Abs(number) > MaxCoordinate)
+            {
+                problem = $"{name}[{i}] \"{texts[i]}\" is outside the arena (at most {MaxCoordinate} from its centre)";
                 return false;
             }
         }

@@ -48,7 +48,12 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Merges since the last merge advert; not saved.</summary>
     public int videoCount;
 
+    private const string SaveWhat = "The save";
+
     private DataFolder? folder;
+
+    /// <summary>Saves that could not be written: logged once per kind, shown to the player, tried again.</summary>
+    public SaveFailures SaveFailures { get; } = new();
 
     /// <summary>The rest of the game as the saved data sees it.</summary>
     public IDataManagerLinks Links { get; set; } = new StandaloneDataLinks();
@@ -56,7 +61,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>The local clock of <see cref="GameData.lastTime"/>.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
-    private DataFolder Folder => folder ??= new DataFolder(Runtime.Options.DataFolder);
+    private DataFolder Folder => folder ??= Runtime.Data;
 
     /// <summary>Loads the save (or starts a new player); nothing is written yet.</summary>
     public void InitGameData()
@@ -68,6 +73,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
         var loaded = Folder.FileExists(SaveFilePath) ? ReadSave(path) : null;
         if (loaded != null)
         {
+            SaveChecks.Check(loaded, DefaultSkinName);
             gameData = loaded;
             totalCoins = gameData.totalCoins;
             totalStars = gameData.totalStars;
@@ -131,8 +137,14 @@ public sealed class DataManager : MonoSingletion<DataManager>
         SaveData();
     }
 
+    /// <summary>Spends one star; nothing when there is none (the count never goes below 0).</summary>
     public void UseStars()
     {
+        if (totalStars <= 0)
+        {
+            return;
+        }
+
         totalStars -= 1;
         SaveData();
     }
@@ -308,7 +320,6 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Writes the whole save from the current values (atomically: a crash leaves the old or the new file).</summary>
     public void SaveData()
     {
-        Folder.CreateFolder(SaveFolderPath);
         var record = new GameData
         {
             isDouble = isDouble,
@@ -326,7 +337,17 @@ public sealed class DataManager : MonoSingletion<DataManager>
             easterEggLevelData = string.Join(ListSeparator, easterEggLevelList),
             currentEquipment = gameData.currentEquipment,
         };
-        Folder.WriteAllTextAtomic(SaveFilePath, JsonMapper.ToJson(record));
+        try
+        {
+            Folder.CreateFolder(SaveFolderPath);
+            Folder.WriteAllTextAtomic(SaveFilePath, JsonMapper.ToJson(record));
+            SaveFailures.Succeeded(SaveWhat);
+        }
+        catch (Exception e) when (SaveFailures.IsWriteFailure(e))
+        {
+            // The game goes on with the progress in memory; the next change tries again.
+            SaveFailures.Failed(SaveWhat, Folder.Resolve(SaveFilePath), e);
+        }
     }
 
     private void AddWinnings(int coins, int stars, int treasure)

@@ -30,6 +30,15 @@ public static partial class GameTool
     public const float HandTapDepth = 20f;
     public const float HandTapSeconds = 0.3f;
 
+    /// <summary>
+    /// The fingertip of the hand picture, from the picture's centre, in parts of its size (the
+    /// finger points up and to the left).
+    /// </summary>
+    public static readonly Vector2 HandTipFromCentre = new(-0.22f, 0.41f);
+
+    /// <summary>The fingertip rests this part of the button's size in from its bottom-right corner.</summary>
+    public const float HandTipInset = 0.12f;
+
     /// <summary>The step before start-up has read the store.</summary>
     public const int NoGuideStep = -1;
 
@@ -118,8 +127,27 @@ public static partial class GameTool
         }
         else
         {
-            pointPos(hand, target!.Transform.Position);
+            pointPos(hand, HandSpot(target!, hand));
         }
+    }
+
+    /// <summary>
+    /// Where the tapping hand rests for <paramref name="target"/>: its fingertip just inside the
+    /// button's bottom-right corner, the hand itself below and to the right, so the label stays in view.
+    /// </summary>
+    public static Vector3 HandSpot(Image target, Transform hand)
+    {
+        if (target.Transform is not RectTransform button || hand is not RectTransform picture)
+        {
+            return target.Transform.Position;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        button.GetWorldCorners(corners);
+        var scale = picture.LossyScale;
+        var tip = new Vector3(HandTipFromCentre.X * picture.Rect.Width * scale.X, HandTipFromCentre.Y * picture.Rect.Height * scale.Y, 0f);
+        var inset = new Vector3(-(corners[3].X - corners[0].X) * HandTipInset, (corners[1].Y - corners[0].Y) * HandTipInset, 0f);
+        return corners[3] + inset - tip;
     }
 
     /// <summary>Slides the hand from <paramref name="pos"/> to <paramref name="next"/>, again and again.</summary>

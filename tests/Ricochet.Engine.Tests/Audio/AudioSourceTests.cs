@@ -36,7 +36,7 @@ public class AudioSourceTests
     private static readonly AudioClip half = new("wav_ButtonClick", "none.wav", 0.5f);
 
     [Fact]
-    public void Without_a_sound_card_a_clip_still_plays_for_its_length_on_real_time()
+    public void WithoutASoundCardAClipStillPlaysForItsLengthOnRealTime()
     {
         using var f = new EngineFixture();
         var source = new SceneObject("audioSource").AddComponent<AudioSource>();
@@ -51,7 +51,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_looping_source_plays_until_stopped_and_playing_again_cuts_the_last_sound()
+    public void ALoopingSourcePlaysUntilStoppedAndPlayingAgainCutsTheLastSound()
     {
         using var f = new EngineFixture();
         var source = new SceneObject("audioSource").AddComponent<AudioSource>();
@@ -71,7 +71,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Master_volume_and_mute_apply_to_playing_and_new_sounds()
+    public void MasterVolumeAndMuteApplyToPlayingAndNewSounds()
     {
         using var f = new EngineFixture();
         var device = new RecordingDevice();
@@ -92,7 +92,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_source_without_a_clip_plays_nothing_and_one_that_goes_away_stops()
+    public void ASourceWithoutAClipPlaysNothingAndOneThatGoesAwayStops()
     {
         using var f = new EngineFixture();
         var obj = new SceneObject("audioSource");

@@ -35,7 +35,7 @@ public class OggLengthTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void The_length_comes_from_the_headers(string what, byte[] file, float seconds)
+    public void TheLengthComesFromTheHeaders(string what, byte[] file, float seconds)
     {
         Assert.True(Math.Abs(MediaHeaders.OggLength(file) - seconds) < 1e-3, what);
     }

@@ -6,7 +6,7 @@ namespace Ricochet.Engine.Tests.Mathematics;
 public class RandomSourceTests
 {
     [Fact]
-    public void SameSeed_GivesTheSameSequence_OtherSeedAnother()
+    public void SameSeedGivesTheSameSequenceOtherSeedAnother()
     {
         var a = new RandomSource(42);
         var b = new RandomSource(42);
@@ -18,7 +18,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void Sequence_IsPinned_SoItNeverChangesAcrossVersions()
+    public void SequenceIsPinnedSoItNeverChangesAcrossVersions()
     {
         // Worked out independently from the published xoshiro128** and SplitMix64 algorithms;
         // a change here would break replays of seeded games.
@@ -35,7 +35,7 @@ public class RandomSourceTests
     [InlineData(-200, 200)]
     [InlineData(20, 31)]
     [InlineData(int.MinValue, int.MaxValue)]
-    public void IntRange_StaysWithinAndReachesBothEnds(int min, int maxExclusive)
+    public void IntRangeStaysWithinAndReachesBothEnds(int min, int maxExclusive)
     {
         var random = new RandomSource(7);
         int low = int.MaxValue;
@@ -55,7 +55,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void EmptyIntRange_GivesItsMinimum()
+    public void EmptyIntRangeGivesItsMinimum()
     {
         var random = new RandomSource(3);
 
@@ -64,7 +64,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void FloatValues_StayInTheirRanges_AndVectorsHaveTheirLength()
+    public void FloatValuesStayInTheirRangesAndVectorsHaveTheirLength()
     {
         var random = new RandomSource(11);
         for (int i = 0; i < 5000; i++)
@@ -79,7 +79,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void OnUnitSphere_CoversEveryDirection()
+    public void OnUnitSphereCoversEveryDirection()
     {
         var random = new RandomSource(5);
         var sum = Vector3.Zero;

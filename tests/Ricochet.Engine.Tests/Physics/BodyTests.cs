@@ -11,7 +11,7 @@ public class BodyTests
     [InlineData(ForceMode.Acceleration, 0.2f)]
     [InlineData(ForceMode.Impulse, 5f)]
     [InlineData(ForceMode.VelocityChange, 10f)]
-    public void Added_force_reaches_the_body_at_the_next_step_by_its_mode(ForceMode mode, float expectedSpeed)
+    public void AddedForceReachesTheBodyAtTheNextStepByItsMode(ForceMode mode, float expectedSpeed)
     {
         using var f = new EngineFixture();
         var obj = new SceneObject("Crate");
@@ -30,7 +30,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Ghost_with_frozen_rotation_stands_still_then_slides_slows_and_falls_off_the_edge_upright()
+    public void GhostWithFrozenRotationStandsStillThenSlidesSlowsAndFallsOffTheEdgeUpright()
     {
         using var f = new EngineFixture();
         PhysicsScene.Floor(8, 3, 0f, -1f);
@@ -60,7 +60,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Moving_object_of_a_body_teleports_it_and_keeps_its_falling_speed()
+    public void MovingObjectOfABodyTeleportsItAndKeepsItsFallingSpeed()
     {
         using var f = new EngineFixture();
         var (ball, body) = PhysicsScene.Ball("Ball", new Vector3(0f, 10f, 0f));
@@ -75,7 +75,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Tweened_platform_carries_the_ball_standing_on_it_at_eight_times_speed()
+    public void TweenedPlatformCarriesTheBallStandingOnItAtEightTimesSpeed()
     {
         using var f = new EngineFixture();
         var platform = PhysicsScene.Box("Platform", new Vector3(0f, -0.5f, 0f), new Vector3(3f, 1f, 3f));
@@ -102,7 +102,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Moving_wall_pushes_a_ghost_instead_of_passing_through_it()
+    public void MovingWallPushesAGhostInsteadOfPassingThroughIt()
     {
         using var f = new EngineFixture();
         PhysicsScene.Floor(12, 3, -2f, -1f);

@@ -7,7 +7,7 @@ namespace Ricochet.Engine.Tests.Physics;
 public class ContactTests
 {
     [Fact]
-    public void Ball_landing_on_a_tiled_floor_reports_one_contact_with_the_tile_below_and_an_upward_normal()
+    public void BallLandingOnATiledFloorReportsOneContactWithTheTileBelowAndAnUpwardNormal()
     {
         using var f = new EngineFixture();
         PhysicsScene.Floor(5);
@@ -24,7 +24,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Ball_slid_across_twenty_tiles_at_eight_times_speed_stays_level_and_touches_the_floor_once()
+    public void BallSlidAcrossTwentyTilesAtEightTimesSpeedStaysLevelAndTouchesTheFloorOnce()
     {
         using var f = new EngineFixture();
         PhysicsScene.Floor(24, startX: -2f);
@@ -56,7 +56,7 @@ public class ContactTests
     [InlineData(1f, -1f, 0f, 0f)]
     [InlineData(-1f, 1f, 0f, 0f)]
     [InlineData(0f, 0f, 1f, -1f)]
-    public void Ball_pushed_into_a_wall_face_gets_the_face_normal(float dirX, float normalX, float dirZ, float normalZ)
+    public void BallPushedIntoAWallFaceGetsTheFaceNormal(float dirX, float normalX, float dirZ, float normalZ)
     {
         using var f = new EngineFixture();
         PhysicsScene.Floor(9, 9, -4f, -4f);
@@ -82,7 +82,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Destroying_the_tile_under_a_resting_ball_ends_the_contact_for_the_ball_only()
+    public void DestroyingTheTileUnderARestingBallEndsTheContactForTheBallOnly()
     {
         using var f = new EngineFixture();
         var tiles = PhysicsScene.Floor(3);
@@ -103,7 +103,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void An_object_deactivated_by_a_contact_hook_gets_no_later_callbacks_of_that_step()
+    public void AnObjectDeactivatedByAContactHookGetsNoLaterCallbacksOfThatStep()
     {
         using var f = new EngineFixture();
         PhysicsScene.Floor(1);

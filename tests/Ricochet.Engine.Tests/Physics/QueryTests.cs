@@ -9,7 +9,7 @@ public class QueryTests
     private static readonly int AllButIgnoreRaycast = ~(1 << Layers.IgnoreRaycast);
 
     [Fact]
-    public void Ray_skips_ignore_raycast_layer_and_triggers_and_reports_the_wall_face()
+    public void RaySkipsIgnoreRaycastLayerAndTriggersAndReportsTheWallFace()
     {
         using var f = new EngineFixture();
         PhysicsScene.Box("Coin", new Vector3(2f, 0.5f, 0f), Vector3.One, Layers.IgnoreRaycast);
@@ -34,7 +34,7 @@ public class QueryTests
     [InlineData(0.2f, "Floor0_0")]
     [InlineData(3.4f, "Floor3_0")]
     [InlineData(6.6f, "Floor7_0")]
-    public void Ray_down_onto_a_merged_floor_names_the_tile_it_hits(float x, string tile)
+    public void RayDownOntoAMergedFloorNamesTheTileItHits(float x, string tile)
     {
         using var f = new EngineFixture();
         PhysicsScene.Floor(10);
@@ -49,7 +49,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Destroyed_tile_leaves_the_merged_floor_for_rays()
+    public void DestroyedTileLeavesTheMergedFloorForRays()
     {
         using var f = new EngineFixture();
         var tiles = PhysicsScene.Floor(5);
@@ -64,7 +64,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Overlap_sphere_of_a_tenth_around_a_point_on_a_glass_box_finds_that_box_only()
+    public void OverlapSphereOfATenthAroundAPointOnAGlassBoxFindsThatBoxOnly()
     {
         using var f = new EngineFixture();
         PhysicsScene.Floor(4);
@@ -83,7 +83,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Overlap_sphere_honours_the_layer_mask_and_sees_triggers()
+    public void OverlapSphereHonoursTheLayerMaskAndSeesTriggers()
     {
         using var f = new EngineFixture();
         PhysicsScene.Box("Coin", new Vector3(0f, 0.5f, 0f), Vector3.One, Layers.IgnoreRaycast, trigger: true);

@@ -11,7 +11,7 @@ namespace Ricochet.Engine.Tests.Physics;
 public sealed class StaticChangeTests
 {
     [Fact]
-    public void A_merged_tile_that_changes_layer_leaves_its_merge_and_answers_to_the_new_layer()
+    public void AMergedTileThatChangesLayerLeavesItsMergeAndAnswersToTheNewLayer()
     {
         using var f = new EngineFixture();
         var tiles = PhysicsScene.Floor(4);
@@ -28,7 +28,7 @@ public sealed class StaticChangeTests
     }
 
     [Fact]
-    public void A_merged_tile_that_changes_tag_is_merged_with_its_new_kind()
+    public void AMergedTileThatChangesTagIsMergedWithItsNewKind()
     {
         using var f = new EngineFixture();
         var tiles = PhysicsScene.Floor(4);
@@ -43,7 +43,7 @@ public sealed class StaticChangeTests
     }
 
     [Fact]
-    public void A_static_collider_carried_by_its_moving_parent_follows_it()
+    public void AStaticColliderCarriedByItsMovingParentFollowsIt()
     {
         using var f = new EngineFixture();
         var carrier = new SceneObject("Carrier");
@@ -61,7 +61,7 @@ public sealed class StaticChangeTests
     }
 
     [Fact]
-    public void A_copied_tile_is_built_where_its_copy_stands_and_the_original_stays()
+    public void ACopiedTileIsBuiltWhereItsCopyStandsAndTheOriginalStays()
     {
         using var f = new EngineFixture();
         var tile = PhysicsScene.Box("Tile", new Vector3(0f, 0.5f, 0f), Vector3.One);
@@ -76,7 +76,7 @@ public sealed class StaticChangeTests
     }
 
     [Fact]
-    public void Removing_a_trigger_beside_merged_tiles_leaves_their_merged_boxes_as_they_are()
+    public void RemovingATriggerBesideMergedTilesLeavesTheirMergedBoxesAsTheyAre()
     {
         using var f = new EngineFixture();
         var tiles = PhysicsScene.Floor(4);
@@ -93,7 +93,7 @@ public sealed class StaticChangeTests
     }
 
     [Fact]
-    public void Removing_a_merged_tile_rebuilds_the_merge_of_its_kind()
+    public void RemovingAMergedTileRebuildsTheMergeOfItsKind()
     {
         using var f = new EngineFixture();
         var tiles = PhysicsScene.Floor(4);

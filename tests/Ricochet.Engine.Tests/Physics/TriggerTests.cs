@@ -7,7 +7,7 @@ namespace Ricochet.Engine.Tests.Physics;
 public class TriggerTests
 {
     [Fact]
-    public void Ball_falling_through_a_trigger_tells_both_sides_on_entering_and_leaving_and_is_not_stopped()
+    public void BallFallingThroughATriggerTellsBothSidesOnEnteringAndLeavingAndIsNotStopped()
     {
         using var f = new EngineFixture();
         var coin = PhysicsScene.Box("Coin", new Vector3(0f, 2f, 0f), new Vector3(1f, 0.2f, 1f), Layers.IgnoreRaycast, trigger: true);
@@ -23,7 +23,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Trigger_with_no_body_on_either_side_never_fires()
+    public void TriggerWithNoBodyOnEitherSideNeverFires()
     {
         using var f = new EngineFixture();
         var wall = PhysicsScene.Box("Wall", new Vector3(2f, 0.5f, 0f), Vector3.One, Layers.Collision);
@@ -56,7 +56,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Kinematic_body_with_a_trigger_notices_a_static_wall()
+    public void KinematicBodyWithATriggerNoticesAStaticWall()
     {
         using var f = new EngineFixture();
         var bullet = BulletBeforeAWall(stepPerPhysicsStep: 0.02f);
@@ -68,7 +68,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_pooled_bullet_switched_off_at_a_wall_and_fired_again_at_once_from_afar_does_not_break_the_step()
+    public void APooledBulletSwitchedOffAtAWallAndFiredAgainAtOnceFromAfarDoesNotBreakTheStep()
     {
         using var f = new EngineFixture();
         var bullet = BulletBeforeAWall(stepPerPhysicsStep: 0.05f);
@@ -82,7 +82,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Disabling_a_trigger_ends_the_overlap_and_it_fires_again_when_enabled()
+    public void DisablingATriggerEndsTheOverlapAndItFiresAgainWhenEnabled()
     {
         using var f = new EngineFixture();
         PhysicsScene.Floor(1);

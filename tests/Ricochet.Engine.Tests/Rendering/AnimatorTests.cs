@@ -19,7 +19,7 @@ public class AnimatorTests
     [InlineData(true, false, false, AnimatorClip.Run)]
     [InlineData(true, true, false, AnimatorClip.Victory)] // a win outranks running
     [InlineData(true, true, true, AnimatorClip.Lose)] // and a loss outranks everything
-    public void The_bool_parameters_pick_the_clip(bool run, bool victory, bool lose, AnimatorClip expected)
+    public void TheBoolParametersPickTheClip(bool run, bool victory, bool lose, AnimatorClip expected)
     {
         using var f = new EngineFixture();
         var (animator, _) = Character();
@@ -33,7 +33,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void It_moves_the_first_child_around_its_rest_pose_and_puts_it_back_when_disabled()
+    public void ItMovesTheFirstChildAroundItsRestPoseAndPutsItBackWhenDisabled()
     {
         using var f = new EngineFixture();
         var (animator, body) = Character();
@@ -52,7 +52,7 @@ public class AnimatorTests
     [Theory]
     [InlineData(AnimatorUpdateMode.GameTime, false)]
     [InlineData(AnimatorUpdateMode.RealTime, true)]
-    public void With_the_game_paused_only_a_real_time_animator_moves(AnimatorUpdateMode mode, bool moves)
+    public void WithTheGamePausedOnlyARealTimeAnimatorMoves(AnimatorUpdateMode mode, bool moves)
     {
         using var f = new EngineFixture();
         var (animator, body) = Character();

@@ -11,7 +11,7 @@ public class CameraTests
     [InlineData(1f, 0f)] // right of the camera: right of the middle (+x is never mirrored)
     [InlineData(0f, 1f)] // above: above the middle (y up)
     [InlineData(-1f, -1f)]
-    public void World_points_land_where_the_view_shows_them(float right, float up)
+    public void WorldPointsLandWhereTheViewShowsThem(float right, float up)
     {
         using var f = new EngineFixture();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -22,7 +22,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void A_screen_ray_passes_back_through_its_pixel()
+    public void AScreenRayPassesBackThroughItsPixel()
     {
         using var f = new EngineFixture();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -36,7 +36,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Layer_masks_pick_the_layers_drawn()
+    public void LayerMasksPickTheLayersDrawn()
     {
         using var f = new EngineFixture();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -46,7 +46,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_main_camera_is_the_enabled_one_tagged_main_camera()
+    public void TheMainCameraIsTheEnabledOneTaggedMainCamera()
     {
         using var f = new EngineFixture();
         new SceneObject("Preview").AddComponent<Camera>();

@@ -32,7 +32,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void Zero_zones_keep_the_target_centred_and_the_camera_at_its_offset()
+    public void ZeroZonesKeepTheTargetCentredAndTheCameraAtItsOffset()
     {
         var (f, _, camera, target) = Rig(Vector2.Zero, Vector2.Zero);
         using (f)
@@ -50,7 +50,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void Inside_the_dead_zone_the_camera_does_not_turn()
+    public void InsideTheDeadZoneTheCameraDoesNotTurn()
     {
         var (f, rig, camera, target) = Rig(new Vector2(0.5f, 0.5f), new Vector2(0.9f, 0.9f));
         using (f)
@@ -65,7 +65,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void Beyond_the_soft_zone_the_target_is_brought_to_its_edge_at_once_then_eased_to_the_dead_zone()
+    public void BeyondTheSoftZoneTheTargetIsBroughtToItsEdgeAtOnceThenEasedToTheDeadZone()
     {
         // Long aim damping: only the hard limit of the soft zone acts in the first frame.
         var (f, rig, camera, target) = Rig(new Vector2(0.2f, 0.2f), new Vector2(0.6f, 0.6f), aimDamping: 1000f);
@@ -85,7 +85,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void Position_damping_closes_the_gap_over_time_and_the_lens_reaches_the_camera()
+    public void PositionDampingClosesTheGapOverTimeAndTheLensReachesTheCamera()
     {
         var (f, rig, camera, target) = Rig(Vector2.Zero, Vector2.Zero);
         using (f)
@@ -111,7 +111,7 @@ public class FollowCameraTests
 
     [Theory]
     [MemberData(nameof(ScreenPoints))]
-    public void The_target_is_held_at_the_screen_point_and_the_zones_are_measured_from_it(float x, float y)
+    public void TheTargetIsHeldAtTheScreenPointAndTheZonesAreMeasuredFromIt(float x, float y)
     {
         var point = new Vector2(x, y);
         var (f, rig, camera, target) = Rig(Vector2.Zero, Vector2.Zero);

@@ -20,7 +20,7 @@ public sealed class MaterialLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_description_sets_every_member_and_loads_once()
+    public void ADescriptionSetsEveryMemberAndLoadsOnce()
     {
         File.WriteAllBytes(Path.Combine(folder, "Glass.png"), [0x89, (byte)'P', (byte)'N', (byte)'G', 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 4, 0, 0, 0, 2]);
         using var host = HostWith("Materials/Glass.json", """
@@ -48,7 +48,7 @@ public sealed class MaterialLoaderTests : IDisposable
     [InlineData("{ \"texture\": \"Nowhere/Picture\" }", "names no picture: 'Nowhere/Picture'")]
     [InlineData("[1, 2]", "expected a JSON object")]
     [InlineData("{ \"baseColor\": ", "not valid JSON")]
-    public void A_bad_description_loads_as_nothing_and_the_log_names_the_file_and_the_fault(string json, string expected)
+    public void ABadDescriptionLoadsAsNothingAndTheLogNamesTheFileAndTheFault(string json, string expected)
     {
         using var host = HostWith("Materials/Bad.json", json);
         var log = new Diagnostics.MemoryLogSink();
@@ -60,14 +60,14 @@ public sealed class MaterialLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_path_with_no_file_is_null_without_complaint()
+    public void APathWithNoFileIsNullWithoutComplaint()
     {
         using var host = new HeadlessHost(new RuntimeOptions { ResourceFolder = folder });
         Assert.Null(host.Runtime.Resources.Load<Material>("Materials/Missing"));
     }
 
     [Fact]
-    public void The_shipped_materials_all_load()
+    public void TheShippedMaterialsAllLoad()
     {
         var shipped = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "resources"));
         using var host = new HeadlessHost(new RuntimeOptions { ResourceFolder = shipped });

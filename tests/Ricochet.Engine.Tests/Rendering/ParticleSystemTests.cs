@@ -18,7 +18,7 @@ public class ParticleSystemTests
     [Theory]
     [InlineData(36, 100, 36)] // a burst emits its count at once
     [InlineData(150, 100, 100)] // never more than the pool holds
-    public void A_burst_at_time_zero_emits_on_play(int burst, int pool, int expected)
+    public void ABurstAtTimeZeroEmitsOnPlay(int burst, int pool, int expected)
     {
         using var f = new EngineFixture();
         var ps = NewSystem(p =>
@@ -31,7 +31,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Continuous_emission_follows_the_rate_and_particles_die_after_their_lifetime()
+    public void ContinuousEmissionFollowsTheRateAndParticlesDieAfterTheirLifetime()
     {
         using var f = new EngineFixture();
         var ps = NewSystem(p =>
@@ -56,7 +56,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Looping_repeats_the_bursts_and_a_single_cycle_ends()
+    public void LoopingRepeatsTheBurstsAndASingleCycleEnds()
     {
         using var f = new EngineFixture();
         var ps = NewSystem(p =>
@@ -88,7 +88,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_particles_and_gravity_pulls_them_down()
+    public void TheSameSeedGivesTheSameParticlesAndGravityPullsThemDown()
     {
         using var f = new EngineFixture();
         Vector3[] Run()
@@ -118,7 +118,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Play_at_a_new_place_moves_the_system_and_emits_there_again()
+    public void PlayAtANewPlaceMovesTheSystemAndEmitsThereAgain()
     {
         using var f = new EngineFixture();
         var ps = NewSystem(p =>
@@ -137,7 +137,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_finished_one_shot_effect_can_remove_itself()
+    public void AFinishedOneShotEffectCanRemoveItself()
     {
         using var f = new EngineFixture();
         var ps = NewSystem(p =>

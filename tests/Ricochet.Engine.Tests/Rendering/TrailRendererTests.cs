@@ -7,7 +7,7 @@ namespace Ricochet.Engine.Tests.Rendering;
 public class TrailRendererTests
 {
     [Fact]
-    public void Points_are_dropped_as_the_object_moves_and_fade_out_after_their_lifetime()
+    public void PointsAreDroppedAsTheObjectMovesAndFadeOutAfterTheirLifetime()
     {
         using var f = new EngineFixture();
         var runner = new SceneObject("Runner");
@@ -40,7 +40,7 @@ public class TrailRendererTests
     }
 
     [Fact]
-    public void Switching_the_trail_back_on_forgets_the_old_points()
+    public void SwitchingTheTrailBackOnForgetsTheOldPoints()
     {
         using var f = new EngineFixture();
         var runner = new SceneObject("Runner");

@@ -20,7 +20,7 @@ public class RoutineTests
     [InlineData(1f, 1f, 60)] // one game second at scale 1: 60 frames of 1/60
     [InlineData(8f, 1f, 8)] // scale 8: an eighth of the frames
     [InlineData(0f, 1f, -1)] // scale 0: never
-    public void Game_second_waits_follow_the_time_scale(float scale, float seconds, int expectedFrames)
+    public void GameSecondWaitsFollowTheTimeScale(float scale, float seconds, int expectedFrames)
     {
         using var f = new EngineFixture();
         f.Runtime.Time.TimeScale = scale;
@@ -44,7 +44,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Real_second_waits_ignore_a_stopped_clock()
+    public void RealSecondWaitsIgnoreAStoppedClock()
     {
         using var f = new EngineFixture();
         f.Runtime.Time.TimeScale = 0f;
@@ -58,7 +58,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_dies_with_its_deactivated_owner_and_stays_dead()
+    public void ARoutineDiesWithItsDeactivatedOwnerAndStaysDead()
     {
         using var f = new EngineFixture();
         var obj = new SceneObject("o");
@@ -73,7 +73,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Nested_routines_and_waits_for_the_end_of_frame_and_physics_steps()
+    public void NestedRoutinesAndWaitsForTheEndOfFrameAndPhysicsSteps()
     {
         using var f = new EngineFixture();
         var owner = new SceneObject("o").AddComponent<Host>();
@@ -105,7 +105,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Condition_and_operation_waits()
+    public void ConditionAndOperationWaits()
     {
         using var f = new EngineFixture();
         var keep = new SceneObject("o");

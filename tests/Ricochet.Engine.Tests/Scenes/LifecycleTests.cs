@@ -18,7 +18,7 @@ public class LifecycleTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Hooks_run_in_order(string scenario, string[] expected)
+    public void HooksRunInOrder(string scenario, string[] expected)
     {
         using var f = new EngineFixture();
         var journal = new Journal();
@@ -112,7 +112,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Start_runs_before_the_first_physics_step()
+    public void StartRunsBeforeTheFirstPhysicsStep()
     {
         using var f = new EngineFixture();
         var journal = new Journal();
@@ -122,7 +122,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_throwing_hook_is_logged_and_the_frame_goes_on()
+    public void AThrowingHookIsLoggedAndTheFrameGoesOn()
     {
         using var f = new EngineFixture();
         var journal = new Journal();
@@ -137,7 +137,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Copies_point_at_their_own_children_and_keep_outside_references()
+    public void CopiesPointAtTheirOwnChildrenAndKeepOutsideReferences()
     {
         using var f = new EngineFixture();
         var outside = new SceneObject("outside");
@@ -157,7 +157,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroy_with_a_delay_waits_for_game_time()
+    public void DestroyWithADelayWaitsForGameTime()
     {
         using var f = new EngineFixture();
         var a = new SceneObject("a");

@@ -5,7 +5,7 @@ namespace Ricochet.Engine.Tests.Scenes;
 public class SceneLoadTests
 {
     [Fact]
-    public void Held_activation_keeps_the_old_scene_until_allowed_and_persistent_objects_survive()
+    public void HeldActivationKeepsTheOldSceneUntilAllowedAndPersistentObjectsSurvive()
     {
         using var f = new EngineFixture();
         f.Runtime.Scenes.Register("Home", _ => new SceneObject("homeThing"));
@@ -30,7 +30,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void Loading_the_loaded_scene_reloads_it()
+    public void LoadingTheLoadedSceneReloadsIt()
     {
         using var f = new EngineFixture();
         var built = 0;

@@ -10,7 +10,7 @@ public class TransformTests
     [InlineData(30f, 45f, 10f)]
     [InlineData(270f, 0f, 0f)]
     [InlineData(10f, 200f, 350f)]
-    public void Euler_angles_read_back_as_set(float x, float y, float z)
+    public void EulerAnglesReadBackAsSet(float x, float y, float z)
     {
         var q = EulerMath.FromEuler(x, y, z);
         var back = EulerMath.FromEuler(EulerMath.ToEuler(q));
@@ -18,7 +18,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Euler_order_is_z_then_x_then_y()
+    public void EulerOrderIsZThenXThenY()
     {
         // 90 about x turns forward (+z) to down (-y); then 90 about y leaves it down.
         var q = EulerMath.FromEuler(90f, 90f, 0f);
@@ -30,7 +30,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Reparenting_keeps_or_drops_the_world_pose()
+    public void ReparentingKeepsOrDropsTheWorldPose()
     {
         using var f = new EngineFixture();
         var parent = new SceneObject("parent");
@@ -53,7 +53,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Moving_a_parent_moves_children_and_their_versions()
+    public void MovingAParentMovesChildrenAndTheirVersions()
     {
         using var f = new EngineFixture();
         var parent = new SceneObject("p");
@@ -67,7 +67,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Paths_siblings_and_lookups()
+    public void PathsSiblingsAndLookups()
     {
         using var f = new EngineFixture();
         var root = new SceneObject("blueBean");
@@ -92,7 +92,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Look_at_points_forward_at_the_target()
+    public void LookAtPointsForwardAtTheTarget()
     {
         using var f = new EngineFixture();
         var eye = new SceneObject("eye");

@@ -62,7 +62,7 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void Record_FillsMembersByExactName_IgnoresUnknown_KeepsDefaultsForMissing()
+    public void RecordFillsMembersByExactNameIgnoresUnknownKeepsDefaultsForMissing()
     {
         var level = JsonMapper.FromJson<Level>(
             """{"LevelID":3,"levelid":99,"RewardLevel":true,"Speed":1.5,"Big":5000000000,"Name":"一关","Kind":"Buff","Title":"T","Extra":{"a":[1,2]}}""");
@@ -90,7 +90,7 @@ public class JsonMapperTests
 
     [Theory]
     [MemberData(nameof(LenientValues))]
-    public void NumbersAsText_AndTextFromNumbers_AreAccepted(string json, object expected)
+    public void NumbersAsTextAndTextFromNumbersAreAccepted(string json, object expected)
     {
         var level = JsonMapper.FromJson<Level>(json);
 
@@ -99,7 +99,7 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void Alias_FillsTheFieldFromTheOtherName_AnyValueBecomingText()
+    public void AliasFillsTheFieldFromTheOtherNameAnyValueBecomingText()
     {
         var egg = JsonMapper.FromJson<Egg>("""{"ID":4,"Reward":500,"RewardType":"Skin"}""");
 
@@ -109,7 +109,7 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void NestedRecords_ArraysListsAndMaps_AreFilled()
+    public void NestedRecordsArraysListsAndMapsAreFilled()
     {
         var block = JsonMapper.FromJson<Block>(
             """
@@ -127,7 +127,7 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void Map_KeepsMemberOrder()
+    public void MapKeepsMemberOrder()
     {
         var levels = JsonMapper.FromJsonMap<Level>("""{"10":{"LevelID":10},"2":{"LevelID":2},"0":{"LevelID":0}}""");
 
@@ -137,7 +137,7 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void ToJson_WritesCompactInDeclarationOrder_WithReadableChinese_AndEmptyForNullText()
+    public void ToJsonWritesCompactInDeclarationOrderWithReadableChineseAndEmptyForNullText()
     {
         var save = new Save
         {
@@ -174,7 +174,7 @@ public class JsonMapperTests
 
     [Theory]
     [MemberData(nameof(Errors))]
-    public void BadText_RaisesAnErrorNamingThePosition(string json, string problem, long line, long bytePosition, string? member)
+    public void BadTextRaisesAnErrorNamingThePosition(string json, string problem, long line, long bytePosition, string? member)
     {
         var error = Assert.Throws<JsonMapperException>(() => JsonMapper.FromJson<Level>(json));
 
@@ -185,7 +185,7 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void MapError_NamesTheRecordKeyAndMemberPath_AndTheCallersFileName()
+    public void MapErrorNamesTheRecordKeyAndMemberPathAndTheCallersFileName()
     {
         var error = Assert.Throws<JsonMapperException>(() => JsonMapper.FromJsonMap<Block>(
             """{"1":{"blockType":"Wall"},"2":{"eggs":[{"ID":1},{"ID":"two"}]}}"""));
@@ -197,7 +197,7 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void DuplicateMapKey_IsAnError()
+    public void DuplicateMapKeyIsAnError()
     {
         var error = Assert.Throws<JsonMapperException>(() => JsonMapper.FromJsonMap<Level>("""{"1":{},"1":{}}"""));
 
@@ -205,7 +205,7 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void UnsupportedMemberType_IsRefusedWithItsName()
+    public void UnsupportedMemberTypeIsRefusedWithItsName()
     {
         var error = Assert.Throws<NotSupportedException>(() => JsonMapper.FromJson<UnsupportedRecord>("{}"));
 

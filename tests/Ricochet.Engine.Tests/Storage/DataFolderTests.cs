@@ -9,7 +9,7 @@ public class DataFolderTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void AtomicWrite_CreatesFolders_ReplacesTheWholeFile_AndLeavesNoTemporary()
+    public void AtomicWriteCreatesFoldersReplacesTheWholeFileAndLeavesNoTemporary()
     {
         var folder = new DataFolder(Path.Combine(temp.Path, "nested"));
         folder.WriteAllTextAtomic("/GameData/Data.txt", "a much longer first text");
@@ -23,7 +23,7 @@ public class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void FailedAtomicWrite_LeavesTheOldFileWhole()
+    public void FailedAtomicWriteLeavesTheOldFileWhole()
     {
         var folder = new DataFolder(temp.Path);
         folder.WriteAllTextAtomic("Data.txt", "old");
@@ -38,7 +38,7 @@ public class DataFolderTests : IDisposable
     [Theory]
     [InlineData("../outside.txt")]
     [InlineData("GameData/../../outside.txt")]
-    public void PathsLeavingTheFolder_AreRefused(string path)
+    public void PathsLeavingTheFolderAreRefused(string path)
     {
         var folder = new DataFolder(Path.Combine(temp.Path, "data"));
 
@@ -47,7 +47,7 @@ public class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void KeepAside_MovesTheFileToANewName()
+    public void KeepAsideMovesTheFileToANewName()
     {
         var folder = new DataFolder(temp.Path);
         folder.WriteAllTextAtomic("GameData/Data.txt", "garbage");
@@ -60,7 +60,7 @@ public class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void DefaultFolder_IsTheUsersApplicationDataFolder()
+    public void DefaultFolderIsTheUsersApplicationDataFolder()
     {
         Assert.Equal(
             Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Ricochet"),

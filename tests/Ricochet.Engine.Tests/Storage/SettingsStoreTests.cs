@@ -11,7 +11,7 @@ public class SettingsStoreTests : IDisposable
     private string SettingsPath => Path.Combine(temp.Path, SettingsStore.FileName);
 
     [Fact]
-    public void Values_SurviveSaveAndReload()
+    public void ValuesSurviveSaveAndReload()
     {
         var store = new SettingsStore(new DataFolder(temp.Path));
         store.SetInt("Guide", 4);
@@ -29,7 +29,7 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAll_EmptiesTheStore_AndTheFileAfterSave()
+    public void DeleteAllEmptiesTheStoreAndTheFileAfterSave()
     {
         var store = new SettingsStore(new DataFolder(temp.Path));
         store.SetInt("Guide", 2);
@@ -43,7 +43,7 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Changes_AreNotWrittenUntilSave()
+    public void ChangesAreNotWrittenUntilSave()
     {
         var store = new SettingsStore(new DataFolder(temp.Path));
         store.SetInt("Guide", 2);
@@ -57,7 +57,7 @@ public class SettingsStoreTests : IDisposable
     [InlineData("[1,2]")]
     [InlineData("{\"Guide\":\"two\"}")]
     [InlineData("{\"Guide\":1.5}")]
-    public void UnreadableFile_IsKeptAside_AndTheStoreStartsEmpty(string text)
+    public void UnreadableFileIsKeptAsideAndTheStoreStartsEmpty(string text)
     {
         File.WriteAllText(SettingsPath, text);
         var warnings = new List<string>();

@@ -42,7 +42,7 @@ public class EaseFunctionsTests
 
     [Theory]
     [MemberData(nameof(Quarters))]
-    public void Ease_MatchesItsFormula_AtQuarters(Ease ease, float at25, float at50, float at75)
+    public void EaseMatchesItsFormulaAtQuarters(Ease ease, float at25, float at50, float at75)
     {
         Assert.Equal(at25, EaseFunctions.Evaluate(ease, 0.25f), tolerance: 2e-6f);
         Assert.Equal(at50, EaseFunctions.Evaluate(ease, 0.5f), tolerance: 2e-6f);
@@ -50,14 +50,14 @@ public class EaseFunctionsTests
     }
 
     [Fact]
-    public void EveryEase_HasARowInTheFormulaTable()
+    public void EveryEaseHasARowInTheFormulaTable()
     {
         var covered = Quarters.Select(row => (Ease)row[0]).ToHashSet();
         Assert.All(Enum.GetValues<Ease>(), ease => Assert.Contains(ease, covered));
     }
 
     [Fact]
-    public void EveryEase_StartsAtZeroAndEndsAtOne_AndClampsTimeOutsideTheRun()
+    public void EveryEaseStartsAtZeroAndEndsAtOneAndClampsTimeOutsideTheRun()
     {
         foreach (var ease in Enum.GetValues<Ease>())
         {
@@ -69,7 +69,7 @@ public class EaseFunctionsTests
     }
 
     [Fact]
-    public void DefaultEase_IsOutQuad()
+    public void DefaultEaseIsOutQuad()
     {
         Assert.Equal(Ease.OutQuad, EaseFunctions.Default);
         Assert.Equal(Ease.OutQuad, new TweenManager().To(null, () => 0f, _ => { }, 1f, 1f).Ease);

@@ -7,7 +7,7 @@ namespace Ricochet.Engine.Tests.Tweening;
 public class TransformTweenTests
 {
     [Fact]
-    public void RealTimeMove_RunsWhileTheGameIsPaused_GameTimeScaleWaits()
+    public void RealTimeMoveRunsWhileTheGameIsPausedGameTimeScaleWaits()
     {
         using var f = new EngineFixture();
         f.Runtime.Time.TimeScale = 0f;
@@ -23,7 +23,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void TweenOfADestroyedObject_EndsSilently()
+    public void TweenOfADestroyedObjectEndsSilently()
     {
         using var f = new EngineFixture();
         var coin = new SceneObject("coin");
@@ -39,7 +39,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void MoveY_ChangesOnlyTheHeight()
+    public void MoveYChangesOnlyTheHeight()
     {
         using var f = new EngineFixture();
         var t = new SceneObject("o").Transform;
@@ -53,7 +53,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void Rotate_ToNegatedEuler_EndsAtThatAngle()
+    public void RotateToNegatedEulerEndsAtThatAngle()
     {
         using var f = new EngineFixture();
         var t = new SceneObject("o").Transform;
@@ -65,7 +65,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void IncrementalRotation_KeepsAddingTheTurn()
+    public void IncrementalRotationKeepsAddingTheTurn()
     {
         using var f = new EngineFixture();
         var ray = new SceneObject("ray").Transform;
@@ -77,7 +77,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void Shake_ReturnsToTheStartingRotation()
+    public void ShakeReturnsToTheStartingRotation()
     {
         using var f = new EngineFixture();
         var t = new SceneObject("o").Transform;
@@ -96,7 +96,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void KillByTarget_StopsEveryTweenOfTheTransform()
+    public void KillByTargetStopsEveryTweenOfTheTransform()
     {
         using var f = new EngineFixture();
         var t = new SceneObject("o").Transform;

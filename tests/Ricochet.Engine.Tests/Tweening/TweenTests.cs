@@ -46,7 +46,7 @@ public class TweenTests
 
     [Theory]
     [MemberData(nameof(LoopCases))]
-    public void Loops_FollowTheirType_AndReportEachRun(LoopType type, int loops, float elapsed, float value, int runs, bool complete)
+    public void LoopsFollowTheirTypeAndReportEachRun(LoopType type, int loops, float elapsed, float value, int runs, bool complete)
     {
         int steps = 0;
         int completions = 0;
@@ -61,7 +61,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Yoyo_WayBack_RetracesTheEasedWayOut()
+    public void YoyoWayBackRetracesTheEasedWayOut()
     {
         tweens.To(box, () => box.Value, v => box.Value = v, 1f, 1f).SetEase(Ease.InQuad).SetLoops(2, LoopType.Yoyo);
         Run(0.25f);
@@ -73,7 +73,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void RealTimeTween_RunsWhileGameTimeIsStopped_GameTimeTweenWaits()
+    public void RealTimeTweenRunsWhileGameTimeIsStoppedGameTimeTweenWaits()
     {
         float game = 0f;
         float real = 0f;
@@ -87,7 +87,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void TweenOfAGoneTarget_EndsSilently()
+    public void TweenOfAGoneTargetEndsSilently()
     {
         bool called = false;
         Linear().OnComplete(() => called = true).OnStepComplete(() => called = true);
@@ -102,7 +102,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillByTarget_StopsOnlyThatTargetsTweens_OptionallyCompleting()
+    public void KillByTargetStopsOnlyThatTargetsTweensOptionallyCompleting()
     {
         var other = new Box();
         bool completed = false;
@@ -121,7 +121,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Kill_WithoutComplete_LeavesTheValueAndSkipsCallbacks()
+    public void KillWithoutCompleteLeavesTheValueAndSkipsCallbacks()
     {
         bool completed = false;
         var tween = Linear().OnComplete(() => completed = true);
@@ -137,7 +137,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void PauseAndPlay_HoldAndResumeTheTween()
+    public void PauseAndPlayHoldAndResumeTheTween()
     {
         var tween = Linear();
         Run(0.25f);
@@ -153,7 +153,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KeptTween_StaysAfterCompletion_AndRestartsFromTheBeginning()
+    public void KeptTweenStaysAfterCompletionAndRestartsFromTheBeginning()
     {
         int completions = 0;
         var tween = Linear(to: 4f).SetDelay(0.5f).SetAutoKill(false).OnComplete(() => completions++);
@@ -173,7 +173,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Delay_WaitsBeforeReadingTheStartValue()
+    public void DelayWaitsBeforeReadingTheStartValue()
     {
         Linear(to: 10f).SetDelay(0.5f);
         Run(0.25f);
@@ -186,7 +186,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Relative_EndValueIsAnOffsetFromTheStart()
+    public void RelativeEndValueIsAnOffsetFromTheStart()
     {
         box.Value = 5f;
         Linear(to: 2f).SetRelative();
@@ -197,7 +197,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ZeroDuration_CompletesAtTheNextUpdate_EvenWhenEndless()
+    public void ZeroDurationCompletesAtTheNextUpdateEvenWhenEndless()
     {
         int steps = 0;
         Linear(to: 3f, duration: 0f);
@@ -211,7 +211,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void TweenStartedFromACompletionCallback_RunsFromTheNextFrame()
+    public void TweenStartedFromACompletionCallbackRunsFromTheNextFrame()
     {
         Linear(to: 1f, duration: 0.5f).OnComplete(() => Linear(to: 0f, duration: 0.5f));
 
@@ -223,7 +223,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Rotation_TurnsTheShortestWay()
+    public void RotationTurnsTheShortestWay()
     {
         box.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -10f * MathF.PI / 180f);
         var end = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10f * MathF.PI / 180f);
@@ -235,7 +235,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Colour_BlendsPerComponent()
+    public void ColourBlendsPerComponent()
     {
         var colour = new Vector4(1f, 0f, 0f, 1f);
         tweens.To(null, () => colour, c => colour = c, new Vector4(0f, 1f, 0f, 0f), 1f).SetEase(Ease.Linear);
@@ -246,7 +246,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Shake_WobblesWithinItsStrength_ReturnsHome_AndRepeatsForASeed()
+    public void ShakeWobblesWithinItsStrengthReturnsHomeAndRepeatsForASeed()
     {
         Quaternion[] RunShake(ulong seed)
         {
@@ -273,7 +273,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void RunningTweens_AllocateNothingPerFrame()
+    public void RunningTweensAllocateNothingPerFrame()
     {
         var colour = Vector4.Zero;
         Linear(to: 1f, duration: 100f).SetLoops(-1, LoopType.Yoyo);

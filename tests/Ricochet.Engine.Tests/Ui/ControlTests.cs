@@ -8,7 +8,7 @@ namespace Ricochet.Engine.Tests.Ui;
 public sealed class ControlTests
 {
     [Fact]
-    public void Button_clicks_only_while_interactable_and_its_handlers_can_be_removed()
+    public void ButtonClicksOnlyWhileInteractableAndItsHandlersCanBeRemoved()
     {
         using var ui = new UiFixture();
         var obj = ui.Box("Btn", Vector2.Zero, new Vector2(300, 120));
@@ -30,7 +30,7 @@ public sealed class ControlTests
     [Theory]
     [InlineData(Transition.ColorTint)]
     [InlineData(Transition.Scale)]
-    public void Button_shows_its_pressed_state_and_returns_to_rest(Transition transition)
+    public void ButtonShowsItsPressedStateAndReturnsToRest(Transition transition)
     {
         using var ui = new UiFixture();
         var obj = ui.Box("Btn", Vector2.Zero, new Vector2(300, 120));
@@ -60,7 +60,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void A_copied_button_has_its_own_click_handlers()
+    public void ACopiedButtonHasItsOwnClickHandlers()
     {
         using var ui = new UiFixture();
         var obj = ui.Box("Btn", Vector2.Zero, new Vector2(300, 120));
@@ -76,7 +76,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void In_a_toggle_group_the_toggle_switched_off_reports_before_the_one_switched_on()
+    public void InAToggleGroupTheToggleSwitchedOffReportsBeforeTheOneSwitchedOn()
     {
         using var ui = new UiFixture();
         var group = ui.Box("Group", Vector2.Zero, new Vector2(900, 200), image: false).AddComponent<ToggleGroup>();
@@ -109,7 +109,7 @@ public sealed class ControlTests
     [InlineData(0.25f, 100f)]
     [InlineData(1.5f, 400f)]
     [InlineData(-1f, 0f)]
-    public void Slider_value_is_clamped_and_shown_as_a_fill(float value, float fillWidth)
+    public void SliderValueIsClampedAndShownAsAFill(float value, float fillWidth)
     {
         using var ui = new UiFixture();
         var obj = ui.Box("Slider", Vector2.Zero, new Vector2(400, 40));
@@ -124,7 +124,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void Dragging_a_slider_follows_the_pointer()
+    public void DraggingASliderFollowsThePointer()
     {
         using var ui = new UiFixture();
         var obj = ui.Box("Slider", Vector2.Zero, new Vector2(400, 40));
@@ -137,7 +137,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void Grid_places_cells_row_by_row_with_padding_and_spacing()
+    public void GridPlacesCellsRowByRowWithPaddingAndSpacing()
     {
         using var ui = new UiFixture();
         var board = ui.Box("ItemContent", Vector2.Zero, new Vector2(700, 700), image: false);
@@ -164,7 +164,7 @@ public sealed class ControlTests
     [InlineData(TextAnchor.UpperLeft, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 110f)]
     [InlineData(TextAnchor.LowerRight, 220f)]
-    public void Horizontal_layout_aligns_the_row_of_children(TextAnchor alignment, float firstLeft)
+    public void HorizontalLayoutAlignsTheRowOfChildren(TextAnchor alignment, float firstLeft)
     {
         using var ui = new UiFixture();
         var row = ui.Box("Row", Vector2.Zero, new Vector2(500, 100), image: false);
@@ -182,7 +182,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void Layout_re_runs_when_a_child_is_hidden()
+    public void LayoutReRunsWhenAChildIsHidden()
     {
         using var ui = new UiFixture();
         var column = ui.Box("Col", Vector2.Zero, new Vector2(200, 600), image: false);
@@ -203,7 +203,7 @@ public sealed class ControlTests
     [InlineData("Hello world again and again", 200f, 3)]
     [InlineData("恭喜已全部通关恭喜已全部通关", 160f, 3)]
     [InlineData("line one\nline two", 1000f, 2)]
-    public void Text_wraps_at_the_rectangle_width(string value, float width, int lines)
+    public void TextWrapsAtTheRectangleWidth(string value, float width, int lines)
     {
         using var ui = new UiFixture();
         var obj = ui.Box("Txt", Vector2.Zero, new Vector2(width, 400), image: false);
@@ -218,7 +218,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void Best_fit_picks_the_largest_size_that_fits()
+    public void BestFitPicksTheLargestSizeThatFits()
     {
         using var ui = new UiFixture();
         var obj = ui.Box("Txt", Vector2.Zero, new Vector2(300, 50), image: false);
@@ -239,7 +239,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void A_missing_sprite_is_reported_and_the_image_keeps_its_picture()
+    public void AMissingSpriteIsReportedAndTheImageKeepsItsPicture()
     {
         using var ui = new UiFixture();
         var image = ui.Box("Img", Vector2.Zero, new Vector2(100, 100)).GetComponent<Image>()!;

@@ -8,7 +8,7 @@ namespace Ricochet.Engine.Tests.Ui;
 public sealed class EventRoutingTests
 {
     [Fact]
-    public void Events_bubble_to_the_nearest_ancestor_that_handles_them()
+    public void EventsBubbleToTheNearestAncestorThatHandlesThem()
     {
         using var ui = new UiFixture();
         var panel = ui.Box("Panel", Vector2.Zero, new Vector2(600, 600));
@@ -26,7 +26,7 @@ public sealed class EventRoutingTests
     [Theory]
     [InlineData(true, "Cover")]
     [InlineData(false, "Button")]
-    public void A_top_image_blocks_only_while_it_is_a_raycast_target(bool coverIsTarget, string expectedTop)
+    public void ATopImageBlocksOnlyWhileItIsARaycastTarget(bool coverIsTarget, string expectedTop)
     {
         using var ui = new UiFixture();
         var button = ui.Box("Button", Vector2.Zero, new Vector2(300, 120));
@@ -44,7 +44,7 @@ public sealed class EventRoutingTests
     }
 
     [Fact]
-    public void RaycastAll_lists_every_target_under_the_point_top_most_first_across_canvases()
+    public void RaycastAllListsEveryTargetUnderThePointTopMostFirstAcrossCanvases()
     {
         using var ui = new UiFixture();
         var low = ui.Box("Low", Vector2.Zero, new Vector2(300, 300));
@@ -65,7 +65,7 @@ public sealed class EventRoutingTests
     }
 
     [Fact]
-    public void Hit_tests_follow_a_rotated_and_scaled_parent()
+    public void HitTestsFollowARotatedAndScaledParent()
     {
         using var ui = new UiFixture();
         var parent = ui.Box("Parent", Vector2.Zero, new Vector2(10, 10), image: false);
@@ -90,7 +90,7 @@ public sealed class EventRoutingTests
     [Theory]
     [InlineData(9f, new[] { "down", "up", "click" })]
     [InlineData(10f, new[] { "down", "begin-drag", "drag", "up", "drop", "end-drag" })]
-    public void A_press_becomes_a_drag_at_ten_pixels(float distance, string[] expected)
+    public void APressBecomesADragAtTenPixels(float distance, string[] expected)
     {
         using var ui = new UiFixture();
         var box = ui.Box("Box", Vector2.Zero, new Vector2(400, 400));
@@ -108,7 +108,7 @@ public sealed class EventRoutingTests
     }
 
     [Fact]
-    public void A_drag_in_a_scroll_view_scrolls_and_the_button_under_it_does_not_click()
+    public void ADragInAScrollViewScrollsAndTheButtonUnderItDoesNotClick()
     {
         using var ui = new UiFixture();
         var (scroll, content) = ScrollViewTests.List(ui, rows: 20);
@@ -129,7 +129,7 @@ public sealed class EventRoutingTests
     }
 
     [Fact]
-    public void Drop_reaches_the_object_under_the_pointer_and_the_dragged_item_ends_its_drag()
+    public void DropReachesTheObjectUnderThePointerAndTheDraggedItemEndsItsDrag()
     {
         using var ui = new UiFixture();
         var slot = ui.Box("ItemBlocks1", new Vector2(300, 0), new Vector2(200, 200));
@@ -145,7 +145,7 @@ public sealed class EventRoutingTests
     }
 
     [Fact]
-    public void Enter_and_exit_follow_the_pointer_between_objects()
+    public void EnterAndExitFollowThePointerBetweenObjects()
     {
         using var ui = new UiFixture();
         var a = ui.Box("A", new Vector2(-300, 0), new Vector2(200, 200));
@@ -163,7 +163,7 @@ public sealed class EventRoutingTests
     }
 
     [Fact]
-    public void Pressing_a_button_selects_it_and_pressing_empty_space_clears_the_selection()
+    public void PressingAButtonSelectsItAndPressingEmptySpaceClearsTheSelection()
     {
         using var ui = new UiFixture();
         var button = ui.Box("Button", Vector2.Zero, new Vector2(300, 120));
@@ -178,7 +178,7 @@ public sealed class EventRoutingTests
 
     /// <summary>The guide mask: touches stop at the mask except on the one button they are passed to.</summary>
     [Fact]
-    public void An_overlay_can_pass_touches_on_to_a_chosen_target_only()
+    public void AnOverlayCanPassTouchesOnToAChosenTargetOnly()
     {
         using var ui = new UiFixture();
         var wanted = ui.Box("Wanted", new Vector2(-200, 0), new Vector2(200, 100));
@@ -198,7 +198,7 @@ public sealed class EventRoutingTests
     }
 
     [Fact]
-    public void A_handler_that_throws_is_logged_and_the_frame_goes_on()
+    public void AHandlerThatThrowsIsLoggedAndTheFrameGoesOn()
     {
         using var ui = new UiFixture();
         var button = ui.Box("Broken", Vector2.Zero, new Vector2(300, 120));

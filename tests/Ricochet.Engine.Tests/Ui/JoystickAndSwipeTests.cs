@@ -30,7 +30,7 @@ public sealed class JoystickAndSwipeTests
     [InlineData(75f, 0f, "move 0.50,0.00")]
     [InlineData(0f, 150f, "move 0.00,1.00")]
     [InlineData(300f, 400f, "move 0.60,0.80")]
-    public void Press_and_drag_report_the_fraction_of_the_range(float dx, float dy, string lastMove)
+    public void PressAndDragReportTheFractionOfTheRange(float dx, float dy, string lastMove)
     {
         using var ui = new UiFixture();
         var (stick, reports) = Joystick(ui);
@@ -52,7 +52,7 @@ public sealed class JoystickAndSwipeTests
     }
 
     [Fact]
-    public void The_base_appears_where_the_pointer_pressed_and_hides_on_release()
+    public void TheBaseAppearsWhereThePointerPressedAndHidesOnRelease()
     {
         using var ui = new UiFixture();
         var (stick, _) = Joystick(ui);
@@ -74,7 +74,7 @@ public sealed class JoystickAndSwipeTests
     }
 
     [Fact]
-    public void A_press_outside_the_area_does_not_start_the_stick()
+    public void APressOutsideTheAreaDoesNotStartTheStick()
     {
         using var ui = new UiFixture();
         var (_, reports) = Joystick(ui);
@@ -85,7 +85,7 @@ public sealed class JoystickAndSwipeTests
     }
 
     [Fact]
-    public void Holding_arrow_keys_aims_at_full_range_and_letting_go_is_touch_up()
+    public void HoldingArrowKeysAimsAtFullRangeAndLettingGoIsTouchUp()
     {
         using var ui = new UiFixture();
         var (_, reports) = Joystick(ui);
@@ -102,7 +102,7 @@ public sealed class JoystickAndSwipeTests
     }
 
     [Fact]
-    public void The_gamepad_stick_drives_the_same_reports_past_its_dead_zone()
+    public void TheGamepadStickDrivesTheSameReportsPastItsDeadZone()
     {
         using var ui = new UiFixture();
         var (_, reports) = Joystick(ui);
@@ -118,7 +118,7 @@ public sealed class JoystickAndSwipeTests
     }
 
     [Fact]
-    public void Swipe_reports_horizontal_pixels_since_the_previous_report()
+    public void SwipeReportsHorizontalPixelsSinceThePreviousReport()
     {
         using var ui = new UiFixture(540, 960);
         var preview = ui.Box("RawImage_Player", Vector2.Zero, new Vector2(800, 800));

@@ -18,7 +18,7 @@ public sealed class RectLayoutTests
     [InlineData(1080, 1920, 1f)]
     [InlineData(540, 960, 0.5f)]
     [InlineData(720, 1280, 0.6666667f)]
-    public void Canvas_covers_the_screen_and_scales_reference_units_to_pixels(int w, int h, float scale)
+    public void CanvasCoversTheScreenAndScalesReferenceUnitsToPixels(int w, int h, float scale)
     {
         using var ui = new UiFixture(w, h);
         Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
@@ -34,7 +34,7 @@ public sealed class RectLayoutTests
     [InlineData(0f, 1080, 1080, 1f)]
     [InlineData(1f, 1080, 1080, 1080 / 1920f)]
     [InlineData(0.5f, 2160, 1920, 1.4142135f)]
-    public void Scaler_matches_width_height_or_a_blend(float match, int w, int h, float expected)
+    public void ScalerMatchesWidthHeightOrABlend(float match, int w, int h, float expected)
     {
         using var ui = new UiFixture(w, h);
         ui.Scaler.MatchWidthOrHeight = match;
@@ -46,7 +46,7 @@ public sealed class RectLayoutTests
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(540, 960)]
-    public void Stretched_anchors_with_offsets_follow_the_window(int w, int h)
+    public void StretchedAnchorsWithOffsetsFollowTheWindow(int w, int h)
     {
         using var ui = new UiFixture(w, h);
         var bar = ui.Box("Bar", Vector2.Zero, Vector2.Zero);
@@ -70,7 +70,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Resizing_the_window_re_places_children_of_stretched_parents()
+    public void ResizingTheWindowRePlacesChildrenOfStretchedParents()
     {
         using var ui = new UiFixture(1080, 1920);
         var panel = ui.Box("Panel", Vector2.Zero, Vector2.Zero);
@@ -87,7 +87,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Moving_a_ui_object_by_its_world_position_keeps_anchored_position_in_step()
+    public void MovingAUiObjectByItsWorldPositionKeepsAnchoredPositionInStep()
     {
         using var ui = new UiFixture(540, 960);
         var item = ui.Box("Item", Vector2.Zero, new Vector2(100, 100));
@@ -102,7 +102,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Reparenting_keeping_the_world_pose_keeps_the_screen_position()
+    public void ReparentingKeepingTheWorldPoseKeepsTheScreenPosition()
     {
         using var ui = new UiFixture();
         var a = ui.Box("A", new Vector2(-300, 0), new Vector2(400, 400));
@@ -117,7 +117,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Screen_point_to_local_point_undoes_rotation_and_scale()
+    public void ScreenPointToLocalPointUndoesRotationAndScale()
     {
         using var ui = new UiFixture();
         var parent = ui.Box("Parent", Vector2.Zero, new Vector2(200, 200));

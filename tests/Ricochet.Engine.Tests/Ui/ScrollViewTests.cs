@@ -36,7 +36,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void The_content_is_laid_out_and_sized_to_its_rows()
+    public void TheContentIsLaidOutAndSizedToItsRows()
     {
         using var ui = new UiFixture();
         var (_, content) = List(ui, rows: 20);
@@ -47,7 +47,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void The_viewport_clips_hits_to_its_rectangle()
+    public void TheViewportClipsHitsToItsRectangle()
     {
         using var ui = new UiFixture();
         var (_, content) = List(ui, rows: 20);
@@ -60,7 +60,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void Pulled_past_the_top_it_springs_back_to_the_end()
+    public void PulledPastTheTopItSpringsBackToTheEnd()
     {
         using var ui = new UiFixture();
         var (_, content) = List(ui, rows: 20);
@@ -77,7 +77,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void A_flick_glides_on_slows_down_and_stops_at_the_bottom_end()
+    public void AFlickGlidesOnSlowsDownAndStopsAtTheBottomEnd()
     {
         using var ui = new UiFixture();
         var (scroll, content) = List(ui, rows: 20);
@@ -102,7 +102,7 @@ public sealed class ScrollViewTests
     [InlineData(-2f, 120f)]
     [InlineData(2f, 0f)]
     [InlineData(-100f, 1200f)]
-    public void The_wheel_scrolls_and_stops_at_the_ends(float notches, float expectedY)
+    public void TheWheelScrollsAndStopsAtTheEnds(float notches, float expectedY)
     {
         using var ui = new UiFixture();
         var (_, content) = List(ui, rows: 20);

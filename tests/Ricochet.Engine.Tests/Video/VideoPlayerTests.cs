@@ -16,7 +16,7 @@ public class VideoPlayerTests
     }
 
     [Fact]
-    public void Frames_advance_on_real_time_even_while_the_game_is_paused_and_wrap_when_looping()
+    public void FramesAdvanceOnRealTimeEvenWhileTheGameIsPausedAndWrapWhenLooping()
     {
         using var f = new EngineFixture();
         var player = Player(loop: true);
@@ -32,7 +32,7 @@ public class VideoPlayerTests
     }
 
     [Fact]
-    public void A_clip_that_does_not_loop_stops_on_its_last_frame_and_stop_rewinds()
+    public void AClipThatDoesNotLoopStopsOnItsLastFrameAndStopRewinds()
     {
         using var f = new EngineFixture();
         var player = Player(loop: false);

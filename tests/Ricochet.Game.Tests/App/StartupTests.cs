@@ -4,6 +4,7 @@ using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
 using Ricochet.Game.Content.Scenes;
 using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
 using Ricochet.Testing;
 
@@ -46,6 +47,7 @@ public sealed class StartupTests
             Assert.NotNull(AudioManager.Instance.bgAudioSource);
             Assert.True(AudioManager.Instance.bgAudioSource!.SceneObject.IsPersistent);
             Assert.True(DataManager.Instance.isNewPlayer);
+            Assert.NotNull(game.Runtime.FindComponent<EasterEggManager>());
             Assert.Null(GameBootstrap.StartupError);
 
             // The home scene is on its way but not there yet.

@@ -36,7 +36,7 @@ public sealed class CommittedSoundsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void Every_sound_is_a_file_of_a_fitting_length_and_format(string name, float shortest, float longest)
+    public void EverySoundIsAFileOfAFittingLengthAndFormat(string name, float shortest, float longest)
     {
         var clip = game.Runtime.Resources.Load<AudioClip>(AudioManager.AudioFolder + name);
 

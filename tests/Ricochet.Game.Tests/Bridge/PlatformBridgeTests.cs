@@ -1,5 +1,6 @@
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Game.Bridge;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Bridge;
 
@@ -24,7 +25,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void Start_up_asks_for_the_package_type_and_the_channel_and_then_the_splash_whatever_the_type()
+    public void StartUpAsksForThePackageTypeAndTheChannelAndThenTheSplashWhateverTheType()
     {
         Mobile.AwakeFun();
         Mobile.CallSplashAd();
@@ -38,7 +39,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_java_answer_a_rewarded_video_pays_at_once_and_nothing_is_shown()
+    public void WithoutAJavaAnswerARewardedVideoPaysAtOnceAndNothingIsShown()
     {
         Mobile.CallVedioRewardAd(() => rewards++);
 
@@ -48,7 +49,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void With_adverts_the_reward_waits_for_the_video_callback_and_is_paid_once()
+    public void WithAdvertsTheRewardWaitsForTheVideoCallbackAndIsPaidOnce()
     {
         BecomeAdPackage();
 
@@ -64,7 +65,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_asked_for_in_between_replaces_the_pending_reward()
+    public void AnInterstitialAskedForInBetweenReplacesThePendingReward()
     {
         BecomeAdPackage();
         Mobile.CallVedioRewardAd(() => rewards++);
@@ -78,7 +79,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void The_package_answer_requests_the_splash_again_only_for_advert_packages()
+    public void ThePackageAnswerRequestsTheSplashAgainOnlyForAdvertPackages()
     {
         java.Answer("CallBackPackageType", "AD");
         game.Host.Step();
@@ -91,7 +92,7 @@ public sealed class PlatformBridgeTests : IDisposable
     [InlineData("WHITE", PackageType.WHITE)]
     [InlineData("ad", PackageType.WHITE)]
     [InlineData("", PackageType.WHITE)]
-    public void Packages_other_than_AD_send_no_advert_request(string answer, PackageType expected)
+    public void PackagesOtherThanADSendNoAdvertRequest(string answer, PackageType expected)
     {
         java.Answer("CallBackPackageType", answer);
         game.Host.Step();
@@ -109,7 +110,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void Banner_and_native_calls_go_to_their_static_java_methods_with_their_log_lines()
+    public void BannerAndNativeCallsGoToTheirStaticJavaMethodsWithTheirLogLines()
     {
         BecomeAdPackage();
 
@@ -126,7 +127,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void The_native_advert_is_placed_in_screen_pixels_with_the_crossed_scale()
+    public void TheNativeAdvertIsPlacedInScreenPixelsWithTheCrossedScale()
     {
         BecomeAdPackage();
         game.Runtime.Input.SetScreenSize(720, 1280);
@@ -143,7 +144,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void Analytics_events_go_to_the_activity_first_call_whatever_the_package()
+    public void AnalyticsEventsGoToTheActivityFirstCallWhateverThePackage()
     {
         Mobile.CallUmengEvent("level", "4");
 
@@ -152,7 +153,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_reaches_the_java_side_once_per_frame_while_held()
+    public void TheBackKeyReachesTheJavaSideOncePerFrameWhileHeld()
     {
         game.Host.KeyDown(MobileController.BackKey);
         game.Host.Step(3);
@@ -163,7 +164,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void Answers_to_another_object_or_of_unknown_methods_are_logged_and_ignored()
+    public void AnswersToAnotherObjectOrOfUnknownMethodsAreLoggedAndIgnored()
     {
         JavaCallbacks.Send("SomethingElse", "CallBackVedioRewardAd", "");
         java.Answer("Destroy", "");
@@ -174,7 +175,7 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
-    public void The_channel_answer_is_kept()
+    public void TheChannelAnswerIsKept()
     {
         java.Answer("CallBackChannelID", "store-7");
         game.Host.Step();

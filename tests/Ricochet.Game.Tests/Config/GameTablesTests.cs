@@ -18,7 +18,7 @@ public sealed class GameTablesTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void Every_character_level_has_a_row_with_a_distinct_model_and_a_matching_skin()
+    public void EveryCharacterLevelHasARowWithADistinctModelAndAMatchingSkin()
     {
         var models = new HashSet<string>();
         for (var level = 1; level <= GameDefine.Max_Level; level++)
@@ -38,7 +38,7 @@ public sealed class GameTablesTests : IDisposable
     }
 
     [Fact]
-    public void Properties_never_get_worse_with_the_level_and_top_prices_stay_inside_the_int_range()
+    public void PropertiesNeverGetWorseWithTheLevelAndTopPricesStayInsideTheIntRange()
     {
         SkinPropertyCfg? previous = null;
         foreach (var row in tables.dicSkinProperty.Values)
@@ -65,7 +65,7 @@ public sealed class GameTablesTests : IDisposable
     }
 
     [Fact]
-    public void Levels_run_from_zero_without_gaps_with_a_guide_level_first_and_the_same_revive_price()
+    public void LevelsRunFromZeroWithoutGapsWithAGuideLevelFirstAndTheSameRevivePrice()
     {
         var count = tables.GetLevelCount();
         Assert.True(count >= 12);
@@ -81,7 +81,7 @@ public sealed class GameTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_eggs_cover_every_reward_and_every_way_of_finding_them_and_name_things_that_exist()
+    public void TheEggsCoverEveryRewardAndEveryWayOfFindingThemAndNameThingsThatExist()
     {
         var eggs = tables.dicEasterEgg.Values.ToList();
         Assert.True(eggs.Count >= 6);

@@ -10,7 +10,7 @@ public sealed class TableLoadingTests : IDisposable
     public void Dispose() => content.Dispose();
 
     [Fact]
-    public void A_level_table_of_three_rows_has_three_levels_and_nothing_under_the_next_key()
+    public void ALevelTableOfThreeRowsHasThreeLevelsAndNothingUnderTheNextKey()
     {
         content.Write("JsonCfg/Level/LevelCfg", """
             {"0": {"LevelID": 0, "LevelName": 0, "GuideLevel": true, "ReviveReward": 300},
@@ -29,7 +29,7 @@ public sealed class TableLoadingTests : IDisposable
     }
 
     [Fact]
-    public void An_egg_reward_written_as_a_number_is_kept_as_its_text_and_a_star_reward_type_is_read_by_name()
+    public void AnEggRewardWrittenAsANumberIsKeptAsItsTextAndAStarRewardTypeIsReadByName()
     {
         content.Write("JsonCfg/EasterEgg/EasterEggCfg", """{"9": {"ID": 9, "RewardType": "金币", "Reward": 500}}""");
         content.Write("JsonCfg/Star/StarRewardCfg", """{"1": {"ID": 1, "RewardType": "Buff", "Count": "2", "count": 2}}""");
@@ -46,7 +46,7 @@ public sealed class TableLoadingTests : IDisposable
     [InlineData("JsonCfg/Skin/SkinCfg")]
     [InlineData("JsonCfg/Level/LevelCfg")]
     [InlineData("JsonCfg/Star/StarRewardCfg")]
-    public void A_missing_table_stops_loading_with_its_name(string table)
+    public void AMissingTableStopsLoadingWithItsName(string table)
     {
         content.Write(table, null);
         using var game = new GameFixture(content.Path);
@@ -75,7 +75,7 @@ public sealed class TableLoadingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MalformedTables))]
-    public void A_malformed_table_stops_loading_with_its_name_and_the_place_of_the_fault(string table, string text, string fragment)
+    public void AMalformedTableStopsLoadingWithItsNameAndThePlaceOfTheFault(string table, string text, string fragment)
     {
         content.Write(table, text);
         using var game = new GameFixture(content.Path);
@@ -88,7 +88,7 @@ public sealed class TableLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Level_keys_with_a_gap_are_refused()
+    public void LevelKeysWithAGapAreRefused()
     {
         content.Write("JsonCfg/Level/LevelCfg", """{"0": {"LevelID": 0}, "2": {"LevelID": 2}}""");
         using var game = new GameFixture(content.Path);

@@ -1,3 +1,5 @@
+using Ricochet.Tools.MapCompiler;
+
 namespace Ricochet.Game.Tests.Content;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Ricochet.Game.Tests.Content;
 public class FontCoverageTests
 {
     [Fact]
-    public void Every_character_of_the_code_and_tables_is_in_the_font()
+    public void EveryCharacterOfTheCodeAndTablesIsInTheFont()
     {
         var root = RepositoryRoot();
         var charset = File.ReadAllText(Path.Combine(root, "resources", "Fonts", "GameFont.chars.txt"));
@@ -36,16 +38,6 @@ public class FontCoverageTests
         Assert.True(missing.Count == 0, "not in resources/Fonts/GameFont.otf (run tools/font/subset.sh): " + string.Join(", ", missing.Take(20)));
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Ricochet.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("the repository root (Ricochet.slnx) was not found above " + AppContext.BaseDirectory);
-    }
+    private static string RepositoryRoot() => MapCompilation.FindRepositoryRoot(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException("the repository root (Ricochet.slnx) was not found above " + AppContext.BaseDirectory);
 }

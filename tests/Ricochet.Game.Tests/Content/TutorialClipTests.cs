@@ -18,7 +18,7 @@ public sealed class TutorialClipTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void Every_guide_level_has_a_looping_clip_of_whole_frames_and_a_frame_rate()
+    public void EveryGuideLevelHasALoopingClipOfWholeFramesAndAFrameRate()
     {
         CfgController.Instance.LoadAllCfg();
         var guideLevels = CfgController.Instance.dicLevel.Where(row => row.Value.GuideLevel).Select(row => row.Key).ToList();

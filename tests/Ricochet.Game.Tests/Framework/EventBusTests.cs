@@ -11,7 +11,7 @@ public sealed class EventBusTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void Handlers_run_in_the_order_added_and_a_twice_added_one_runs_twice()
+    public void HandlersRunInTheOrderAddedAndATwiceAddedOneRunsTwice()
     {
         Action<int> first = v => calls.Add("first " + v);
         EventDispatcher.AddListener(Progress, first);
@@ -24,7 +24,7 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void A_delivery_runs_over_the_list_as_it_was_when_the_event_was_raised()
+    public void ADeliveryRunsOverTheListAsItWasWhenTheEventWasRaised()
     {
         Action? self = null;
         Action late = () => calls.Add("late");
@@ -47,7 +47,7 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void Removing_the_last_handler_drops_the_name_and_raising_it_does_nothing()
+    public void RemovingTheLastHandlerDropsTheNameAndRaisingItDoesNothing()
     {
         Action<int> handler = v => calls.Add("heard");
         EventDispatcher.AddListener(Progress, handler);
@@ -59,7 +59,7 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void A_new_handler_for_the_same_method_and_target_removes_the_earlier_one()
+    public void ANewHandlerForTheSameMethodAndTargetRemovesTheEarlierOne()
     {
         var recorder = new Recorder();
         EventDispatcher.AddListener<int>(Progress, recorder.Hear);
@@ -69,14 +69,14 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void Removing_from_an_unknown_name_is_silent()
+    public void RemovingFromAnUnknownNameIsSilent()
     {
         EventDispatcher.RemoveListener<bool>("GamingEvent.Nobody", _ => { });
         Assert.Empty(EventDispatcher.TheRouter);
     }
 
     [Fact]
-    public void Adding_a_handler_of_another_signature_fails_and_leaves_the_router_unchanged()
+    public void AddingAHandlerOfAnotherSignatureFailsAndLeavesTheRouterUnchanged()
     {
         EventDispatcher.AddListener<bool>(Progress, _ => calls.Add("bool"));
 
@@ -89,7 +89,7 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void Adding_a_no_argument_handler_to_a_one_argument_name_names_both_types()
+    public void AddingANoArgumentHandlerToAOneArgumentNameNamesBothTypes()
     {
         EventDispatcher.AddListener<int>(Progress, _ => { });
 
@@ -99,7 +99,7 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void Removing_a_handler_of_another_signature_fails_with_the_full_type_names()
+    public void RemovingAHandlerOfAnotherSignatureFailsWithTheFullTypeNames()
     {
         EventDispatcher.AddListener<int>(Progress, _ => { });
 
@@ -113,7 +113,7 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void Raising_with_arguments_that_do_not_match_fails_at_the_first_handler()
+    public void RaisingWithArgumentsThatDoNotMatchFailsAtTheFirstHandler()
     {
         EventDispatcher.AddListener<int>(Progress, _ => calls.Add("int"));
 
@@ -126,7 +126,7 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_handler_is_skipped_and_the_next_one_still_hears_the_event()
+    public void AThrowingHandlerIsSkippedAndTheNextOneStillHearsTheEvent()
     {
         EventDispatcher.AddListener<string>(Events.GamingEvent.ShowLevelTipInLevelPanel, _ => throw new InvalidOperationException("broken panel"));
         EventDispatcher.AddListener<string>(Events.GamingEvent.ShowLevelTipInLevelPanel, tip => calls.Add(tip));
@@ -137,7 +137,7 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void Cleanup_keeps_only_the_names_marked_permanent()
+    public void CleanupKeepsOnlyTheNamesMarkedPermanent()
     {
         EventDispatcher.AddListener<int>(Progress, v => calls.Add("progress " + v));
         EventDispatcher.AddListener<bool>(Events.LoadingEvent.OnLoadingFinished, _ => calls.Add("finished"));
@@ -152,7 +152,7 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void A_new_game_starts_with_an_empty_bus()
+    public void ANewGameStartsWithAnEmptyBus()
     {
         EventDispatcher.AddListener(Events.GamingEvent.Victory, () => calls.Add("old game"));
 
@@ -172,11 +172,11 @@ public sealed class EventBusTests : IDisposable
     [InlineData(Events.TaskEvent.NPCSetSign, "TaskEvent.OnNPCSetSign")]
     [InlineData(Events.OtherEvent.SecondPast, "OtherEvent.OneSecondPast")]
     [InlineData(Events.OtherEvent.OnThink, "OnThink")]
-    public void Names_that_do_not_follow_the_group_point_name_rule_keep_their_own_text(string constant, string text) =>
+    public void NamesThatDoNotFollowTheGroupPointNameRuleKeepTheirOwnText(string constant, string text) =>
         Assert.Equal(text, constant);
 
     [Fact]
-    public void Every_other_name_is_its_group_a_point_and_its_field()
+    public void EveryOtherNameIsItsGroupAPointAndItsField()
     {
         string[] ownText =
         [

@@ -11,7 +11,7 @@ public sealed class ObjectUtilityTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void GetOrAdd_follows_the_child_path_and_adds_nothing_when_the_component_is_there()
+    public void GetOrAddFollowsTheChildPathAndAddsNothingWhenTheComponentIsThere()
     {
         var panel = new SceneObject("Panel");
         var slider = new SceneObject("ProgressSlider", new SceneObject("Bg_Bottom", panel.Transform).Transform);
@@ -26,7 +26,7 @@ public sealed class ObjectUtilityTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_a_bound_UI_object_reaches_its_handlers_in_pointer_order()
+    public void ATapOnABoundUIObjectReachesItsHandlersInPointerOrder()
     {
         var root = SceneObject.CreateUi("RootUI");
         root.AddComponent<Canvas>();
@@ -47,7 +47,7 @@ public sealed class ObjectUtilityTests : IDisposable
     }
 
     [Fact]
-    public void A_path_that_leads_nowhere_gives_null_and_only_GetOrAdd_complains()
+    public void APathThatLeadsNowhereGivesNullAndOnlyGetOrAddComplains()
     {
         var panel = new SceneObject("Panel");
 
@@ -58,7 +58,7 @@ public sealed class ObjectUtilityTests : IDisposable
     }
 
     [Fact]
-    public void The_pool_reuses_the_oldest_recycled_object_first_and_never_activates_it()
+    public void ThePoolReusesTheOldestRecycledObjectFirstAndNeverActivatesIt()
     {
         var pool = PoolManager.Instance;
         var made = 0;
@@ -81,7 +81,7 @@ public sealed class ObjectUtilityTests : IDisposable
     }
 
     [Fact]
-    public void Recycling_under_an_unknown_key_leaves_the_object_alone_and_DestroyPool_forgets_the_key()
+    public void RecyclingUnderAnUnknownKeyLeavesTheObjectAloneAndDestroyPoolForgetsTheKey()
     {
         var pool = PoolManager.Instance;
         var stray = new SceneObject("stray");
@@ -97,7 +97,7 @@ public sealed class ObjectUtilityTests : IDisposable
     }
 
     [Fact]
-    public void A_pooled_object_that_died_with_its_scene_is_not_handed_out()
+    public void APooledObjectThatDiedWithItsSceneIsNotHandedOut()
     {
         var pool = PoolManager.Instance;
         var dead = pool.New("bullet", () => new SceneObject("old"));
@@ -111,7 +111,7 @@ public sealed class ObjectUtilityTests : IDisposable
     }
 
     [Fact]
-    public void Setting_a_pointer_handler_twice_keeps_only_the_second_with_its_parameters()
+    public void SettingAPointerHandlerTwiceKeepsOnlyTheSecondWithItsParameters()
     {
         var button = new SceneObject("Btn_Start");
         var heard = new List<string>();

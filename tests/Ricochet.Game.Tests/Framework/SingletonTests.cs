@@ -10,7 +10,7 @@ public sealed class SingletonTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void A_plain_singleton_is_built_once_and_runs_its_set_up_inside_the_first_access()
+    public void APlainSingletonIsBuiltOnceAndRunsItsSetUpInsideTheFirstAccess()
     {
         var first = PlainManager.Instance;
 
@@ -19,7 +19,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void Building_a_second_plain_singleton_fails_with_its_full_type_name()
+    public void BuildingASecondPlainSingletonFailsWithItsFullTypeName()
     {
         _ = PlainManager.Instance;
 
@@ -29,7 +29,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void Two_component_managers_share_one_persistent_root_object()
+    public void TwoComponentManagersShareOnePersistentRootObject()
     {
         var first = FirstManager.Instance;
         var second = SecondManager.Instance;
@@ -41,7 +41,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void A_root_object_already_in_the_scene_is_adopted_by_name()
+    public void ARootObjectAlreadyInTheSceneIsAdoptedByName()
     {
         var existing = new SceneObject("MonoSingletionRoot");
 
@@ -49,7 +49,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void After_quitting_a_ddol_singleton_adopts_the_component_already_on_its_object()
+    public void AfterQuittingADdolSingletonAdoptsTheComponentAlreadyOnItsObject()
     {
         var before = Routines.Instance;
         Assert.Equal("DDOL", before.SceneObject.Name);
@@ -62,7 +62,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void Managers_survive_a_scene_change()
+    public void ManagersSurviveASceneChange()
     {
         game.Runtime.Scenes.Register("Next", _ => { });
         var manager = FirstManager.Instance;
@@ -75,7 +75,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void A_new_game_gets_new_managers()
+    public void ANewGameGetsNewManagers()
     {
         var plain = PlainManager.Instance;
         var component = FirstManager.Instance;

@@ -5,6 +5,7 @@ using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Home;
 

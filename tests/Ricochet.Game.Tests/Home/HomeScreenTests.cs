@@ -5,6 +5,7 @@ using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Home;
 
@@ -54,7 +55,7 @@ public sealed class HomeScreenTests
     public void TheTutorialLeadsFromTheFirstPurchaseThroughTheMergeToTheStartButton()
     {
         // Back from the won tutorial level: step 1, with the tutorial level's coins.
-        using var home = HomeGame.Returning(HomeGame.Save(coins: 1000, wonLevels: 1), guideStep: 1);
+        using var home = HomeGame.Returning(HomeGame.Save(coins: 1000, wonLevels: 1));
         home.Game.Advance(1f);
         Assert.Same(home.Panel.Btn_CharacterSell!.SceneObject, GameTool.guide!.target!.SceneObject);
         Assert.True(GameTool.guide.SceneObject.ActiveInHierarchy);

@@ -1,5 +1,6 @@
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Home;
 

@@ -1,5 +1,6 @@
 using Ricochet.Game.Save;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Home;
 
@@ -30,10 +31,10 @@ public sealed class MergeBoardTests
 
     [Theory]
     [InlineData(3, true)]
-    [InlineData(2, false)]
-    public void TheRecycleButtonTakesAnItemOnlyFromGuideStepThreeAndRefundsNothing(int guideStep, bool taken)
+    [InlineData(0, false)]
+    public void TheRecycleButtonTakesAnItemOnlyOnceTheTutorialIsPastAndRefundsNothing(int wonLevels, bool taken)
     {
-        using var home = HomeGame.Returning(HomeGame.Save(board: Board(1, 4), coins: 500, maxSynthesis: 4), guideStep);
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(1, 4), coins: 500, maxSynthesis: 4, wonLevels: wonLevels));
         home.Game.Step();
         var bin = home.Game.CenterOf("RootUI/Container/MainPanel/Btn_Recycle");
         home.DragItem(1, bin);
@@ -55,9 +56,9 @@ public sealed class MergeBoardTests
     }
 
     [Fact]
-    public void BeforeStepThreeAMoveToAnEmptySlotIsRefused()
+    public void BeforeTheTutorialLevelIsWonAMoveToAnEmptySlotIsRefused()
     {
-        using var home = HomeGame.Returning(HomeGame.Save(board: Board(3), maxSynthesis: 3), guideStep: 1);
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(3), maxSynthesis: 3, wonLevels: 0));
         home.DragItem(0, home.SlotCentre(5));
         Assert.Equal(3, home.ItemOn(0)!.level);
         Assert.Null(home.ItemOn(5));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Level;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Level;
 

@@ -4,6 +4,7 @@ using Ricochet.Game.App;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Level;
 

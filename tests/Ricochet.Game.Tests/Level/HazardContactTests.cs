@@ -4,6 +4,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Level;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ricochet.Engine.Rendering;
+using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Level;
 
@@ -84,7 +86,7 @@ public sealed class LevelFlowTests
 
         level.Manager.Respawn();
         Assert.True(level.PlayerObject.ActiveSelf);
-        Assert.Equal(coins - GameManager.RespawnCost, DataManager.Instance.totalCoins);
+        Assert.Equal(coins - CfgController.Instance.ReadLevelCfg("1")!.ReviveReward, DataManager.Instance.totalCoins);
         Assert.Equal(new Vector3(0, 1, 0), level.PlayerObject.Transform.Position, new VectorTolerance(0.05f));
 
         level.Player.GetDamage();

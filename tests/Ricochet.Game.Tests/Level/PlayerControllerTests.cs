@@ -3,6 +3,7 @@ using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Level;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Level;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ricochet.Game.Level;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Level;
 

@@ -2,6 +2,7 @@ using Ricochet.Engine.Input;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Screens.Level;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 

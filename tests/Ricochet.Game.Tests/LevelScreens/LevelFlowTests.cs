@@ -1,5 +1,6 @@
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 
@@ -62,7 +63,10 @@ public sealed class LevelFlowTests
         Assert.False(stage.Panel.Img_Mask.SceneObject.ActiveSelf);
         Assert.Equal(LevelWinReward, stage.Panel.totalCoins);
 
+        // The treasure bar fills behind the input mask first.
         stage.Wait(0.6f);
+        Assert.True(stage.Panel.Img_Mask.SceneObject.ActiveSelf);
+        stage.Game.RunUntil(() => !stage.Panel.Img_Mask.SceneObject.ActiveSelf, 3f, "the end of the treasure fill");
         stage.Click(Ricochet.Game.Screens.Level.GamePanelPaths.GameVictory + "/" + Ricochet.Game.Screens.Level.GamePanelPaths.NormalReceive);
         stage.Wait(1.7f);
         Assert.Equal(2 * LevelWinReward, DataManager.Instance.totalCoins);

@@ -3,6 +3,7 @@ using Ricochet.Game.App;
 using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 

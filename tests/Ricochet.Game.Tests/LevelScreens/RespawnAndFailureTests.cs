@@ -1,6 +1,9 @@
+using System.Globalization;
+using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Level;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 
@@ -81,6 +84,26 @@ public sealed class RespawnAndFailureTests
         Assert.True(stage.Panel.isGiveUp);
         Assert.True(stage.Panel.Bg_GameFail!.ActiveSelf);
         Assert.Equal(299 + LevelFailReward, DataManager.Instance.totalCoins);
+    }
+
+    [Theory]
+    [InlineData(450, false, 0)]
+    [InlineData(449, true, 449)]
+    public void TheRespawnShowsChecksAndChargesTheLevelTablesPrice(int coins, bool asksVideo, int afterRespawn)
+    {
+        // A table that prices this level's respawn apart from every other number in the game.
+        using var stage = LevelStage.InLevel(Level, coins: coins, adverts: true);
+        CfgController.Instance.ReadLevelCfg(Level.ToString(CultureInfo.InvariantCulture))!.ReviveReward = 450;
+        stage.Panel.ShowRespawnPanel(true);
+        stage.Wait(1.2f);
+        Assert.Equal("450", stage.Panel.ReviveCost!.Value);
+
+        stage.Click(GamePanelPaths.Respawn + "/" + GamePanelPaths.RespawnButton);
+        Assert.Equal(asksVideo, stage.Java.Methods.Contains("CallVedioRewardAd"));
+        stage.Java.Answer("CallBackVedioRewardAd");
+        stage.Wait(0.2f);
+        Assert.False(stage.Panel.isGiveUp);
+        Assert.Equal(afterRespawn, DataManager.Instance.totalCoins);
     }
 
     [Fact]

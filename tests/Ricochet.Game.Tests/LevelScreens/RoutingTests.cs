@@ -4,6 +4,7 @@ using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 

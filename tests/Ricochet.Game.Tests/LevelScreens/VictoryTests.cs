@@ -1,6 +1,7 @@
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Level;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 

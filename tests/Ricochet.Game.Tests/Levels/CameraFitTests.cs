@@ -21,7 +21,7 @@ public class CameraFitTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void At_the_start_every_ghost_is_in_view_or_marked_and_a_modest_arena_is_seen_whole(int levelID)
+    public void AtTheStartEveryGhostIsInViewOrMarkedAndAModestArenaIsSeenWhole(int levelID)
     {
         using var game = GameHarness.Start();
         game.Step();
@@ -77,7 +77,7 @@ public class CameraFitTests
     /// view or marked on the edge, on the side where it is; one that fell off is not marked.
     /// </summary>
     [Fact]
-    public void A_ghost_out_of_the_picture_is_marked_at_the_edge_on_its_side()
+    public void AGhostOutOfThePictureIsMarkedAtTheEdgeOnItsSide()
     {
         using var game = GameHarness.Start(screenWidth: 360, screenHeight: 1920);
         game.Step();

@@ -21,7 +21,7 @@ public class CampaignMapsTests
 
     [Theory]
     [MemberData(nameof(MapNames))]
-    public void Every_compiled_map_makes_a_sound_level(string name)
+    public void EveryCompiledMapMakesASoundLevel(string name)
     {
         var text = File.ReadAllText(MapCompilation.OutputPath(root, name));
 
@@ -29,7 +29,7 @@ public class CampaignMapsTests
     }
 
     [Fact]
-    public void Every_source_is_compiled_and_every_compiled_map_has_its_source()
+    public void EverySourceIsCompiledAndEveryCompiledMapHasItsSource()
     {
         var compiled = MapCompilation.CompileAll(root);
         foreach (var map in compiled)
@@ -43,7 +43,7 @@ public class CampaignMapsTests
     }
 
     [Fact]
-    public void Every_level_of_the_level_table_has_its_map()
+    public void EveryLevelOfTheLevelTableHasItsMap()
     {
         var table = Path.Combine(root, "resources", "JsonCfg", "Level", "LevelCfg.json");
         if (!File.Exists(table))

@@ -23,7 +23,7 @@ public class DifficultyCurveTests
         File.ReadAllLines(FiguresPath).Skip(1).Where(l => l.Length > 0).Select(LevelFigures.FromCsv).ToDictionary(f => f.Level);
 
     [Fact]
-    public void The_campaign_keeps_the_curve_with_every_level_of_the_table_measured()
+    public void TheCampaignKeepsTheCurveWithEveryLevelOfTheTableMeasured()
     {
         var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(RuntimeOptions.DefaultResourceFolder(), "JsonCfg", "Level", "LevelCfg.json"))).RootElement;
         var figures = Committed();
@@ -70,7 +70,7 @@ public class DifficultyCurveTests
 
     [Theory]
     [MemberData(nameof(Curves))]
-    public void The_rules_catch_a_curve_that_jumps_stalls_or_lacks_a_breather(string what, List<LevelFigures> levels, string? expectedBreak)
+    public void TheRulesCatchACurveThatJumpsStallsOrLacksABreather(string what, List<LevelFigures> levels, string? expectedBreak)
     {
         var breaks = DifficultyCurve.Breaks(levels);
 
@@ -85,7 +85,7 @@ public class DifficultyCurveTests
     }
 
     [Fact]
-    public void A_figures_line_reads_back_as_written()
+    public void AFiguresLineReadsBackAsWritten()
     {
         var level = new LevelFigures(23, 21, 1, 2, 30.6, 0.291, Reward: false, Spike: true);
 

@@ -18,7 +18,7 @@ public class EasterEggPlacementTests
         ?? throw new InvalidOperationException("the tests run outside the repository");
 
     [Fact]
-    public void Every_picked_up_egg_lies_in_its_level_and_every_egg_in_a_level_has_its_row()
+    public void EveryPickedUpEggLiesInItsLevelAndEveryEggInALevelHasItsRow()
     {
         var mapOfLevel = ReadTable("Level/LevelCfg").EnumerateObject().ToDictionary(
             row => int.Parse(row.Name, CultureInfo.InvariantCulture),

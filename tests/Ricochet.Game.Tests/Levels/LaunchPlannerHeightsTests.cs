@@ -17,7 +17,7 @@ public class LaunchPlannerHeightsTests
     [Theory]
     [InlineData(18, ShotOutcome.Kill)] // drops, runs on below and strikes the ghost out of the back door
     [InlineData(19, ShotOutcome.Nudge)] // knocks the ghost in the gap down onto the hall, where it lives on
-    public void A_straight_run_towards_the_lower_floor_is_followed_down_there(int levelID, ShotOutcome expected)
+    public void AStraightRunTowardsTheLowerFloorIsFollowedDownThere(int levelID, ShotOutcome expected)
     {
         using var game = GameHarness.Start();
         game.Step();

@@ -50,7 +50,7 @@ public class LevelBotTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_bot_wins_every_level(int levelID)
+    public void TheBotWinsEveryLevel(int levelID)
     {
         LevelBot.Trace = TraceWanted ? output.WriteLine : null;
         var result = LevelBot.PlayLevel(levelID, limits);
@@ -64,7 +64,7 @@ public class LevelBotTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(BonusMaps))]
-    public void The_bot_wins_every_bonus_map(int easterEggID, string mapName)
+    public void TheBotWinsEveryBonusMap(int easterEggID, string mapName)
     {
         LevelBot.Trace = TraceWanted ? output.WriteLine : null;
         var result = LevelBot.PlayEasterEggLevel(easterEggID, mapName, limits);

@@ -22,7 +22,7 @@ public class LevelHintTests
 
     [Theory]
     [MemberData(nameof(HintLevels))]
-    public void The_hint_is_a_launch_the_bot_wins_with(int levelID)
+    public void TheHintIsALaunchTheBotWinsWith(int levelID)
     {
         var result = LevelBot.PlayLevel(levelID, hintFirst);
 
@@ -34,7 +34,7 @@ public class LevelHintTests
     [Theory]
     [InlineData(1)]
     [InlineData(26)]
-    public void Asking_for_the_hint_changes_nothing_in_the_level(int levelID)
+    public void AskingForTheHintChangesNothingInTheLevel(int levelID)
     {
         string askedDigest;
         long frames;
@@ -61,7 +61,7 @@ public class LevelHintTests
     }
 
     [Fact]
-    public void The_failure_dialog_offers_the_hint_from_the_third_failure_in_a_row_and_the_offer_opens_the_next_play_with_it()
+    public void TheFailureDialogOffersTheHintFromTheThirdFailureInARowAndTheOfferOpensTheNextPlayWithIt()
     {
         const int levelID = 8;
         using var game = LevelBot.StartLevel(levelID);

@@ -8,7 +8,7 @@ public class MapCompilerTests
     private const string Header = "name: 4\nidea: test\n";
 
     [Fact]
-    public void Cells_lay_floor_at_the_layer_and_pieces_one_higher_with_the_grid_row_as_first_number()
+    public void CellsLayFloorAtTheLayerAndPiecesOneHigherWithTheGridRowAsFirstNumber()
     {
         var map = Compile(Header + "[layer 2]\n.@\n g\n");
 
@@ -21,7 +21,7 @@ public class MapCompilerTests
     }
 
     [Fact]
-    public void Sections_place_the_multi_point_pieces_at_their_labels()
+    public void SectionsPlaceTheMultiPointPiecesAtTheirLabels()
     {
         var map = Compile(Header + """
             [layer 0]
@@ -55,7 +55,7 @@ public class MapCompilerTests
     }
 
     [Fact]
-    public void The_guide_path_starts_with_a_hidden_checkpoint_on_the_entrance_then_follows_the_numbers()
+    public void TheGuidePathStartsWithAHiddenCheckpointOnTheEntranceThenFollowsTheNumbers()
     {
         var map = Compile(Header + "[layer 0]\n2.1\n.@.\n..g\n");
 
@@ -65,7 +65,7 @@ public class MapCompilerTests
     }
 
     [Fact]
-    public void The_same_source_compiles_to_the_same_text() =>
+    public void TheSameSourceCompilesToTheSameText() =>
         Assert.Equal(
             MapCompilation.Compile(Header + "[layer 0]\n@g\n", "maps/4.map").Text,
             MapCompilation.Compile(Header + "[layer 0]\n@g\n", "maps/4.map").Text);
@@ -91,7 +91,7 @@ public class MapCompilerTests
     [InlineData(Header + "[layer 0]\n@ABC\n[electric walls]\nA B switch C maybe\n", 6, 14, "neither on nor off")]
     [InlineData(Header + "[layer 0]\n@AB\n[fans]\nA -> B ->\n", 6, 8, "ends with a point")]
     [InlineData(Header + "[layer 0]\n@AB\n[fans]\nA -> b\n", 6, 6, "\"b\" is not a label")]
-    public void Mistakes_name_file_line_and_column(string source, int line, int column, string problem)
+    public void MistakesNameFileLineAndColumn(string source, int line, int column, string problem)
     {
         var e = Assert.Throws<MapCompileException>(() => MapCompilation.Compile(source, "maps/4.map"));
 

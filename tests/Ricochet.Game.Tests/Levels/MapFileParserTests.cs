@@ -6,7 +6,7 @@ namespace Ricochet.Game.Tests.Levels;
 public class MapFileParserTests
 {
     [Fact]
-    public void Map_positions_become_world_positions_third_number_right_second_up_first_towards_the_camera()
+    public void MapPositionsBecomeWorldPositionsThirdNumberRightSecondUpFirstTowardsTheCamera()
     {
         Assert.Equal(new Vector3(9, 1, -4), MapCoordinates.VectorParse(["4", "1", "9"]));
         Assert.Equal(new[] { "4", "1", "9" }, MapCoordinates.ToMapTexts(new Vector3(9, 1, -4)));
@@ -18,7 +18,7 @@ public class MapFileParserTests
     [InlineData(" 0.5 ", 0.5f)]
     [InlineData("+1.", 1f)]
     [InlineData(".25", 0.25f)]
-    public void Numbers_are_decimals_with_optional_sign_and_fraction(string text, float expected)
+    public void NumbersAreDecimalsWithOptionalSignAndFraction(string text, float expected)
     {
         Assert.True(MapCoordinates.TryParseNumber(text, out var value));
         Assert.Equal(expected, value);
@@ -33,10 +33,10 @@ public class MapFileParserTests
     [InlineData("-")]
     [InlineData(".")]
     [InlineData("1.2.3")]
-    public void Other_number_texts_are_refused(string text) => Assert.False(MapCoordinates.TryParseNumber(text, out _));
+    public void OtherNumberTextsAreRefused(string text) => Assert.False(MapCoordinates.TryParseNumber(text, out _));
 
     [Fact]
-    public void Reads_every_field_a_type_uses()
+    public void ReadsEveryFieldATypeUses()
     {
         const string text = """
             {"blockType":"MovableWall","pos":["1","1","2"],"pos2":["1","1","5"],"rotation":"90"};
@@ -56,7 +56,7 @@ public class MapFileParserTests
     }
 
     [Fact]
-    public void Blank_pieces_are_skipped_and_unknown_types_read_only_their_position()
+    public void BlankPiecesAreSkippedAndUnknownTypesReadOnlyTheirPosition()
     {
         var map = MapFileParser.Parse(""" ;{"blockType":"Lamp","pos":["1","2","3"]};;{"pos":["0","0","0"]}; """, "MapJson/t");
 
@@ -66,7 +66,7 @@ public class MapFileParserTests
     }
 
     [Fact]
-    public void An_electric_wall_without_status_leaves_the_switch_default()
+    public void AnElectricWallWithoutStatusLeavesTheSwitchDefault()
     {
         var map = MapFileParser.Parse("""{"blockType":"ElectricityWall","pos":["0","1","0"],"pos2":["0","1","6"],"pos3":["2","1","3"]}""", "MapJson/t");
 
@@ -85,7 +85,7 @@ public class MapFileParserTests
     [InlineData("""{"blockType":"Scheme","pos":["0","1","0"],"positions":"1,1,1/2,1"}""", "waypoint 2 \"2,1\" has fewer than 3 numbers")]
     [InlineData("""{"blockType":"Scheme","pos":["0","1","0"],"positions":"1,1,q"}""", "waypoint 1[2] \"q\" is not a decimal number")]
     [InlineData("""{"blockType":"MovableWall","pos":["0","1","0"],"pos2":["0","1","6"],"rotation":"ninety"}""", "rotation \"ninety\" is not a decimal number")]
-    public void A_broken_record_stops_the_reading_there_and_keeps_the_records_before_it(string broken, string problem)
+    public void ABrokenRecordStopsTheReadingThereAndKeepsTheRecordsBeforeIt(string broken, string problem)
     {
         var text = "{\"blockType\":\"Floor\",\"pos\":[\"0\",\"0\",\"0\"]};\n" + broken + ";\n{\"blockType\":\"Floor\",\"pos\":[\"0\",\"0\",\"1\"]}";
 
@@ -100,7 +100,7 @@ public class MapFileParserTests
     }
 
     [Fact]
-    public void A_missing_file_is_an_error_naming_the_file()
+    public void AMissingFileIsAnErrorNamingTheFile()
     {
         var map = MapFileParser.Parse(null, "MapJson/99");
 
@@ -109,7 +109,7 @@ public class MapFileParserTests
     }
 
     [Fact]
-    public void The_writer_leaves_out_keys_without_value_and_reads_back_unchanged()
+    public void TheWriterLeavesOutKeysWithoutValueAndReadsBackUnchanged()
     {
         Block[] blocks =
         [
@@ -126,7 +126,7 @@ public class MapFileParserTests
     }
 
     [Fact]
-    public void The_writer_refuses_a_text_that_would_split_its_record()
+    public void TheWriterRefusesATextThatWouldSplitItsRecord()
     {
         var e = Assert.Throws<ArgumentException>(() => MapFileWriter.Write([new Block { blockType = "Wall;Floor", pos = ["0", "0", "0"] }]));
         Assert.Contains("blockType", e.Message);

@@ -13,7 +13,7 @@ public class MapValidatorTests
     ];
 
     [Fact]
-    public void A_sound_room_has_no_problems() => Assert.Empty(MapValidator.Validate("5", Join(room)));
+    public void ASoundRoomHasNoProblems() => Assert.Empty(MapValidator.Validate("5", Join(room)));
 
     [Theory]
     [InlineData("""{"blockType":"Lamp","pos":["1","1","1"]}""", "unknown block type")]
@@ -29,7 +29,7 @@ public class MapValidatorTests
     [InlineData("""{"blockType":"ElectricityWall","pos":["0","1","0"],"pos2":["2","1","0"],"pos3":["1","1","0"]}""", "inside the beam")]
     [InlineData("""{"blockType":"ElectricityWall","pos":["0","1","0"],"pos2":["2","1","0"],"pos3":["2","1","0"]}""", "the switch stands on a post")]
     [InlineData("""{"blockType":"ElectricityWall","pos":["0","1","0"],"pos2":["0","1","4"],"pos3":["1","1","1"]}""", "the second post does not stand on a floor tile")]
-    public void Reports_each_fault_naming_the_record(string added, string problem)
+    public void ReportsEachFaultNamingTheRecord(string added, string problem)
     {
         var problems = MapValidator.Validate("5", Join([.. room, added]));
 
@@ -38,7 +38,7 @@ public class MapValidatorTests
     }
 
     [Fact]
-    public void A_map_the_game_cannot_read_reports_the_reader_error_only()
+    public void AMapTheGameCannotReadReportsTheReaderErrorOnly()
     {
         var problems = MapValidator.Validate("5", Join([.. room[..3], "{\"pos\":[\"1\"]}", .. room[3..]]));
 
@@ -46,7 +46,7 @@ public class MapValidatorTests
     }
 
     [Fact]
-    public void A_level_without_enemy_and_exit_cannot_be_won()
+    public void ALevelWithoutEnemyAndExitCannotBeWon()
     {
         var problems = MapValidator.Validate("5", Join(room[..^1]));
 
@@ -54,13 +54,13 @@ public class MapValidatorTests
     }
 
     [Fact]
-    public void Map_names_must_be_whole_numbers()
+    public void MapNamesMustBeWholeNumbers()
     {
         Assert.Contains(MapValidator.Validate("level5", Join(room)), p => p.Contains("not a whole number"));
     }
 
     [Fact]
-    public void The_level_table_needs_keys_without_gaps_and_a_map_per_row()
+    public void TheLevelTableNeedsKeysWithoutGapsAndAMapPerRow()
     {
         var problems = MapValidator.ValidateLevelTable([("0", 0), ("2", 7)], new HashSet<string> { "0" });
 

@@ -2,6 +2,7 @@ using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Save;
 
@@ -38,7 +39,7 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void A_first_launch_is_a_new_player_and_writes_nothing_until_the_first_change()
+    public void AFirstLaunchIsANewPlayerAndWritesNothingUntilTheFirstChange()
     {
         var data = Start();
 
@@ -52,7 +53,20 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void The_file_holds_the_fourteen_members_in_order_as_compact_json()
+    public void SpendingAStarWithNoneLeftKeepsTheCountAtZero()
+    {
+        var data = Start();
+        data.SaveStars(1);
+
+        data.UseStars();
+        data.UseStars();
+
+        Assert.Equal(0, data.GetStars());
+        Assert.Contains("\"totalStars\":0", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheFileHoldsTheFourteenMembersInOrderAsCompactJson()
     {
         var data = Start();
         data.SaveEasterEggData("3");
@@ -70,7 +84,7 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void Progress_survives_a_restart()
+    public void ProgressSurvivesARestart()
     {
         var data = Start();
         data.AddCoin(1234);
@@ -95,7 +109,7 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void A_won_level_raises_the_next_level_only_when_it_is_the_newest_and_always_pays()
+    public void AWonLevelRaisesTheNextLevelOnlyWhenItIsTheNewestAndAlwaysPays()
     {
         var data = Start();
         data.maxLevelID = 2;
@@ -113,7 +127,7 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void Paying_with_too_few_coins_changes_nothing_and_writes_nothing()
+    public void PayingWithTooFewCoinsChangesNothingAndWritesNothing()
     {
         var data = Start();
         data.totalCoins = 99;
@@ -128,7 +142,7 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void Buying_pays_the_price_counts_the_purchase_and_saves()
+    public void BuyingPaysThePriceCountsThePurchaseAndSaves()
     {
         var data = Start();
         data.AddCoin(1000);
@@ -145,7 +159,7 @@ public sealed class SavedGameTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(int.MinValue)]
-    public void A_price_out_of_range_never_pays_the_buyer(int brokenPrice)
+    public void APriceOutOfRangeNeverPaysTheBuyer(int brokenPrice)
     {
         var data = Start();
         data.AddCoin(1000);
@@ -159,7 +173,7 @@ public sealed class SavedGameTests : IDisposable
     [InlineData(int.MaxValue - 10, 11)]
     [InlineData(int.MaxValue, int.MaxValue)]
     [InlineData(2_000_000_000, 1_000_000_000)]
-    public void Coin_and_star_sums_stop_at_the_int_maximum(int owned, int added)
+    public void CoinAndStarSumsStopAtTheIntMaximum(int owned, int added)
     {
         var data = Start();
         data.totalCoins = owned;
@@ -175,7 +189,7 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void The_fifteenth_merge_asks_for_an_interstitial_and_a_new_top_level_is_announced_once()
+    public void TheFifteenthMergeAsksForAnInterstitialAndANewTopLevelIsAnnouncedOnce()
     {
         var data = Start();
         var heard = new List<int>();
@@ -206,7 +220,7 @@ public sealed class SavedGameTests : IDisposable
     [InlineData("Player_Red,Trail_Fire", ItemType.Trail, "Trail_Fire")]
     [InlineData("Player_Red,Trail_Fire", ItemType.Skin, "Player_Red")]
     [InlineData("Player_Red,Trail_Fire", ItemType.Level, null)]
-    public void The_equipment_names_fall_back_when_the_save_holds_none(string stored, ItemType kind, string? expected)
+    public void TheEquipmentNamesFallBackWhenTheSaveHoldsNone(string stored, ItemType kind, string? expected)
     {
         var data = Start();
         data.gameData.currentEquipment = stored;
@@ -215,7 +229,7 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void A_found_egg_is_saved_once_and_its_level_no_longer_hides_it()
+    public void AFoundEggIsSavedOnceAndItsLevelNoLongerHidesIt()
     {
         var data = Start();
         data.SaveEasterEggData("1");
@@ -237,7 +251,7 @@ public sealed class SavedGameTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"totalCoins\":")]
     [InlineData("null")]
-    public void An_unreadable_save_is_kept_aside_and_the_game_starts_as_a_new_player(string text)
+    public void AnUnreadableSaveIsKeptAsideAndTheGameStartsAsANewPlayer(string text)
     {
         WriteSave(text);
 
@@ -255,7 +269,7 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void A_save_with_unknown_and_missing_members_keeps_what_it_has()
+    public void ASaveWithUnknownAndMissingMembersKeepsWhatItHas()
     {
         WriteSave("{\"totalCoins\":42,\"somethingNew\":[1,2],\"currentEquipment\":\"Player_Red,Trail_Fire\"}");
 

@@ -7,6 +7,7 @@ using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Shop;
 
@@ -55,6 +56,7 @@ public sealed class BonusLevelTests
         var panel = manager._gamePanel!;
         shop.Game.RunUntil(() => panel.Bg_GameVictory!.ActiveInHierarchy, 10f, "the victory dialog");
         shop.Game.Advance(1f);
+        shop.Game.RunUntil(() => !panel.Img_Mask!.SceneObject.ActiveSelf, 3f, "the end of the treasure fill");
         Assert.Equal(won, panel.totalCoins);
         Assert.NotSame(panel.Btn_NormalReceive!.SceneObject, GameTool.guide?.target?.SceneObject);
         shop.Game.Click(panel.Btn_NormalReceive!.SceneObject.Path);

@@ -3,6 +3,7 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Shop;
 
@@ -85,8 +86,11 @@ public sealed class CharacterPanelTests
         turn.ResetRotation();
         var centre = UiQueries.ScreenCenter(panel.RawImage_Player!);
         shop.Game.Drag(centre, centre + new System.Numerics.Vector2(200, 0), 10);
-        Assert.NotEqual(System.Numerics.Quaternion.Identity, turn.player!.Transform.LocalRotation);
+        Assert.NotEqual(turn.Facing, turn.player!.Transform.LocalRotation);
+
+        // Closing straightens it back to facing the camera, not to no turn at all.
         shop.Tap(panel.Btn_Return!);
-        Assert.Equal(System.Numerics.Quaternion.Identity, turn.player.Transform.LocalRotation);
+        Assert.Equal(turn.Facing, turn.player.Transform.LocalRotation);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, turn.player.Transform.LocalRotation);
     }
 }

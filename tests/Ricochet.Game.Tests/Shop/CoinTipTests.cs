@@ -1,6 +1,7 @@
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Util;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Shop;
 

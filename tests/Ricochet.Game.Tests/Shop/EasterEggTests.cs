@@ -7,6 +7,7 @@ using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Shop;
 
@@ -30,7 +31,45 @@ public sealed class EasterEggTests
         shop.Game.Step();
         var dialog = shop.Game.Runtime.FindComponent<EasterEggUnlockPanel>();
         Assert.Equal(offered, dialog != null && dialog.IsShow);
-        Assert.Equal(offered ? 6 : (int?)null, EasterEggManager.Instance.easterEgg?.ID);
+        Assert.Equal(offered ? 5 : (int?)null, EasterEggManager.Instance.easterEgg?.ID);
+    }
+
+    [Theory]
+    [InlineData("Bg_Coins/Btn_Coin", 5, "快速连续点击金币图标")]
+    [InlineData("Bg_Button/Btn_Star", 7, "快速连续点击星星按钮")]
+    public void QuickTapsOnATriggerOfferTheEggWhoseHintNamesThatButtonAndOnlyUntilItIsFound(string button, int taps, string hint)
+    {
+        using var shop = ShopGame.Start(returning: true, adverts: true);
+        var trigger = shop.Game.Find("RootUI/Container/MainPanel/" + button)!;
+        void TapQuickly()
+        {
+            for (var i = 0; i < taps; i++)
+            {
+                shop.Tap(trigger);
+                shop.Game.Advance(0.1f);
+            }
+        }
+
+        TapQuickly();
+        var egg = EasterEggManager.Instance.easterEgg!;
+        Assert.Equal(hint, egg.TriggerContent);
+        Assert.Equal(trigger.Name + "/" + taps, egg.Trigger);
+        var dialog = shop.Game.Runtime.FindComponent<EasterEggUnlockPanel>()!;
+        Assert.True(dialog.IsShow);
+        shop.Tap(dialog.Btn_GetEasterEgg!);
+        shop.WatchVideo();
+        Assert.True(shop.Data.isEasterEggUnlock(egg.ID.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        shop.Game.Advance(ShopGame.Settle);
+        shop.Game.Click(dialog.Btn_OK!.SceneObject.Path);
+        shop.Game.Advance(ShopGame.Settle + 2f);
+        Assert.False(dialog.IsShow);
+        UIManager.Instance.ClosePanel<StarPanel>();
+        shop.Game.Advance(ShopGame.Settle);
+
+        // Found: the same taps offer nothing and leave nothing pending for the next won level.
+        TapQuickly();
+        Assert.False(dialog.IsShow);
+        Assert.Null(EasterEggManager.Instance.easterEgg);
     }
 
     [Theory]

@@ -110,6 +110,31 @@ public sealed class StarBoardTests
     }
 
     [Fact]
+    public void TheRefreshCoolDownGoesOnWhileTheBoardIsClosedAndReopened()
+    {
+        using var shop = ShopGame.Start(best: 1, stars: 3);
+        var board = shop.Open<StarPanel>();
+        shop.Tap(board.Btn_RefreshPool!);
+        shop.Game.Advance(10.05f);
+        shop.Tap(board.Btn_Return!);
+        shop.Game.Advance(5f);
+
+        var again = shop.Open<StarPanel>();
+        Assert.False(again.Btn_RefreshPool!.Interactable);
+        Assert.Equal("冷却剩余45秒", again.Txt_RefreshCountDown!.Value);
+        var pool = shop.Data.GetRewardPool();
+        shop.Tap(again.Btn_RefreshPool);
+        Assert.Equal(pool, shop.Data.GetRewardPool());
+
+        // Some 44.3 s are left now (the reopening took its settle time).
+        shop.Game.Advance(43.5f);
+        Assert.False(again.Btn_RefreshPool.Interactable);
+        shop.Game.Advance(1.5f);
+        Assert.True(again.Btn_RefreshPool.Interactable);
+        Assert.False(again.Txt_RefreshCountDown.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void RefreshingClosesEveryCardDrawsANewPoolAndWaitsSixtySecondsOfRealTime()
     {
         using var shop = ShopGame.Start(best: 1, stars: 3);

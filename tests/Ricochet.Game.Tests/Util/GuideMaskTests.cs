@@ -123,7 +123,7 @@ public sealed class GuideMaskTests : IDisposable
         RequestGuide(button);
         WaitForMask();
         var hand = Mask!.Transform.GetChild(0);
-        var spot = button.Transform.Position;
+        var spot = GameTool.HandSpot(button, hand);
         Assert.InRange(spot.Y - hand.Position.Y, 0f, GameTool.HandTapDepth);
 
         game.Advance(GameTool.HandTapSeconds);

@@ -1,5 +1,6 @@
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Content.Ui;
+using Ricochet.Game.Screens.Home;
 using static Ricochet.Game.Content.Ui.UiParts;
 using P = Ricochet.Game.Screens.Level.GamePanelPaths;
 
@@ -10,6 +11,8 @@ public static class GamePanelDialogs
 {
     public const float FrameWidth = 880f;
     public const float LightRaysSize = 1000f;
+    public const float FailFigureSize = 380f;
+    public const float TreasureBarWidth = 260f;
     public static readonly Color RaysTint = UiColors.Gold.WithAlpha(0.55f);
 
     public static Build.Node Pause() =>
@@ -52,17 +55,30 @@ public static class GamePanelDialogs
         Build.Ui(P.GameFail).Stretch().Inactive()
             .Children(
                 Dim(BackdropName),
-                DialogFrame(FrameWidth, 1040f, "挑战失败"),
-                Label("Txt_Hint", "差一点就成功了！", TypeScale.Body, UiColors.InkSoft, 0f, 300f, 700f, 60f),
-                Build.Ui(P.FailCoinGroup).Rect(0f, 170f, 480f, 120f).Sprite("Common/panel_inner", raycast: false)
+                DialogFrame(FrameWidth, 1300f, "挑战失败"),
+                FailFigure(),
+                Label("Txt_Hint", "差一点就成功了！", TypeScale.Body, UiColors.InkSoft, 0f, 110f, 700f, 60f),
+                Build.Ui(P.FailCoinGroup).Rect(0f, 0f, 480f, 120f).Sprite("Common/panel_inner", raycast: false)
                     .Children(
                         Icon(IconName, "Common/coin", -120f, 0f, 80f),
                         Label(P.FailCoinText, "0", TypeScale.Number, UiColors.Ink, 50f, 0f, 240f, 80f, alignment: TextAnchor.MiddleLeft)),
-                CandyButton(P.Retry, "green", UiColors.GreenLip, "重新挑战", 0f, -10f),
-                CandyButton(P.SkipLevel, "yellow", UiColors.YellowLip, "跳过本关", 0f, -190f)
+                CandyButton(P.Retry, "green", UiColors.GreenLip, "重新挑战", 0f, -150f),
+                CandyButton(P.SkipLevel, "yellow", UiColors.YellowLip, "跳过本关", 0f, -330f)
                     .Child(Icon("Img_Video", "Common/video", 200f, 6f, 88f)),
-                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -370f),
+                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -510f),
                 HintPieces.FailOffer());
+
+    /// <summary>The live figure in its failure pose, standing on its shadow above the dialog's text.</summary>
+    private static Build.Node FailFigure() =>
+        Build.Ui(P.FailFigure).Rect(0f, 340f, FailFigureSize, FailFigureSize).Children(
+            Picture("Img_Shadow", "Common/shadow_blob", 0f, -(FailFigureSize / 2f) + 50f, FailFigureSize * 0.6f, 70f, touchable: false),
+            Build.Ui(P.FailFigurePicture).Stretch()
+                .With<RawImage>(r =>
+                {
+                    r.RaycastTarget = false;
+                    r.Color = Color.White.WithAlpha(0f);
+                })
+                .With<PreviewPicture>());
 
     public static Build.Node Victory() =>
         Build.Ui(P.GameVictory).Stretch().Inactive()
@@ -72,16 +88,18 @@ public static class GamePanelDialogs
                 Build.Ui(P.VictoryBody).Rect(0f, 0f, FrameWidth, 1000f)
                     .Children(
                         DialogFrame(FrameWidth, 1000f, "挑战成功"),
-                        Build.Ui(P.TreasureName).Rect(0f, 250f, 200f, 200f).Sprite("Common/icon_gift", raycast: false)
+                        Build.Ui(P.TreasureName).Rect(0f, 280f, 180f, 180f).Sprite("Common/icon_gift", raycast: false)
                             .Children(
-                                Build.Ui(P.TreasureFill).Rect(0f, -120f, 200f, 30f).Sprite("Common/progress_fill_yellow", raycast: false)
+                                // The bar's track, its fill over it, and the percentage to its right, all above the reward line.
+                                Build.Ui("Img_TreasureBack").Rect(-40f, -120f, TreasureBarWidth + 8f, 42f).Sprite("Common/progress_back", raycast: false),
+                                Build.Ui(P.TreasureFill).Rect(-40f, -120f, TreasureBarWidth, 30f).Sprite("Common/progress_fill_yellow", raycast: false)
                                     .With<Image>(i =>
                                     {
                                         i.Type = ImageType.Filled;
                                         i.FillMethod = FillMethod.Horizontal;
                                         i.FillAmount = 0f;
                                     }),
-                                Label(P.TreasureRate, "0%", TypeScale.Caption, UiColors.InkSoft, 0f, -160f, 200f, 50f)),
+                                Label(P.TreasureRate, "0%", TypeScale.Body, UiColors.Ink, 160f, -120f, 120f, 50f, alignment: TextAnchor.MiddleLeft)),
                         Build.Ui(P.RewardName).Rect(0f, 40f, 680f, 130f).Sprite("Common/panel_inner", raycast: false)
                             .With<HorizontalLayoutGroup>(g =>
                             {

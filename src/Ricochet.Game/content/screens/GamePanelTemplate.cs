@@ -53,7 +53,7 @@ public static class GamePanelTemplate
                 GamePanelDialogs.CountDown(),
                 GamePanelDialogs.Fail(),
                 GamePanelDialogs.Victory(),
-                Build.Ui(P.TreasureReward).Stretch().Inactive(),
+                TreasureRewardTemplate.Holder(),
                 Build.Ui(P.Mask).Stretch().Fill(Color.Clear).Inactive(),
                 Coins(),
                 Guide())

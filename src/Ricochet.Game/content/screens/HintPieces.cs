@@ -29,7 +29,7 @@ public static class HintPieces
     public const float ArrowWidth = 0.32f;
 
     /// <summary>Where the offer sits: under the dialog's frame, below its last button.</summary>
-    public const float OfferY = -640f;
+    public const float OfferY = -790f;
 
     public static Build.Node Arrow() =>
         Build.Object(ArrowName)

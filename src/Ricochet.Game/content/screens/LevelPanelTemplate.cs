@@ -47,14 +47,7 @@ public static class LevelPanelTemplate
                         r.Pivot = new Vector2(0.5f, 1f);
                         r.SizeDelta = Vector2.Zero;
                     })
-                    .With<GridLayoutGroup>(g =>
-                    {
-                        g.CellSize = StageCell;
-                        g.Spacing = StageSpacing;
-                        g.FixedColumnCount = Columns;
-                        g.ChildAlignment = TextAnchor.UpperCenter;
-                        g.Padding = new Padding(0f, 0f, 40f, 40f);
-                    })
+                    .With(Grid(StageCell, StageSpacing, Columns, new Padding(0f, 0f, 40f, 40f)))
                     .With<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize)))
             .With<ScrollRect>((s, o) =>
             {

@@ -27,14 +27,8 @@ public static class EasterEggPanelTemplate
                     Picture("Bg_Stage", "Common/panel_inner", 0, 470, 900, 420)),
                 CharacterViews.Preview(0, 450, 400, 400),
                 ScrollList("Sv_EasterEgg", 0, -300, 920, 1000, horizontal: false,
-                    Build.Ui("Content").With<GridLayoutGroup>(g =>
-                    {
-                        g.CellSize = new Vector2(EasterEggButtonTemplate.Width, EasterEggButtonTemplate.Height);
-                        g.Spacing = new Vector2(20f, 24f);
-                        g.FixedColumnCount = 3;
-                        g.Padding = new Padding(0f, 0f, 16f, 16f);
-                        g.ChildAlignment = TextAnchor.UpperCenter;
-                    })),
+                    Build.Ui("Content").With(Grid(
+                        new Vector2(EasterEggButtonTemplate.Width, EasterEggButtonTemplate.Height), new Vector2(20f, 24f), 3, new Padding(0f, 0f, 16f, 16f)))),
                 CloseButton("Btn_Return", 430, 760),
                 Build.Ui("Bg_Unlock").Stretch().Children(
                     Dim(),

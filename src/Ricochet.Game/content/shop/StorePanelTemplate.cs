@@ -28,14 +28,8 @@ public static class StorePanelTemplate
                         Label("Txt_CoinsPerSecond", "0/秒", TypeScale.Caption, UiColors.Ink, -10, 0, 240, 60),
                         Picture("DoubleImage", "Common/badge_x2", 150, 30, 96, 68).Inactive())),
                 ScrollList("Sv_Skin", 0, -130, 940, 1270, horizontal: false,
-                    Build.Ui("Content").With<GridLayoutGroup>(g =>
-                    {
-                        g.CellSize = new Vector2(StoreCommodityTemplate.Width, StoreCommodityTemplate.Height);
-                        g.Spacing = new Vector2(16f, 20f);
-                        g.FixedColumnCount = 3;
-                        g.Padding = new Padding(0f, 0f, 20f, 20f);
-                        g.ChildAlignment = TextAnchor.UpperCenter;
-                    })),
+                    Build.Ui("Content").With(Grid(
+                        new Vector2(StoreCommodityTemplate.Width, StoreCommodityTemplate.Height), new Vector2(16f, 20f), 3, new Padding(0f, 0f, 20f, 20f)))),
                 CloseButton("Btn_Return", 440, 780),
                 Build.Ui("Bg_Tip").Stretch().Children(
                     Dim(),

@@ -10,6 +10,8 @@ public static class GuideMaskTemplate
 {
     public const string Path = GameTool.GuideMaskPath;
     public const string HandName = "Img_Hand";
+    public const string HandSprite = "Common/hand";
+    public const float HandSize = 140f;
 
     public static SceneObject Create() =>
         Build.Ui("GuideMask").Rect(0f, 0f, GameTool.GuideMaskSize, GameTool.GuideMaskSize)
@@ -22,11 +24,6 @@ public static class GuideMaskTemplate
             .With<EventPermeate>()
             .Children(
                 // The hand only shows where to touch; it must never catch the touch itself.
-                Build.Ui(HandName).Rect(0f, 0f, 96f, 96f)
-                    .With<Image>(i =>
-                    {
-                        i.Color = UiColors.LightText;
-                        i.RaycastTarget = false;
-                    }))
+                Build.Ui(HandName).Rect(0f, 0f, HandSize, HandSize).Sprite(HandSprite, raycast: false))
         .Create();
 }

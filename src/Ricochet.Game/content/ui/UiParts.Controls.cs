@@ -3,9 +3,22 @@ using Ricochet.Engine.Ui;
 
 namespace Ricochet.Game.Content.Ui;
 
-/// <summary>Controls: the progress bar and the scroll list.</summary>
+/// <summary>Controls: the progress bar, the scroll list and the grid of cells.</summary>
 public static partial class UiParts
 {
+    /// <summary>
+    /// The set-up of a grid of equal cells laid out from the top, centred, <paramref name="columns"/>
+    /// to a row: the lists of the store, the Easter eggs and the levels.
+    /// </summary>
+    public static Action<GridLayoutGroup> Grid(Vector2 cell, Vector2 spacing, int columns, Padding padding) => g =>
+    {
+        g.CellSize = cell;
+        g.Spacing = spacing;
+        g.FixedColumnCount = columns;
+        g.Padding = padding;
+        g.ChildAlignment = TextAnchor.UpperCenter;
+    };
+
     /// <summary>A horizontal bar from 0 to 1: a track and a fill that the slider sizes.</summary>
     public static Build.Node Bar(string name, string fill, float x, float y, float width, float height) =>
         Picture(name, "Common/progress_back", x, y, width, height)

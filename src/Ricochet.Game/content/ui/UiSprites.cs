@@ -64,7 +64,38 @@ public static class UiSprites
             return slices;
         }
 
-        slices = JsonSerializer.Deserialize<Dictionary<string, float[]>>(text) ?? [];
+        try
+        {
+            slices = JsonSerializer.Deserialize<Dictionary<string, float[]>>(text) ?? [];
+        }
+        catch (JsonException e)
+        {
+            // Start-up refuses the game with this file (StartupChecks); pictures drawn before
+            // that are stretched whole rather than taking the frame down.
+            runtime.Log.Warning($"UI sprites: the nine-slice borders at \"{SlicesPath}\" cannot be read ({e.Message}); pictures are stretched whole");
+            slices = [];
+        }
+
         return slices;
+    }
+
+    /// <summary>Why the nine-slice borders cannot be read, or null when they can (or are missing, which only stretches pictures).</summary>
+    public static string? SlicesProblem()
+    {
+        var text = Runtime.Current.Resources.LoadText(SlicesPath);
+        if (text == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            JsonSerializer.Deserialize<Dictionary<string, float[]>>(text);
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
     }
 }

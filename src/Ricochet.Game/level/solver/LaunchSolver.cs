@@ -27,16 +27,17 @@ public sealed class LaunchSolver
     public int Fan { get; init; } = DefaultFan;
 
     /// <summary>
-    /// The best launch from <paramref name="from"/>. With <paramref name="random"/> the fan is turned
-    /// by a random part of one step and equal bounces are told apart at random (so a bot does not
-    /// repeat the same loop forever); without it the fan starts straight ahead along +X and the
-    /// first of equal plans wins.
+    /// The best launch from <paramref name="from"/>. With <paramref name="nextUnit"/> (draws in
+    /// [0, 1) from the caller's own random source) the fan is turned by a random part of one step and
+    /// equal bounces are told apart at random (so a bot does not repeat the same loop forever);
+    /// without it the fan starts straight ahead along +X and the first of equal plans wins, and the
+    /// game's own random source is left untouched.
     /// </summary>
-    public LaunchChoice Choose(Vector3 from, int enemiesLeft, Random? random = null)
+    public LaunchChoice Choose(Vector3 from, int enemiesLeft, Func<double>? nextUnit = null)
     {
         var best = new ShotPlan(Vector3.UnitZ, ShotOutcome.Death, 0f, float.NegativeInfinity);
         // Written as the bot has always turned its fan: the same rounding gives the same plays.
-        var offset = random == null ? 0f : (float)(random.NextDouble() * Math.PI * 2 / Fan);
+        var offset = nextUnit == null ? 0f : (float)(nextUnit() * Math.PI * 2 / Fan);
         var alive = 0;
         for (var i = 0; i < Fan; i++)
         {
@@ -49,9 +50,9 @@ public sealed class LaunchSolver
             }
 
             var score = plan.Score;
-            if (plan.Outcome == ShotOutcome.Wander && random != null)
+            if (plan.Outcome == ShotOutcome.Wander && nextUnit != null)
             {
-                score += (float)random.NextDouble() * WanderJitter;
+                score += (float)nextUnit() * WanderJitter;
             }
 
             if (score > best.Score)

@@ -97,22 +97,26 @@ public sealed partial class EasterEggManager : MonoSingletion<EasterEggManager>
         }
     }
 
-    /// <summary>A trigger button was tapped often enough: offers the tap eggs not found yet.</summary>
+    /// <summary>
+    /// A trigger button was tapped often enough: offers the tap egg that button made pending,
+    /// the one whose hint names it, unless it was found already (then nothing stays pending, so
+    /// no later win offers it again).
+    /// </summary>
     public void TriggerClickEasterEgg()
     {
-        foreach (var egg in CfgController.Instance.dicEasterEgg.Values)
+        var egg = easterEgg;
+        if (egg == null || egg.TriggerType != EasterEggCfg.TriggerByClicks)
         {
-            if (egg.TriggerType != EasterEggCfg.TriggerByClicks)
-            {
-                continue;
-            }
-
-            if (!LogWhetherFound(egg))
-            {
-                easterEgg = egg;
-                TriggerEasterEgg();
-            }
+            return;
         }
+
+        if (LogWhetherFound(egg))
+        {
+            easterEgg = null;
+            return;
+        }
+
+        TriggerEasterEgg();
     }
 
     /// <summary>Opens the unlock dialog for the pending egg.</summary>

@@ -20,9 +20,6 @@ namespace Ricochet.Game.Screens.Level;
 /// <summary>The end of a level: respawn offer and count-downs, failure and victory dialogs, the coin burst and where the player goes next.</summary>
 public sealed partial class GamePanel
 {
-    /// <summary>What a respawn costs when the player can pay it; otherwise a rewarded video pays.</summary>
-    public const int RespawnPrice = 300;
-
     public const float RespawnCountDownStartDelay = 1f;
     public const int RespawnCountDownFrom = 3;
     public const float CountDownStepSeconds = 1f;
@@ -106,8 +103,9 @@ public sealed partial class GamePanel
         var manager = GameManager.GetInstance;
         SetText(Txt_Coins_2, GameTool.ShortNumber((long)row.WinReward + (manager?.GetFinishCoin() ?? 0)));
         SetText(Txt_Stars_2, (manager?.GetFinishStar() ?? 0).ToString(CultureInfo.InvariantCulture));
-        SetText(ReviveCost, GameTool.ShortNumber(row.ReviveReward));
-        var canPay = DataManager.Instance.isCoinEnough(row.ReviveReward);
+        var price = GameManager.RespawnPrice(mapID);
+        SetText(ReviveCost, GameTool.ShortNumber(price));
+        var canPay = DataManager.Instance.isCoinEnough(price);
         Btn_Respawn?.SceneObject.Find(canPay ? RespawnVideo : RespawnCoin)?.SetActive(false);
         Btn_Respawn?.SceneObject.Find(canPay ? RespawnCoin : RespawnVideo)?.SetActive(true);
         OpenChildPanel(Bg_Respawn);
@@ -255,6 +253,8 @@ public sealed partial class GamePanel
             return;
         }
 
+        ShowTreasureBeforeThisWin();
+
         Bg_GameVictory.SetActive(true);
         var shining = Bg_GameVictory.Find(Shining);
         if (shining != null)
@@ -272,6 +272,7 @@ public sealed partial class GamePanel
             }
 
             Bg_Coins?.SetActive(true);
+            StartTreasure();
         });
         BulletTimeManager.GetInstance?.SetPause(false);
         isPause = true;
@@ -475,7 +476,8 @@ public sealed partial class GamePanel
             return;
         }
 
-        if (DataManager.Instance.isCoinEnough(RespawnPrice))
+        // The price the offer shows; otherwise a rewarded video pays.
+        if (DataManager.Instance.isCoinEnough(GameManager.RespawnPrice(MapInfo.Instance.mapID)))
         {
             CallBackRespawn();
         }

@@ -27,6 +27,8 @@ public static class GamePanelPaths
     public const string Exit = "Btn_Exit";
     public const string SkipLevel = "Btn_SkipLevel";
     public const string Retry = "Btn_Retry";
+    public const string FailFigure = "Img_Figure";
+    public const string FailFigurePicture = "RawImage_Player";
 
     public const string GameVictory = "Bg_GameVictory";
     public const string VictoryBody = "BG";

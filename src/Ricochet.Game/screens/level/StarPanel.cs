@@ -46,6 +46,9 @@ public sealed class StarPanel : BannerPanel
     public SceneObject? obj_Star;
     public Tween? tweener;
 
+    // The whole seconds of cool-down the board shows now; -1 before its first frame.
+    private int shownSeconds = -1;
+
     public override void InitOnAwakeUI()
     {
         Btn_Return = SceneObject.Find("Btn_Return")?.GetComponent<Button>();
@@ -68,6 +71,9 @@ public sealed class StarPanel : BannerPanel
             Runtime.Log.Error($"StarPanel: no star icon at \"{StarTemplatePath}\"; stars by video arrive without their flight");
         }
     }
+
+    /// <summary>The cool-down outlives the board: each frame the board shows what is left of it.</summary>
+    protected override void OnFrame() => ShowCoolDown();
 
     protected override void OnStart()
     {
@@ -128,7 +134,8 @@ public sealed class StarPanel : BannerPanel
         }
 
         StarManager.GetInstance?.createNewPool();
-        RoutineController.Instance.StartRoutine(RefreshCD());
+        StarRefreshCoolDown.Start(RefreshCoolDownSeconds);
+        ShowCoolDown();
     }
 
     /// <summary>The hint that stars are missing: the video button pulses (the sound plays when the pulse is made).</summary>
@@ -152,31 +159,32 @@ public sealed class StarPanel : BannerPanel
 
     public void GetStar() => RoutineController.Instance.StartRoutine(StarAnimation());
 
-    public IEnumerator RefreshCD()
+    /// <summary>
+    /// While the cool-down runs the button is disabled and reads the whole seconds left ("冷却剩余60秒"
+    /// down to 1); at 0 the button is free again and the text hidden. Texts change once a second.
+    /// </summary>
+    public void ShowCoolDown()
     {
-        SetCountDown(RefreshCoolDownSeconds);
+        var seconds = StarRefreshCoolDown.SecondsShown;
+        if (seconds == shownSeconds)
+        {
+            return;
+        }
+
+        shownSeconds = seconds;
         if (Btn_RefreshPool != null)
         {
-            Btn_RefreshPool.Interactable = false;
+            Btn_RefreshPool.Interactable = seconds <= 0;
         }
 
-        for (var k = 1; k <= RefreshCoolDownSeconds; k++)
+        if (seconds > 0)
         {
-            yield return Wait.RealSeconds(1f);
-            if (!this.IsAlive())
-            {
-                yield break;
-            }
-
-            SetCountDown(RefreshCoolDownSeconds - k);
+            SetCountDown(seconds);
         }
-
-        if (Btn_RefreshPool != null)
+        else
         {
-            Btn_RefreshPool.Interactable = true;
+            Txt_RefreshCountDown?.SceneObject.SetActive(false);
         }
-
-        Txt_RefreshCountDown?.SceneObject.SetActive(false);
     }
 
     public IEnumerator StarAnimation()

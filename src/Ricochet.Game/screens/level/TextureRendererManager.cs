@@ -41,6 +41,9 @@ public sealed class TextureRendererManager : Component
         private set => instance = value;
     }
 
+    // The figure's turn about the world's up axis that shows its face to the camera.
+    private static readonly Quaternion FacingWorld = Quaternion.CreateFromAxisAngle(Vector3.UnitY, FacingDegrees * (MathF.PI / 180f));
+
     public SceneObject? pos;
     public SceneObject? player;
     public Animator? animator;
@@ -85,8 +88,7 @@ public sealed class TextureRendererManager : Component
         }
 
         var anchor = (pos ?? SceneObject).Transform;
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, FacingDegrees * (MathF.PI / 180f));
-        player = SceneObject.Instantiate(template, anchor.Position, rotation, anchor, keepName: false);
+        player = SceneObject.Instantiate(template, anchor.Position, FacingWorld, anchor, keepName: false);
         player.Transform.LocalScale = Vector3.One;
         HoldStill(player);
         FilmFigure(player);
@@ -111,11 +113,12 @@ public sealed class TextureRendererManager : Component
         }
     }
 
+    /// <summary>Straightens the figure: upright, facing the camera as when it was loaded.</summary>
     public void ResetRotation()
     {
         if (player.IsAlive())
         {
-            player!.Transform.LocalRotation = Quaternion.Identity;
+            player!.Transform.LocalRotation = Facing;
         }
     }
 
@@ -131,11 +134,15 @@ public sealed class TextureRendererManager : Component
     {
         if (player.IsAlive())
         {
-            player!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, FailLeanDegrees * (MathF.PI / 180f));
+            // Leaned about its own right axis, still facing the camera.
+            player!.Transform.LocalRotation = Facing * Quaternion.CreateFromAxisAngle(Vector3.UnitX, FailLeanDegrees * (MathF.PI / 180f));
         }
 
         animator?.SetBool(Animator.IsLose, true);
     }
+
+    /// <summary>The figure's local rotation when it faces the camera: the world facing seen from its anchor.</summary>
+    public Quaternion Facing => Quaternion.Normalize(Quaternion.Inverse((pos ?? SceneObject).Transform.Rotation) * FacingWorld);
 
     public void SetLevel(int lv) => MapInfo.Instance.level = lv;
 

@@ -1,0 +1,27 @@
+using Ricochet.Tools.Screenshots;
+
+// The game's screenshots, each a named scenario played through the test harness and drawn by
+// the real renderer; and the window checks' judge of a screenshot.
+//   Screenshots <folder> <scenario> [N] [<scenario> [N] ...]   e.g. Screenshots shots home-new level 12 store
+//   Screenshots list
+//   Screenshots check <file.png> [--expect-colour RRGGBB]
+const string usage = "usage: Screenshots <folder> <scenario> [N] ... | Screenshots list | Screenshots check FILE [--expect-colour RRGGBB]";
+switch (args)
+{
+    case ["list"]:
+        foreach (var s in ScenarioCatalog.All)
+        {
+            Console.WriteLine($"{s.Name + (s.Level ? " N" : string.Empty),-16} {s.What}");
+        }
+
+        return 0;
+    case ["check", var file]:
+        return ScreenshotCheck.Run(file, null);
+    case ["check", var file, "--expect-colour", var colour]:
+        return ScreenshotCheck.Run(file, colour);
+    case [var folder, _, ..] when folder != "check":
+        return ScreenshotRun.Run(folder, args[1..], usage);
+    default:
+        Console.Error.WriteLine(usage);
+        return 2;
+}
