@@ -8,7 +8,7 @@ using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.LevelScreens;
 
-/// <summary>Where a received reward sends the player: the shipped table has 41 levels and level 6 is a reward level.</summary>
+/// <summary>Where a received reward sends the player: the shipped table has 61 levels and level 6 is a reward level.</summary>
 public sealed class RoutingTests
 {
     private const float BurstAndRoute = 3f;
