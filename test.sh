@@ -29,3 +29,9 @@ fi
 
 # The real program met with hostile files and missing displays (about 20 s).
 tests/program-fault-checks.sh
+
+# The long runs in their short form (a few minutes): kill -9 during saves, random input, levels in one game.
+tests/long-checks.sh
+
+# The players' Linux archive, built and started from a clean folder with no .NET on the PATH.
+tests/release-check.sh

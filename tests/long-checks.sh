@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# The long runs of the real game, headless (after a build; .ci/run runs the short form):
+# The long runs of the real game, headless (after a build; test.sh runs the short form):
 # kill -9 during saves, random input over every screen, and levels after levels in one game.
 # Each prints one line of figures and fails on a crash, an unreadable or rolled-back save, or
 # growth of the heap, tweens or objects.

@@ -72,4 +72,11 @@ timeout 120 xvfb-run -a -s "-screen 0 720x1280x24" \
 check "$work/shots/home-new.png"
 check "$work/shots/home-returning.png"
 check "$work/shots/level-12.png"
+
+# A player's own map played from its source (--map): the example map is named 7, which takes
+# the third level background, #8BE09D.
+mapshot="$work/map.png"
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/game" --window 540x960 --map tools/release/example.map --screenshot "$mapshot" --after 5 2>&1 | grep -v '^ALSA lib' || true
+check "$mapshot" --expect-colour 8BE09D
 echo "window-checks: passed"

@@ -6,15 +6,18 @@ namespace Ricochet.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Ricochet [--data-dir DIR] [--window WxH] [--level N] [--screenshot FILE --after SECONDS] [--uncapped] [--help]";
+        "usage: Ricochet [--map FILE.map | --check-map FILE.map] [--data-dir DIR] [--window WxH] [--level N] [--screenshot FILE --after SECONDS] [--uncapped] [--version] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line, then one line per option.</summary>
     public const string Help = Usage + "\n"
+        + "  --map FILE.map                     play a map source; F5 or saving the file reloads it, a mistake is shown on screen\n"
+        + "  --check-map FILE.map               check a map and let the bot play it: prints won or lost (exit code 0 only when won)\n"
         + "  --data-dir DIR                     where the save, the settings and the log live (default: the user's application data folder)\n"
         + "  --window WxH                       the window's size in pixels, each side 100 to 8192 (default 540x960)\n"
         + "  --level N                          enter level N once the game has started\n"
         + "  --screenshot FILE --after SECONDS  save a picture of the window after that many seconds, then quit\n"
         + "  --uncapped                         draw as fast as possible instead of at the display's rate\n"
+        + "  --version                          print the version and quit\n"
         + "  --help                             print this and quit";
 
     public string? DataDir { get; private set; }
@@ -31,6 +34,15 @@ internal sealed class DesktopOptions
 
     /// <summary>Print <see cref="Help"/> and quit.</summary>
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Prints the version and exits.</summary>
+    public bool Version { get; private set; }
+
+    /// <summary>A map source to play in the window, read again on F5 and when the file changes.</summary>
+    public string? MapFile { get; private set; }
+
+    /// <summary>A map source to check headless (read, validate, play with the bot) and exit.</summary>
+    public string? CheckMapFile { get; private set; }
 
     /// <summary>A level to enter once the game has started, as the level list enters it.</summary>
     public int? Level { get; private set; }
@@ -55,6 +67,27 @@ internal sealed class DesktopOptions
                     if (string.IsNullOrWhiteSpace(o.DataDir))
                     {
                         error = "--data-dir needs a folder";
+                        return null;
+                    }
+
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--map":
+                    o.MapFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.MapFile))
+                    {
+                        error = "--map needs a map source file (FILE.map)";
+                        return null;
+                    }
+
+                    break;
+                case "--check-map":
+                    o.CheckMapFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.CheckMapFile))
+                    {
+                        error = "--check-map needs a map source file (FILE.map)";
                         return null;
                     }
 
@@ -119,6 +152,12 @@ internal sealed class DesktopOptions
         if (o.ScreenshotPath == null && o.ScreenshotAfter >= 0)
         {
             error = "--after is only used with --screenshot";
+            return null;
+        }
+
+        if (o.MapFile != null && o.Level != null)
+        {
+            error = "--map and --level each choose what to play; give one";
             return null;
         }
 

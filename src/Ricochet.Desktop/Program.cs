@@ -4,6 +4,7 @@ using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
+using Ricochet.Game.Screens.Level;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
@@ -17,6 +18,17 @@ if (options.ShowHelp)
 {
     Console.WriteLine(DesktopOptions.Help);
     return 0;
+}
+
+if (options.Version)
+{
+    Console.WriteLine($"Ricochet {GameVersion.Number}");
+    return 0;
+}
+
+if (options.CheckMapFile != null)
+{
+    return MapCheck.Run(options.CheckMapFile);
 }
 
 if (options.DataDir != null)
@@ -58,6 +70,12 @@ using var window = host;
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
 GameBootstrap.Configure(runtime);
 host.Renderer.UiPass = ui;
+if (options.MapFile != null)
+{
+    // The map maker's loop: play the source, edit it, see the change (F5 or on save).
+    PlayerMapSession.Start(options.MapFile);
+}
+
 if (options.Level is int level)
 {
     // Straight into one level after the normal start-up (for screenshots and level design).

@@ -4,6 +4,7 @@ using Ricochet.Engine;
 using Ricochet.Engine.Input;
 using Ricochet.Game.App;
 using Ricochet.Game.Level;
+using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Level.Solver;
 using Ricochet.Game.Screens.Level;
 
@@ -108,6 +109,10 @@ public sealed class LevelBot
     /// <summary>Plays the bonus map <paramref name="mapName"/> as its Easter egg <paramref name="easterEggID"/> opens it.</summary>
     public static LevelBotResult PlayEasterEggLevel(int easterEggID, string mapName, LevelBotLimits? limits = null, string? resourceFolder = null) =>
         Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterEasterEggLevel(easterEggID, mapName));
+
+    /// <summary>Plays a player's own map from its source file, as the "my maps" list or --map enters it.</summary>
+    public static LevelBotResult PlayPlayerMap(string sourcePath, LevelBotLimits? limits = null, string? resourceFolder = null) =>
+        Attempts(limits ?? new LevelBotLimits(), resourceFolder, () => MapInfo.Instance.EnterPlayerMap(PlayerMap.Load(sourcePath)));
 
     /// <summary>
     /// Plays the level <paramref name="game"/> has entered (or is entering) once, until it is won

@@ -1,4 +1,4 @@
-using Ricochet.Game.Level;
+using Ricochet.Game.Level.Authoring;
 
 namespace Ricochet.Tools.MapCompiler;
 
@@ -18,15 +18,8 @@ public static class MapCompilation
     /// <exception cref="MapCompileException">The source has a mistake.</exception>
     public static CompiledMap Compile(string text, string fileName)
     {
-        var source = MapSourceReader.Read(text, fileName);
-        var compiled = MapFileWriter.Write(BlockEmitter.Emit(source));
-        var check = MapFileParser.Parse(compiled, source.Name);
-        if (check.Error is { } error)
-        {
-            throw new InvalidOperationException($"{fileName}: the compiled map does not read back: {error.Message}");
-        }
-
-        return new CompiledMap(source.Name, fileName, compiled);
+        var compiled = MapSourceCompiler.Compile(text, fileName);
+        return new CompiledMap(compiled.Name, fileName, compiled.Text);
     }
 
     /// <summary>Compiles every source under <paramref name="repositoryRoot"/>, in file name order.</summary>

@@ -1,3 +1,4 @@
+using Ricochet.Game.Level.Authoring;
 using Ricochet.Tools.MapCompiler;
 
 // Compiles maps/*.map into resources/MapJson/*.txt.

@@ -15,7 +15,7 @@ namespace Ricochet.Tools.Screenshots;
 /// a returning player who played the first minutes, closed the game and launched it again on
 /// the same data folder; screens opened with the buttons that open them.
 /// </summary>
-internal static class ScenarioCatalog
+internal static partial class ScenarioCatalog
 {
     /// <summary>Characters the returning player buys with the coins of the first minutes.</summary>
     private const int ReturningPurchases = 6;
@@ -59,6 +59,9 @@ internal static class ScenarioCatalog
         new("hint-offer", "the failure dialog of the third failure in a row, offering the hint: hint-offer N", FailedThrice, Level: true),
         new("victory", "the victory dialog after the play-testing bot won the level: victory N", Won, Level: true),
         new("coin-burst", "the victory's coins flying to the counter after the plain receive: coin-burst N", Received, Level: true),
+        new("my-maps", "the level list's my maps tab: a won map, a sound one and one with a mistake", _ => MyMapsPage()),
+        new("my-map", "a player's own map in play, entered from the my maps tab", _ => MyMapInPlay()),
+        new("map-error", "a map with a mistake played with --map: the mistake shown over the game", _ => MapWithAMistake()),
     ];
 
     public static Scenario? Find(string name) => Array.Find(All, s => s.Name == name);

@@ -32,6 +32,7 @@ internal static class InputMapper
         (Key.P, KeyboardKey.P),
         (Key.R, KeyboardKey.R),
         (Key.F11, KeyboardKey.F11),
+        (Key.F5, KeyboardKey.F5),
     ];
 
     private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] buttons =

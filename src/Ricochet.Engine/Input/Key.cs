@@ -22,6 +22,7 @@ public enum Key
     P,
     R,
     F11,
+    F5,
 }
 
 /// <summary>Gamepad buttons the game reads (face buttons by position).</summary>

@@ -19,6 +19,7 @@ public sealed class LoadingPanel : BasePanel
     public const string ProgressSliderName = "ProgressSlider";
     public const string ProgressTextName = "Txt_Progress";
     public const string LoadingTextName = "Txt_Loading";
+    public const string VersionTextName = "Txt_Version";
 
     public const string LoadingWord = "Loading";
     public const string Dot = ".";

@@ -9,6 +9,7 @@ using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
@@ -67,6 +68,12 @@ public sealed partial class GameManager : Component
     public int starCount;
     public int treasure;
     public bool isFinish;
+
+    /// <summary>Whether the win pays its reward: false for a player's own map won before.</summary>
+    public bool winPaysReward = true;
+
+    /// <summary>The most picked-up coins a player's map pays, read once per level; null until asked.</summary>
+    private int? playerMapCoinAllowance;
     public bool isEnemyClear;
     public bool isExitExists;
     public bool isStarExists;
@@ -241,7 +248,11 @@ public sealed partial class GameManager : Component
 
         var coins = (row?.WinReward ?? 0) + GetFinishCoin();
         var stars = GetFinishStar();
-        if (mapInfo.isEasterEggLevel)
+        if (mapInfo.playerMap is { } playerMap)
+        {
+            winPaysReward = DataManager.Instance.SavePlayerMapWin(playerMap.FileName, coins, stars, WinTreasure);
+        }
+        else if (mapInfo.isEasterEggLevel)
         {
             DataManager.Instance.SaveEasterEggLevelData(mapInfo.easterEggID, coins, stars, WinTreasure);
         }
@@ -316,8 +327,21 @@ public sealed partial class GameManager : Component
         Ricochet.Game.App.RoutineController.Instance.StartRoutine(ResetCinemaOffset());
     }
 
-    /// <summary>Coins earned by the pick-ups that are gone: 1000 for each child of "Coins" missing since the start.</summary>
-    public int GetFinishCoin() => (coinCount - ChildCount(CoinGroupName)) * CoinValue;
+    /// <summary>
+    /// Coins earned by the pick-ups that are gone: 1000 for each child of "Coins" missing since
+    /// the start; on a player's own map no more of them than its reward allows (<see cref="PlayerMapReward"/>).
+    /// </summary>
+    public int GetFinishCoin()
+    {
+        var picked = coinCount - ChildCount(CoinGroupName);
+        if (MapInfo.Instance.playerMap != null)
+        {
+            playerMapCoinAllowance ??= PlayerMapReward.CoinAllowance(MapInfo.Instance.mapID);
+            picked = Math.Min(picked, playerMapCoinAllowance.Value);
+        }
+
+        return picked * CoinValue;
+    }
 
     /// <summary>Energy balls that are gone since the start.</summary>
     public int GetFinishStar() => starCount - ChildCount(StarGroupName);

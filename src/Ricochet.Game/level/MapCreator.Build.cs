@@ -20,8 +20,8 @@ public sealed partial class MapCreator
             return;
         }
 
-        texts = runtime.Resources.LoadText(MapFolder + fileName);
-        var file = MapFileParser.Parse(texts, MapFolder + fileName);
+        texts = MapInfo.Instance.MapText(fileName);
+        var file = MapFileParser.Parse(texts, MapInfo.Instance.MapFileLabel(fileName));
         if (GameManager.GetInstance.IsAlive())
         {
             GameManager.GetInstance!.isExitExists = false;
@@ -202,7 +202,9 @@ public sealed partial class MapCreator
 
     private void BuildEasterEgg(Vector3 p)
     {
-        if (DataManager.Instance.isEasterEggUnlock(MapInfo.Instance.mapID))
+        // The eggs are the campaign's: a map of the player's own would otherwise hand out the egg
+        // of whichever level was played last.
+        if (MapInfo.Instance.playerMap != null || DataManager.Instance.isEasterEggUnlock(MapInfo.Instance.mapID))
         {
             return;
         }

@@ -2,6 +2,7 @@ using Ricochet.Engine;
 using Ricochet.Game.App;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
 using Ricochet.Game.Util;
 
@@ -28,6 +29,9 @@ public sealed class MapInfo : MonoSingletion<MapInfo>
     public string playerTrailName = DataManager.DefaultTrailName;
     public int easterEggID;
     public bool isEasterEggLevel;
+
+    /// <summary>The player's own map being played, or null in the campaign and the Easter-egg levels.</summary>
+    public PlayerMap? playerMap;
 
     private bool persistent;
 
@@ -71,6 +75,7 @@ public sealed class MapInfo : MonoSingletion<MapInfo>
         }
 
         isEasterEggLevel = false;
+        playerMap = null;
         mapID = levelID;
         map = maps[levelID];
         ChangeToLevelScene();
@@ -82,8 +87,35 @@ public sealed class MapInfo : MonoSingletion<MapInfo>
         this.easterEggID = easterEggID;
         map = mapName;
         isEasterEggLevel = true;
+        playerMap = null;
         ChangeToLevelScene();
     }
+
+    /// <summary>
+    /// Plays a player's own map. It is played as a bonus level is (no campaign progress, no
+    /// tutorial, back home after the reward); the level number stays. A map with a mistake is
+    /// not entered.
+    /// </summary>
+    public void EnterPlayerMap(PlayerMap source)
+    {
+        if (source.Compiled is not { } compiled)
+        {
+            Runtime.Current.Log.Error($"MapInfo.EnterPlayerMap: {source.Error}");
+            return;
+        }
+
+        playerMap = source;
+        map = compiled.Name;
+        isEasterEggLevel = true;
+        ChangeToLevelScene();
+    }
+
+    /// <summary>The text of the map file named <paramref name="mapName"/>: the player's map while one is played, else the content's "MapJson/" file.</summary>
+    public string? MapText(string mapName) =>
+        playerMap?.Compiled is { } compiled ? compiled.Text : Runtime.Current.Resources.LoadText(MapCreator.MapFolder + mapName);
+
+    /// <summary>The name errors give for the map being read.</summary>
+    public string MapFileLabel(string mapName) => playerMap?.FileName ?? MapCreator.MapFolder + mapName;
 
     /// <summary>The home screen's "play": the highest level reached, or the last level once all are won.</summary>
     public void Enter()
@@ -95,6 +127,7 @@ public sealed class MapInfo : MonoSingletion<MapInfo>
         }
 
         isEasterEggLevel = false;
+        playerMap = null;
         var maxLevelID = DataManager.Instance.maxLevelID;
         if (maxLevelID < maps.Length)
         {
@@ -119,6 +152,7 @@ public sealed class MapInfo : MonoSingletion<MapInfo>
     /// <summary>Moves on to the next level; false (and <see cref="mapID"/> one past the last) after the last one.</summary>
     public bool NextLevel()
     {
+        playerMap = null;
         mapID++;
         if (mapID >= maps.Length)
         {

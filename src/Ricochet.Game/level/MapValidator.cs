@@ -25,9 +25,15 @@ public static class MapValidator
     private static readonly string[] solid = [BlockTypes.Floor, BlockTypes.Wall, BlockTypes.Box];
 
     /// <summary>Every problem of the map <paramref name="mapName"/> whose file holds <paramref name="text"/>; empty when it is sound.</summary>
-    public static IReadOnlyList<string> Validate(string mapName, string? text)
+    public static IReadOnlyList<string> Validate(string mapName, string? text) => Validate(mapName, text, "MapJson/" + mapName, null);
+
+    /// <summary>
+    /// The same checks for a map compiled from a source: problems are named by
+    /// <paramref name="fileName"/>, and a record's by the place in the source it came from
+    /// (<paramref name="placeOfRecord"/> gives "file:line:column" for a record number).
+    /// </summary>
+    public static IReadOnlyList<string> Validate(string mapName, string? text, string fileName, Func<int, string?>? placeOfRecord)
     {
-        var fileName = "MapJson/" + mapName;
         var problems = new List<string>();
         if (!int.TryParse(mapName, NumberStyles.None, CultureInfo.InvariantCulture, out _))
         {
@@ -43,7 +49,9 @@ public static class MapValidator
 
         var floors = new HashSet<Cell>(map.Records.Where(r => r.BlockType == BlockTypes.Floor).Select(r => Cell.Of(r.Position)));
         void Report(MapRecord record, string problem) =>
-            problems.Add($"{fileName}: record {record.Number} (line {record.Line}, {Describe(record)}): {problem}");
+            problems.Add(placeOfRecord?.Invoke(record.Number) is { } place
+                ? $"{place}: {Describe(record)}: {problem}"
+                : $"{fileName}: record {record.Number} (line {record.Line}, {Describe(record)}): {problem}");
 
         foreach (var record in map.Records)
         {

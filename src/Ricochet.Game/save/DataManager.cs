@@ -31,6 +31,9 @@ public sealed class DataManager : MonoSingletion<DataManager>
 
     public GameData gameData = new();
     public List<string> easterEggLevelList = [];
+
+    /// <summary>The player's own maps that were won (see <see cref="SavePlayerMapWin"/>).</summary>
+    public PlayerMapWins playerMapWins = new();
     public List<string> eggList = [];
     public int totalCoins;
     public int totalStars;
@@ -94,6 +97,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
         starCost = gameData.starCost;
         eggList = SplitList(gameData.easterEggData);
         easterEggLevelList = SplitList(gameData.easterEggLevelData);
+        playerMapWins = PlayerMapWins.Load(Folder);
         Links.PlayerSkinName = GetCurrentEquitment(ItemType.Skin)!;
         Links.PlayerTrailName = GetCurrentEquitment(ItemType.Trail)!;
     }
@@ -164,6 +168,27 @@ public sealed class DataManager : MonoSingletion<DataManager>
     }
 
     /// <summary>A won Easter-egg level: records it and credits its amounts; progress is untouched.</summary>
+    /// <summary>
+    /// A won map of the player's own: marked as won, and on its first win only credited as a
+    /// bonus level is (coins, stars and treasure; no level is unlocked). A map made by the player
+    /// could otherwise be won again and again for coins. Returns whether this win paid.
+    /// </summary>
+    public bool SavePlayerMapWin(string fileName, int coins, int stars, int treasure)
+    {
+        // The mark is written before the coins: a crash between the two loses a reward, never pays one twice.
+        if (!playerMapWins.Add(Folder, fileName))
+        {
+            return false;
+        }
+
+        AddWinnings(coins, stars, treasure);
+        SaveData();
+        return true;
+    }
+
+    /// <summary>Whether the player's map saved under <paramref name="fileName"/> was won.</summary>
+    public bool isPlayerMapWon(string fileName) => playerMapWins.Contains(fileName);
+
     public void SaveEasterEggLevelData(int easterEggID, int coins, int stars, int treasure)
     {
         var id = Decimal(easterEggID);

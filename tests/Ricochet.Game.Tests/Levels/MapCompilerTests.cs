@@ -1,4 +1,5 @@
 using Ricochet.Game.Level;
+using Ricochet.Game.Level.Authoring;
 using Ricochet.Tools.MapCompiler;
 
 namespace Ricochet.Game.Tests.Levels;

@@ -1,4 +1,5 @@
 using Ricochet.Engine.Ui;
+using Ricochet.Game.App;
 using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Screens.Home;
 using static Ricochet.Game.Content.Ui.UiParts;
@@ -22,7 +23,8 @@ public static class GamePanelDialogs
                 DialogFrame(FrameWidth, 700f, "暂停"),
                 Label("Txt_Hint", "休息一下，随时回来", TypeScale.Body, UiColors.InkSoft, 0f, 140f, 700f, 60f),
                 CandyButton(P.Resume, "green", UiColors.GreenLip, "继续游戏", 0f, -10f),
-                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -190f));
+                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -190f),
+                Label(P.VersionText, GameVersion.Label, 28, UiColors.InkSoft, 0f, -284f, 400f, 34f));
 
     public static Build.Node Respawn() =>
         Build.Ui(P.Respawn).Stretch().Inactive()

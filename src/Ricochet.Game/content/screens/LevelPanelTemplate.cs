@@ -31,12 +31,15 @@ public static class LevelPanelTemplate
                 Build.Ui(BackgroundName).Stretch().Fill(Background),
                 TitleRibbon("选择关卡").Anchored(Top, 0f, -150f, 640f, 136f),
                 ScrollView(),
+                MyMapsTemplates.Tabs(),
+                MyMapsTemplates.Page(),
+                MyMapsTemplates.EmptyHint(),
                 CircleButton(LevelPanel.ReturnName, "blue", "back", 0f, 0f).Anchored(TopLeft, 120f, -150f, CircleWidth, CircleHeight),
                 Tip())
         .Create();
 
     private static Build.Node ScrollView() =>
-        Build.Ui(ScrollViewName).Transform<RectTransform>(r => r.Stretch(Vector2.Zero, Vector2.One, new Vector2(60f, 80f), new Vector2(-60f, -280f)))
+        Build.Ui(ScrollViewName).Transform<RectTransform>(r => r.Stretch(Vector2.Zero, Vector2.One, new Vector2(60f, 80f), new Vector2(-60f, -360f)))
             .Fill(Color.Clear)
             .Child(Build.Ui(ViewportName).Stretch().With<RectMask>()
                 .Child(Build.Ui(ContentName)

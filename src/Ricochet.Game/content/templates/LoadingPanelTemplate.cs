@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
@@ -40,6 +41,14 @@ public static class LoadingPanelTemplate
                         t.Alignment = TextAnchor.MiddleCenter;
                         t.Color = UiColors.LightText;
                         t.Value = LoadingPanel.LoadingWord;
+                    }),
+                Build.Ui(LoadingPanel.VersionTextName).Anchored(new Vector2(0.5f, 0f), 0f, 60f, 600f, 50f)
+                    .With<Text>(t =>
+                    {
+                        t.FontSize = 28;
+                        t.Alignment = TextAnchor.MiddleCenter;
+                        t.Color = UiColors.LightText;
+                        t.Value = GameVersion.Label;
                     }))
         .Create();
 }

@@ -523,9 +523,9 @@ public sealed class LaunchPlanner
 
     private static IReadOnlyList<MapRecord> ReadMapRecords()
     {
-        var name = MapCreator.MapFolder + MapInfo.Instance.map;
-        var text = Runtime.Current.Resources.LoadText(name);
-        return text == null ? [] : MapFileParser.Parse(text, name).Records;
+        var info = MapInfo.Instance;
+        var text = info.MapText(info.map);
+        return text == null ? [] : MapFileParser.Parse(text, info.MapFileLabel(info.map)).Records;
     }
 
     /// <summary>A platform's endless eased back-and-forth between its start and end points.</summary>

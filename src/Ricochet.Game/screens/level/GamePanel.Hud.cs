@@ -215,7 +215,7 @@ public sealed partial class GamePanel
         hasLeft = true;
         UpdateStickKeys();
         AudioManager.Instance.StopBgSound();
-        UIManager.Instance.OpenPanel(MapInfo.Instance.isEasterEggLevel ? typeof(EasterEggPanel) : typeof(MainPanel));
+        UIManager.Instance.OpenPanel(MapInfo.Instance.isEasterEggLevel && MapInfo.Instance.playerMap == null ? typeof(EasterEggPanel) : typeof(MainPanel));
         TextureRendererManager.GetInstance?.ExchangeAnimation(false);
         BulletTimeManager.GetInstance?.SetPause(true);
     }

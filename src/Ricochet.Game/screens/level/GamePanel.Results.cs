@@ -238,9 +238,10 @@ public sealed partial class GamePanel
         }
 
         var row = LevelRow(mapID);
-        totalCoins = SaturatingMath.Add(row.WinReward, manager?.GetFinishCoin() ?? 0);
+        var pays = manager?.winPaysReward ?? true;
+        totalCoins = pays ? SaturatingMath.Add(row.WinReward, manager?.GetFinishCoin() ?? 0) : 0;
         SetText(Txt_CoinsReward, GameTool.ShortNumber(totalCoins));
-        SetText(Txt_StarsReward, (manager?.GetFinishStar() ?? 0).ToString(CultureInfo.InvariantCulture));
+        SetText(Txt_StarsReward, (pays ? manager?.GetFinishStar() ?? 0 : 0).ToString(CultureInfo.InvariantCulture));
         SetText(Txt_Coins, GameTool.ShortNumber(DataManager.Instance.totalCoins));
         if (Btn_Receive != null && Btn_Receive.Transform.ChildCount > 0)
         {

@@ -25,6 +25,9 @@ public static class GamePanelPaths
     public const string FailCoinText = "Txt_FCoin";
     public const string FailCoin = FailCoinGroup + "/" + FailCoinText;
     public const string Exit = "Btn_Exit";
+
+    /// <summary>The game's version, small under the pause dialog's buttons.</summary>
+    public const string VersionText = "Txt_Version";
     public const string SkipLevel = "Btn_SkipLevel";
     public const string Retry = "Btn_Retry";
     public const string FailFigure = "Img_Figure";

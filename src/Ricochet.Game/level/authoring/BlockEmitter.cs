@@ -1,7 +1,6 @@
 using System.Globalization;
-using Ricochet.Game.Level;
 
-namespace Ricochet.Tools.MapCompiler;
+namespace Ricochet.Game.Level.Authoring;
 
 /// <summary>
 /// Turns a map source into the game's records. A grid cell at row r, column c of layer h lays
@@ -24,31 +23,34 @@ public static class BlockEmitter
         BlockTypes.Exit,
     ];
 
-    public static List<Block> Emit(MapSource source)
+    public static List<Block> Emit(MapSource source) => EmitPlaced(source).ConvertAll(p => p.Block);
+
+    /// <summary>The records with the place in the source each comes from (the grid cell, or the section line that names it).</summary>
+    public static List<PlacedBlock> EmitPlaced(MapSource source)
     {
         var labels = source.Cells.Where(c => Legend.IsLabel(c.Symbol)).ToDictionary(c => c.Symbol);
         var platformPoints = source.Platforms.SelectMany(p => new[] { p.Start.Label, p.End.Label }).ToHashSet();
-        var blocks = new List<Block>();
+        var blocks = new List<PlacedBlock>();
 
         blocks.AddRange(source.Cells
             .Where(c => !(Legend.IsLabel(c.Symbol) && platformPoints.Contains(c.Symbol)))
-            .Select(c => Make(BlockTypes.Floor, OnTile(c))));
+            .Select(c => new PlacedBlock(Make(BlockTypes.Floor, OnTile(c)), c.Spot)));
 
         foreach (var platform in source.Platforms)
         {
             var block = Make(BlockTypes.Platform, OnTile(labels[platform.Start.Label]));
             block.pos2 = OnTile(labels[platform.End.Label]);
-            blocks.Add(block);
+            blocks.Add(new PlacedBlock(block, platform.Start.Spot));
         }
 
         foreach (var type in pieceOrder)
         {
             blocks.AddRange(type switch
             {
-                BlockTypes.MovableWall => source.MovingWalls.Select(w => MovingWall(w, labels)),
-                BlockTypes.ElectricityWall => source.ElectricWalls.Select(w => Electric(w, labels)),
-                BlockTypes.Scheme => source.Fans.Select(f => Fan(f, labels)),
-                _ => source.Cells.Where(c => Legend.Pieces.TryGetValue(c.Symbol, out var t) && t == type).Select(c => Make(type, Standing(c))),
+                BlockTypes.MovableWall => source.MovingWalls.Select(w => new PlacedBlock(MovingWall(w, labels), w.Start.Spot)),
+                BlockTypes.ElectricityWall => source.ElectricWalls.Select(w => new PlacedBlock(Electric(w, labels), w.Post0.Spot)),
+                BlockTypes.Scheme => source.Fans.Select(f => new PlacedBlock(Fan(f, labels), f.Points[0].Spot)),
+                _ => source.Cells.Where(c => Legend.Pieces.TryGetValue(c.Symbol, out var t) && t == type).Select(c => new PlacedBlock(Make(type, Standing(c)), c.Spot)),
             });
         }
 
@@ -56,11 +58,11 @@ public static class BlockEmitter
         var checkPoints = source.Cells.Where(c => Legend.IsCheckPoint(c.Symbol)).OrderBy(c => c.Symbol).ToList();
         if (checkPoints.Count > 0)
         {
-            blocks.Add(Make(BlockTypes.CheckPoint, Standing(entrance)));
-            blocks.AddRange(checkPoints.Select(c => Make(BlockTypes.CheckPoint, Standing(c))));
+            blocks.Add(new PlacedBlock(Make(BlockTypes.CheckPoint, Standing(entrance)), entrance.Spot));
+            blocks.AddRange(checkPoints.Select(c => new PlacedBlock(Make(BlockTypes.CheckPoint, Standing(c)), c.Spot)));
         }
 
-        blocks.Add(Make(BlockTypes.Entrance, Standing(entrance)));
+        blocks.Add(new PlacedBlock(Make(BlockTypes.Entrance, Standing(entrance)), entrance.Spot));
         return blocks;
     }
 
@@ -103,3 +105,6 @@ public static class BlockEmitter
         column.ToString(CultureInfo.InvariantCulture),
     ];
 }
+
+/// <summary>A record and where in the source it was drawn or written.</summary>
+public sealed record PlacedBlock(Block Block, SourceSpot Spot);

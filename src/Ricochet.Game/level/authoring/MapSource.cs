@@ -1,4 +1,4 @@
-namespace Ricochet.Tools.MapCompiler;
+namespace Ricochet.Game.Level.Authoring;
 
 /// <summary>Where something was written in a map source, for error messages.</summary>
 public readonly record struct SourceSpot(int Line, int Column);

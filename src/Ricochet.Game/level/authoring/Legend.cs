@@ -1,6 +1,5 @@
-using Ricochet.Game.Level;
 
-namespace Ricochet.Tools.MapCompiler;
+namespace Ricochet.Game.Level.Authoring;
 
 /// <summary>
 /// What one grid character stands for. Every character except the blank lays a floor tile at

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ricochet.Tools.MapCompiler;
+namespace Ricochet.Game.Level.Authoring;
 
 /// <summary>
 /// Reads the authoring form of a map (docs/MAPS.md): header lines "key: value", then "[layer h]"
@@ -13,11 +13,12 @@ public static class MapSourceReader
 
     private enum Part { Header, Grid, AfterGrid, Platforms, MovingWalls, ElectricWalls, Fans }
 
+    /// <summary>Reads a source; a campaign map (<paramref name="nameIsFileName"/>) must be named as its file.</summary>
     /// <exception cref="MapCompileException">The source has a mistake.</exception>
-    public static MapSource Read(string text, string fileName)
+    public static MapSource Read(string text, string fileName, bool nameIsFileName = true)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var reader = new State(fileName);
+        var reader = new State(fileName, nameIsFileName);
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -27,7 +28,7 @@ public static class MapSourceReader
         return reader.Finish();
     }
 
-    private sealed class State(string fileName)
+    private sealed class State(string fileName, bool nameIsFileName)
     {
         private readonly Dictionary<string, (string Value, SourceSpot Spot)> header = new(StringComparer.Ordinal);
         private readonly List<string> notes = [];
@@ -97,7 +98,7 @@ public static class MapSourceReader
             }
 
             var stem = Path.GetFileNameWithoutExtension(fileName);
-            if (stem != name.Value)
+            if (nameIsFileName && stem != name.Value)
             {
                 throw Error(name.Spot, $"the name {name.Value} differs from the file name {stem}; name the file {name.Value}.map");
             }

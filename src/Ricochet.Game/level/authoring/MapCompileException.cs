@@ -1,4 +1,4 @@
-namespace Ricochet.Tools.MapCompiler;
+namespace Ricochet.Game.Level.Authoring;
 
 /// <summary>A mistake in a map source, located by file, 1-based line and 1-based column.</summary>
 public sealed class MapCompileException(string fileName, int line, int column, string problem)

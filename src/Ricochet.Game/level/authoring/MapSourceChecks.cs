@@ -1,4 +1,4 @@
-namespace Ricochet.Tools.MapCompiler;
+namespace Ricochet.Game.Level.Authoring;
 
 /// <summary>
 /// Checks of a map source that need the whole file: labels drawn once and used, checkpoints
