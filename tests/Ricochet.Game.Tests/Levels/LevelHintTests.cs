@@ -17,8 +17,8 @@ public class LevelHintTests
 {
     private static readonly LevelBotLimits hintFirst = new() { FollowHintFirst = true, Attempts = 1, MaxMoves = 40, MaxGameSeconds = 600 };
 
-    /// <summary>Levels of different kinds: banking off walls, a narrow way (few safe directions), platforms, shooters behind glass.</summary>
-    public static TheoryData<int> HintLevels() => [1, 8, 12, 26, 33];
+    /// <summary>Levels of different kinds: banking off walls (1), platforms over trenches (8, and 26, the narrowest way), a fan (12), a shooter behind a beam (33), a sleeping beam whose switch must be left alone (42).</summary>
+    public static TheoryData<int> HintLevels() => [1, 8, 12, 26, 33, 42];
 
     [Theory]
     [MemberData(nameof(HintLevels))]
