@@ -5,7 +5,8 @@ using Ricochet.Tools.Screenshots;
 //   Screenshots <folder> <scenario> [N] [<scenario> [N] ...]   e.g. Screenshots shots home-new level 12 store
 //   Screenshots list
 //   Screenshots check <file.png> [--expect-colour RRGGBB]
-const string usage = "usage: Screenshots <folder> <scenario> [N] ... | Screenshots list | Screenshots check FILE [--expect-colour RRGGBB]";
+//   Screenshots sheet <sheet.png> <file.png> ...                 pictures side by side for the docs
+const string usage = "usage: Screenshots <folder> <scenario> [N] ... | Screenshots list | Screenshots check FILE [--expect-colour RRGGBB] | Screenshots sheet SHEET FILE ...";
 switch (args)
 {
     case ["list"]:
@@ -19,7 +20,9 @@ switch (args)
         return ScreenshotCheck.Run(file, null);
     case ["check", var file, "--expect-colour", var colour]:
         return ScreenshotCheck.Run(file, colour);
-    case [var folder, _, ..] when folder != "check":
+    case ["sheet", var sheet, _, ..]:
+        return ScreenshotSheet.Run(sheet, args[2..]);
+    case [var folder, _, ..] when folder != "check" && folder != "sheet":
         return ScreenshotRun.Run(folder, args[1..], usage);
     default:
         Console.Error.WriteLine(usage);
