@@ -49,6 +49,7 @@ internal static partial class ScenarioCatalog
         new("stars", "the star card board", _ => Opened(h => h.Btn_Star)),
         new("eggs", "the Easter egg list", _ => Opened(h => h.Btn_EasterEgg)),
         new("level-list", "the level list", _ => Opened(h => h.Btn_SelectLevel)),
+        new("level-list-won", "the level list after the bot won levels 1 and 2: won, next and locked levels", _ => ListAfterWins()),
         new("new-character", "the announcement of a character level made for the first time", _ => NewCharacter()),
         new("coin-tip", "the offer of coins when the buy button is pressed without enough", _ => CoinTip()),
         new("level", "a level in play, the stick held: level N aiming", Aiming, Level: true),
@@ -95,6 +96,66 @@ internal static partial class ScenarioCatalog
         home.Game.Advance(Settle);
         return new StagedGame(home.Game, home);
     }
+
+    /// <summary>Levels the level list's player wins after the first minutes, one after the other.</summary>
+    private const int ListedWins = 2;
+
+    /// <summary>
+    /// A new player plays the first minutes, then the bot wins the next levels, each received
+    /// plainly, the game going on to the next level or home as it does after a win; the player
+    /// leaves the level the game went on to through the pause dialog and opens the level list.
+    /// </summary>
+    private static StagedGame ListAfterWins()
+    {
+        var home = HomeGame.NewPlayer();
+        PlayerJourney.FirstMinutes(home);
+        var game = home.Game;
+        for (var win = 0; win < ListedWins; win++)
+        {
+            if (AtHome(game))
+            {
+                game.Click(home.Panel.Btn_Start!.SceneObject.Path);
+                game.RunUntilScene<Ricochet.Game.App.GameScene>();
+            }
+
+            game.RunUntil(() => GameManager.GetInstance is { playerController: not null, _gamePanel: not null }, 10f, "the runner in the level");
+            var manager = GameManager.GetInstance!;
+            var result = LevelBot.PlayEnteredLevel(game);
+            if (!result.Won)
+            {
+                home.Dispose();
+                throw new InvalidOperationException($"the bot did not win level {MapInfo.Instance.mapID}: {result}");
+            }
+
+            var panel = manager._gamePanel!;
+            game.RunUntil(() => panel.Bg_GameVictory!.ActiveInHierarchy, 10f, "the victory dialog");
+            game.Advance(Settle);
+
+            // The dialog holds the touch while its treasure bar fills.
+            game.RunUntil(() => !panel.Img_Mask!.SceneObject.ActiveSelf, 10f, "the victory dialog taking touches");
+            game.Click(panel.Btn_NormalReceive!.SceneObject.Path);
+            game.RunUntil(() => AtHome(game) || GameManager.GetInstance is { playerController: not null, _gamePanel: not null } next && next != manager, 20f, "the next level or the way home");
+            game.Advance(Settle);
+        }
+
+        if (!AtHome(game))
+        {
+            game.Key(Key.Escape);
+            game.Advance(Settle);
+            game.Click(GameManager.GetInstance!._gamePanel!.Btn_ExitInPausePanel!.SceneObject.Path);
+
+            // The home screen opens over the level scene, as the pause dialog's exit opens it.
+            game.RunUntil(() => game.Find("MainPanel")?.GetComponent<MainPanel>() is { SceneObject.ActiveInHierarchy: true }, 20f, "the way home");
+            game.Advance(Settle);
+        }
+
+        game.Click(home.Panel.Btn_SelectLevel!.SceneObject.Path);
+        game.Advance(Settle);
+        return new StagedGame(game, home);
+    }
+
+    private static bool AtHome(GameHarness game) =>
+        Ricochet.Game.App.ScenesManager.Instance.CurrentSceneType == typeof(Ricochet.Game.App.MainScene) && game.Find("MainPanel")?.GetComponent<MainPanel>() != null;
 
     private static StagedGame NewCharacter()
     {

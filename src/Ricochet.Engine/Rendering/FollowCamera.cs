@@ -43,6 +43,14 @@ public sealed class FollowCamera : Component
     /// <summary>Seconds the aim takes to close most of its gap inside the soft zone; 0 turns at once.</summary>
     public float AimDamping { get; set; } = 0.2f;
 
+    /// <summary>How far the camera moved in its last step, in world units plus degrees turned.</summary>
+    public float LastMove { get; private set; }
+
+    /// <summary>The camera stands still: it moved less than <see cref="SettledMove"/> in its last step.</summary>
+    public bool IsSettled => LastMove < SettledMove;
+
+    public const float SettledMove = 0.01f;
+
     /// <summary>After the game's own late hooks, before drawing.</summary>
     public override int ExecutionOrder => 10000;
 
@@ -72,6 +80,8 @@ public sealed class FollowCamera : Component
     /// <summary>One frame of following and aiming (the late-frame hook calls it with the real frame time).</summary>
     public void Step(float dt)
     {
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
         if (Follow != null)
         {
             var desired = Follow.Position + FollowOffset;
@@ -84,6 +94,8 @@ public sealed class FollowCamera : Component
         }
 
         ApplyLens();
+        var turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(rotation, Transform.Rotation)), 0f, 1f)) * 180f / MathF.PI;
+        LastMove = Vector3.Distance(position, Transform.Position) + turned;
     }
 
     /// <summary>The tangents of half the lens's horizontal and vertical angle on the current screen.</summary>

@@ -19,6 +19,7 @@ public static class GameContent
         templates.Register(LoadingPanelTemplate.Path, LoadingPanelTemplate.Create);
         templates.Register(GuideMaskTemplate.Path, GuideMaskTemplate.Create);
         templates.Register(FlyTextTemplate.Path, FlyTextTemplate.Create);
+        templates.Register(ToastTemplate.Path, ToastTemplate.Create);
         ShopContent.Register(templates);
         templates.Register(MainPanelTemplate.Path, MainPanelTemplate.Create);
         templates.Register(SynthesisItemTemplate.Path, SynthesisItemTemplate.Create);

@@ -28,7 +28,14 @@ public sealed partial class GameManager
     /// <summary>Colliders this close to the camera's line of sight are hidden during the victory move.</summary>
     public const float MaskRadius = 0.5f;
 
-    /// <summary>Waits 2 real seconds; then the scene step, <paramref name="time"/> real seconds, the panel step; or only the panel step.</summary>
+    /// <summary>A dialog after a death waits at most this many real seconds more for the camera to stand still.</summary>
+    public const float CameraSettleLimit = 2f;
+
+    /// <summary>
+    /// Waits 2 real seconds; then the scene step, <paramref name="time"/> real seconds, the panel
+    /// step; or, after a death, only the panel step, once the camera stands still (a dialog that
+    /// opens while the picture still moves is easily missed).
+    /// </summary>
     public IEnumerator DelayFunction(float time, Action? uiEvent, Action? sceneEvent)
     {
         yield return Wait.RealSeconds(EndingDelay);
@@ -40,6 +47,12 @@ public sealed partial class GameManager
         }
         else
         {
+            var until = Runtime.Current.Time.RealTimeSinceStartup + CameraSettleLimit;
+            while (_cinema.IsAlive() && !_cinema!.IsSettled && Runtime.Current.Time.RealTimeSinceStartup < until)
+            {
+                yield return null;
+            }
+
             uiEvent?.Invoke();
             yield return Wait.EndOfFrame;
         }

@@ -4,6 +4,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Audio;
+using Ricochet.Game.Ui;
 
 namespace Ricochet.Game.Util;
 
@@ -36,5 +37,28 @@ public static partial class GameTool
 
         TweenController.DoMove(fly.Transform, fly.Transform.Position + (Vector3.UnitY * FlyTextRise), FlyTextSeconds, Ease.OutCubic, 0)
             .OnComplete(() => fly.Destroy());
+    }
+
+    /// <summary>
+    /// Shows <paramref name="message"/> as a toast in the column at the top of the screen,
+    /// above every panel (see <see cref="ToastStack"/>).
+    /// </summary>
+    public static void ShowToast(string message)
+    {
+        var stack = ToastStack.Current;
+        if (stack == null)
+        {
+            // The stack lives on the UI root, made with the first panel.
+            _ = UIManager.Instance.UIContainer;
+            stack = ToastStack.Current;
+        }
+
+        if (stack == null)
+        {
+            Runtime.Current.Log.Error($"GameTool.ShowToast: there is no toast column on the UI root; \"{message}\" is not shown");
+            return;
+        }
+
+        stack.Show(message);
     }
 }

@@ -34,20 +34,23 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void AReturningPlayersStartButtonPulsesBetweenHalfAndFullSize()
+    public void AReturningPlayersStartButtonBreathesAroundItsFullSize()
     {
         using var home = HomeGame.Returning(HomeGame.Save(wonLevels: 3));
         var start = home.Panel.Btn_Start!;
         Assert.False(home.Panel.MaskPanel!.ActiveSelf);
         Assert.True(home.Game.Runtime.Tweens.IsTweening(start.Transform));
-        var smallest = 1f;
-        for (var i = 0; i < 120; i++)
+        var smallest = 2f;
+        var largest = 0f;
+        for (var i = 0; i < 150; i++)
         {
             home.Game.Step();
             smallest = MathF.Min(smallest, start.Transform.LocalScale.X);
+            largest = MathF.Max(largest, start.Transform.LocalScale.X);
         }
 
-        Assert.InRange(smallest, 0.5f, 0.6f);
+        Assert.InRange(smallest, 0.93f, 0.97f);
+        Assert.InRange(largest, 1.03f, 1.07f);
         Assert.Equal("第3关", home.Panel.Txt_CurrentLevel!.Value);
     }
 

@@ -1,4 +1,5 @@
 using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
 using Ricochet.Testing;
 
@@ -29,19 +30,37 @@ public sealed class MergeBoardTests
         Assert.Equal(25, home.Data.maxSynthesisLevel);
     }
 
-    [Theory]
-    [InlineData(3, true)]
-    [InlineData(0, false)]
-    public void TheRecycleButtonTakesAnItemOnlyOnceTheTutorialIsPastAndRefundsNothing(int wonLevels, bool taken)
+    /// <summary>What a drop on the recycle button does: (levels won, level dropped, seconds before the tap on the button, or -1 for no tap, taken).</summary>
+    public static TheoryData<int, int, float, bool> RecycleCases => new()
     {
-        using var home = HomeGame.Returning(HomeGame.Save(board: Board(1, 4), coins: 500, maxSynthesis: 4, wonLevels: wonLevels));
+        { 3, 4, 0.5f, true },    // above level 1 the bin asks, and the tap confirms
+        { 3, 4, -1f, false },    // no tap: the item stays
+        { 3, 4, 3.5f, false },   // a tap after the bin stopped asking takes nothing
+        { 3, 1, -1f, true },     // a level 1 goes at once
+        { 0, 4, 0.5f, false },   // before the tutorial is past the bin takes nothing
+    };
+
+    [Theory]
+    [MemberData(nameof(RecycleCases))]
+    public void TheRecycleButtonTakesAnItemOnceTheTutorialIsPastAfterATapThatConfirmsItAboveLevelOneAndRefundsNothing(int wonLevels, int level, float tapAfter, bool taken)
+    {
+        using var home = HomeGame.Returning(HomeGame.Save(board: Board(1, level), coins: 500, maxSynthesis: 4, wonLevels: wonLevels));
         home.Game.Step();
         var bin = home.Game.CenterOf("RootUI/Container/MainPanel/Btn_Recycle");
         home.DragItem(1, bin);
-        home.Game.Advance(2f);
-        Assert.Equal(taken ? Board(1) : Board(1, 4), home.BoardNow());
-        Assert.Equal(taken ? Board(1) : Board(1, 4), home.Data.GetItemData());
+        var asking = home.Game.Runtime.FindComponent<RecycleBin>()!;
+        Assert.Equal(wonLevels > 0 && RecycleBin.NeedsConfirmation(level), asking.IsAsking);
+        if (tapAfter >= 0f)
+        {
+            home.Game.Advance(tapAfter);
+            home.Game.Tap(bin);
+        }
+
+        home.Game.Advance(RecycleBin.ConfirmSeconds);
+        Assert.Equal(taken ? Board(1) : Board(1, level), home.BoardNow());
+        Assert.Equal(taken ? Board(1) : Board(1, level), home.Data.GetItemData());
         Assert.Equal(500, home.Data.totalCoins);
+        Assert.False(asking.IsAsking);
     }
 
     [Fact]

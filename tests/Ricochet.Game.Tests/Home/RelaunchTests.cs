@@ -47,7 +47,9 @@ public sealed class RelaunchTests
         Assert.Null(home.ItemOn(0));
         Assert.Equal(2, home.ItemOn(5)!.level);
 
+        // A level-2 character goes into the bin after the tap that confirms it.
         home.DragItem(5, home.Game.CenterOf(HomePanel + "/Btn_Recycle"));
+        home.Game.Tap(home.Game.CenterOf(HomePanel + "/Btn_Recycle"));
         home.Game.Advance(2f);
         Assert.Equal(string.Join(",", Enumerable.Repeat("0", 12)), home.BoardNow());
     }

@@ -9,18 +9,18 @@ namespace Ricochet.Game.Tests.LevelScreens;
 public sealed class HudTests
 {
     [Fact]
-    public void TheEnemyCounterReadsLeftPlusStartAndFollowsTheEnemyEvents()
+    public void TheEnemyCounterReadsLeftOfStartAndFollowsTheEnemyEvents()
     {
         using var stage = LevelStage.InLevel(mapID: 2, ghosts: 3);
         var counter = stage.Panel.Txt_EnemyCount!;
-        Assert.Equal("3 + 3", counter.Value);
+        Assert.Equal("3 / 3", counter.Value);
 
         EventDispatcher.TriggerEvent(Events.GamingEvent.EnemyDead);
-        Assert.Equal("2 + 3", counter.Value);
+        Assert.Equal("2 / 3", counter.Value);
 
         EventDispatcher.TriggerEvent(Events.GamingEvent.EnemyFall);
         stage.Wait(0.1f);
-        Assert.Equal("1 + 3", counter.Value);
+        Assert.Equal("1 / 3", counter.Value);
         Assert.True(counter.Transform.LocalScale.X > 1f, "the counter pulses when it changes");
     }
 
@@ -29,7 +29,7 @@ public sealed class HudTests
     {
         using var stage = LevelStage.InLevel(mapID: 2, ghosts: 0);
 
-        Assert.Equal("0 + 0", stage.Panel.Txt_EnemyCount!.Value);
+        Assert.Equal("0 / 0", stage.Panel.Txt_EnemyCount!.Value);
         Assert.Empty(stage.Panel._slider);
     }
 

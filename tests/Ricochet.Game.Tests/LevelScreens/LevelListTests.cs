@@ -30,6 +30,10 @@ public sealed class LevelListTests
         Assert.All(entries, e => Assert.Equal(!e.isUnlock, e.Img_Lock!.SceneObject.ActiveSelf));
         Assert.All(entries, e => Assert.Equal(e.level_ID.ToString(), e.Txt_Level!.Value));
 
+        // Won levels wear the check, the level to play next the arrow, and only they.
+        Assert.All(entries, e => Assert.Equal(e.level_ID < maxLevelID, e.SceneObject.Find(LevelEntity.WonName)!.ActiveSelf));
+        Assert.All(entries, e => Assert.Equal(e.level_ID == maxLevelID, e.SceneObject.Find(LevelEntity.CurrentName)!.ActiveSelf));
+
         // Each number is laid out on its own: copies of one template must not draw one string.
         Assert.Equal(entries.Count, entries.Select(e => e.Txt_Level!.GetLayout()).Distinct().Count());
     }
@@ -68,16 +72,20 @@ public sealed class LevelListTests
     }
 
     [Fact]
-    public void ALockedEntryDoesNothing()
+    public void ALockedEntryLoadsNothingButShakesAndSaysWhichLevelOpensIt()
     {
         using var stage = LevelStage.Home(maxLevelID: 2);
         var entry = OpenList(stage)[4];
 
         stage.Click(entry.SceneObject);
+        stage.Game.Advance(LevelEntity.ShakeSeconds / 3f);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, entry.Transform.LocalRotation);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelEntity.LockedTipFormat, 4), ToastStack.Current!.TextAt(0).Value);
         stage.Wait(0.6f);
 
         Assert.False(stage.Runtime.FindComponent<LevelPanel>()!.Bg_Tip!.ActiveSelf);
         Assert.Equal(typeof(MainScene), ScenesManager.Instance.CurrentSceneType);
+        Assert.Equal(System.Numerics.Quaternion.Identity, entry.Transform.LocalRotation);
     }
 
     [Fact]

@@ -171,4 +171,38 @@ public sealed class RespawnAndFailureTests
         stage.Wait(0.1f);
         Assert.Equal([0], skips);
     }
+
+    /// <summary>The offer pops in while its dark backdrop stays over the whole screen and only fades in.</summary>
+    [Fact]
+    public void TheOffersBackdropCoversTheWholeScreenAndFadesInWhileTheDialogPops()
+    {
+        using var stage = LevelStage.InLevel(Level);
+        stage.Panel.ShowRespawnPanel(true);
+        var backdrop = stage.Panel.Bg_Respawn!.Find(Ricochet.Game.Content.Ui.UiParts.BackdropName)!;
+        var image = backdrop.GetComponent<Ricochet.Engine.Ui.Image>()!;
+        var input = stage.Runtime.Input;
+        var full = Ricochet.Game.Content.Ui.UiColors.Overlay.A;
+        var halfway = false;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        for (var frame = 0; frame < 40; frame++)
+        {
+            stage.Game.Step();
+            var scale = stage.Panel.Bg_Respawn.Transform.LocalScale.X;
+            if (scale < 0.05f)
+            {
+                continue;
+            }
+
+            ((Ricochet.Engine.Ui.RectTransform)backdrop.Transform).GetWorldCorners(corners);
+            Assert.InRange(corners[0].X, -1f, 1f);
+            Assert.InRange(corners[0].Y, -1f, 1f);
+            Assert.InRange(corners[2].X, input.ScreenWidth - 1f, input.ScreenWidth + 1f);
+            Assert.InRange(corners[2].Y, input.ScreenHeight - 1f, input.ScreenHeight + 1f);
+            Assert.Equal(full * MathF.Min(scale, 1f), image.Color.A, 3);
+            halfway |= scale < 0.9f;
+        }
+
+        Assert.True(halfway, "no frame caught the dialog on its way in");
+        Assert.Equal(full, image.Color.A, 3);
+    }
 }

@@ -39,8 +39,13 @@ public static class MainPanelTemplate
                 Preview(),
                 Picture("Img_Board", "Common/panel", 0f, BoardY, BoardWidth + 64f, BoardHeight + 64f, touchable: false)
                     .With<Image>(i => i.Color = Color.White with { A = 0.35f }),
-                FittedPicture(SynthesisItem.RecycleName, "Common/icon_recycle", 390f, ActionRowY, 150f, 150f, touchable: true).PressesDown(),
+                FittedPicture(SynthesisItem.RecycleName, "Common/icon_recycle", 390f, ActionRowY, 150f, 150f, touchable: true).PressesDown()
+                    .With<RecycleBin>()
+                    .Child(Build.Ui(RecycleBin.PromptName).Rect(-40f, 118f, 300f, 70f).Sprite("Common/pill_white", UiColors.RedLip, raycast: false)
+                        .Child(Build.Ui("Label").Stretch().Label(RecycleBin.PromptText, TypeScale.Caption, Color.White).With<Text>(t => t.RaycastTarget = false))
+                        .Inactive()),
                 Board(),
+                Build.Ui(SynthesisItem.PayoutLayerName).Stretch(),
                 StartButton(),
                 BottomBar(),
                 FittedPicture("Img_Tip", "Common/question", 0f, 0f, 240f, 240f).Inactive(),

@@ -13,8 +13,12 @@ public static class TextureRendererManagerTemplate
 {
     public const string Path = TextureRendererManager.TemplatePath;
 
-    /// <summary>Square picture of the preview, in pixels.</summary>
-    public const int TextureSize = 512;
+    /// <summary>
+    /// Square picture of the preview, in pixels: twice the 640 reference units it is shown at,
+    /// so that drawing it filtered down smooths the figure's edges (the preview has no other
+    /// edge smoothing).
+    /// </summary>
+    public const int TextureSize = 1280;
 
     private static readonly Vector3 Place = new(0f, -500f, 0f);
     // The figure (a bean one unit tall standing about its anchor, headwear up to 0.8 above it)

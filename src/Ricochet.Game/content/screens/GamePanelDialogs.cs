@@ -26,12 +26,23 @@ public static class GamePanelDialogs
                 CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -190f),
                 Label(P.VersionText, GameVersion.Label, 28, UiColors.InkSoft, 0f, -284f, 400f, 34f));
 
+    /// <summary>Under the respawn offer's count-down: what happens when it reaches 0.</summary>
+    public const string RespawnCountDownCaption = "秒后自动放弃";
+    public const string RespawnCountDownCaptionName = "Txt_CountDownCaption";
+
+    /// <summary>
+    /// The victory dialog's way out: it leaves without the dialog's coins (the level's own were
+    /// saved with the win), and says so instead of being a bare close cross.
+    /// </summary>
+    public const string VictoryExitText = "放弃领取并返回";
+
     public static Build.Node Respawn() =>
         Build.Ui(P.Respawn).Stretch().Inactive()
             .Children(
                 Dim(BackdropName),
                 DialogFrame(FrameWidth, 1000f, "复活"),
-                Label(P.CountDownText, "3", 160, UiColors.Ink, 0f, 230f, 300f, 200f),
+                Label(P.CountDownText, "3", 160, UiColors.Ink, 0f, 270f, 300f, 180f),
+                Label(RespawnCountDownCaptionName, RespawnCountDownCaption, TypeScale.Caption, UiColors.InkSoft, 0f, 150f, 600f, 50f),
                 Build.Ui(P.InfoGroup).Rect(0f, 40f, 640f, 120f).Sprite("Common/panel_inner", raycast: false)
                     .Children(
                         Icon("Img_Coin", "Common/coin", -250f, 0f, 72f),
@@ -120,6 +131,7 @@ public static class GamePanelDialogs
                                 Icon("Img_Coin", "Common/coin", -200f, 6f, 72f),
                                 Icon("Img_Video", "Common/video", 120f, 6f, 80f),
                                 Icon("Img_X2", "Common/badge_x2", 240f, 60f, 120f)),
-                        CandyButton(P.NormalReceiveName, "blue", UiColors.BlueLip, "普通领取", 0f, -330f, 420f, 130f)),
-                CircleButton(P.Exit, "red", "close", 380f, 440f));
+                        CandyButton(P.NormalReceiveName, "blue", UiColors.BlueLip, "普通领取", 0f, -300f, 420f, 130f)),
+                Build.Ui(P.Exit).Rect(0f, -405f, 520f, 70f).Fill(Color.Clear).With<Button>()
+                    .Child(Build.Ui(LabelName).Stretch().Label(VictoryExitText, TypeScale.Body, UiColors.InkSoft)));
 }

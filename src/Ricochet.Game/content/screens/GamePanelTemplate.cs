@@ -76,7 +76,7 @@ public static class GamePanelTemplate
         Build.Ui(P.GameInfo).Anchored(Top, 0f, TopRowY, 340f, CapsuleHeight).Sprite("Common/pill_dark", raycast: false)
             .Children(
                 Icon("Img_Enemy", "Common/icon_ghost", -110f, 0f, 84f),
-                Label(P.EnemyCount, "0 + 0", TypeScale.Number, Color.White, 40f, 0f, 220f, 80f),
+                Label(P.EnemyCount, "0" + GamePanel.EnemyCountSeparator + "0", TypeScale.Number, Color.White, 40f, 0f, 220f, 80f),
                 Build.Ui(P.ShieldContent).Rect(0f, -110f, 400f, 80f)
                     .With<HorizontalLayoutGroup>(g =>
                     {

@@ -25,11 +25,20 @@ public static class LevelWidgetTemplates
     public const float StageWidth = 220f;
     public const float StageHeight = 200f;
 
-    /// <summary>The level number sits on the stage's top face, above its front.</summary>
-    public const float StageNumberLift = 30f;
+    /// <summary>The number's rectangle covers the stage's top face, between these heights (fractions of the stage).</summary>
+    public const float NumberAreaBottom = 0.36f;
+    public const float NumberAreaTop = 0.92f;
 
-    /// <summary>The number's rectangle covers the stage from this height (a fraction) to its top: the top face.</summary>
-    public const float NumberAreaBottom = 0.45f;
+    /// <summary>The lock is a badge on the stage's front, right of the number.</summary>
+    public static readonly Vector2 LockBadgeAt = new(72f, -46f);
+    public const float LockBadgeSize = 64f;
+
+    /// <summary>A won level wears a check badge at its top right.</summary>
+    public static readonly Vector2 WonBadgeAt = new(82f, 62f);
+    public const float WonBadgeSize = 68f;
+
+    /// <summary>An arrow above the stage points at the level to play next.</summary>
+    public static readonly Vector2 CurrentArrowAt = new(0f, 150f);
 
     /// <summary>A bar above an enemy; its first child fills with the enemy's attack charge.</summary>
     public static SceneObject AttackDelay() =>
@@ -61,15 +70,26 @@ public static class LevelWidgetTemplates
     public static SceneObject Coin() =>
         Build.Ui(CoinName).Rect(0f, 0f, FlyingCoinSize, FlyingCoinSize).Sprite("Common/coin", raycast: false).Create();
 
-    /// <summary>A stage with the level number; the lock covers it while the level is out of reach.</summary>
+    /// <summary>
+    /// A stage with the level number large in the middle of its top face; a lock badge on its
+    /// front while the level is out of reach, a check badge once it is won, and an arrow over
+    /// the level to play next.
+    /// </summary>
     public static SceneObject LevelEntry() =>
         Build.Ui(LevelEntryName).Rect(0f, 0f, StageWidth, StageHeight).Sprite("Common/level_stage")
             .With<Button>()
             .With<LevelEntity>()
             .Children(
                 Build.Ui(LevelEntity.LevelTextName)
-                    .Transform<RectTransform>(r => r.Stretch(new Vector2(0f, NumberAreaBottom), Vector2.One, Vector2.Zero, Vector2.Zero))
-                    .Label("1", 50, Color.White, UiColors.BlueLip),
-                Icon(LevelEntity.LockName, "Common/lock", 0f, StageNumberLift, 110f).Inactive())
+                    .Transform<RectTransform>(r => r.Stretch(new Vector2(0f, NumberAreaBottom), new Vector2(1f, NumberAreaTop), Vector2.Zero, Vector2.Zero))
+                    .Label("1", LevelEntity.NumberSize, Color.White, UiColors.BlueLip).Bold(),
+                Icon(LevelEntity.LockName, "Common/lock", LockBadgeAt.X, LockBadgeAt.Y, LockBadgeSize).Inactive(),
+                Picture(LevelEntity.WonName, "Common/btn_circle_green", WonBadgeAt.X, WonBadgeAt.Y, WonBadgeSize, WonBadgeSize, touchable: false)
+                    .Child(Icon("Img_Check", "Common/glyph_check", 0f, 3f, WonBadgeSize * 0.62f))
+                    .Inactive(),
+                FittedPicture(LevelEntity.CurrentName, "Common/arrow", CurrentArrowAt.X, CurrentArrowAt.Y, 64f, 80f)
+                    .With<Image>(i => i.Color = UiColors.Gold)
+                    .Transform<RectTransform>(r => r.LocalEulerAngles = new Vector3(0f, 0f, 180f))
+                    .Inactive())
         .Create();
 }

@@ -38,7 +38,8 @@ public static class StarPanelTemplate
                     Label("Text", "0", TypeScale.Number, Color.White, 40, 0, 200, 80)),
                 cards,
                 PictureButton("Btn_RefreshPool", "Common/btn_blue", -230, -720, 400, 150).Children(
-                    Label("Txt_CountDown", string.Empty, TypeScale.Caption, Color.White, 0, 110, 400, 50, UiColors.PurpleLip).Inactive(),
+                    // Plain ink on the dialog's white: an outlined caption this small turned to mush.
+                    Label("Txt_CountDown", string.Empty, TypeScale.Caption, UiColors.Ink, 0, 110, 400, 50).Bold().Inactive(),
                     Label("Label", RefreshText, TypeScale.Button, Color.White, 0, 6, 360, 110, UiColors.BlueLip)),
                 PictureButton("Btn_GetStar", "Common/btn_yellow", 230, -720, 400, 150).Children(
                     Picture("Img_Video", "Common/video", -90, 6, 90, 90),

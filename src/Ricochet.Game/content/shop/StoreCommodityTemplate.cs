@@ -16,7 +16,7 @@ public static class StoreCommodityTemplate
     public const float Width = 300f;
     public const float Height = 420f;
     public const string VideoText = "免费";
-    public const string LockedText = "未解锁";
+    public const string LockedText = StoreCommodity.LockedText;
 
     public static SceneObject Create() =>
         Picture("StoreCommodity", "Common/item_frame", 0, 0, Width, Height)
@@ -38,8 +38,8 @@ public static class StoreCommodityTemplate
                         Picture("Img_Video", "Common/video", -60, 0, 56, 56),
                         Label("Text", VideoText, TypeScale.Caption, UiColors.RedLip, 30, 0, 120, 56)).Inactive(),
                     Build.Ui("Locked").Rect(0, 0, 260, 60).Children(
-                        Picture("Img_Lock", "Common/lock", -70, 0, 52, 52),
-                        Label("Text", LockedText, TypeScale.Caption, UiColors.InkSoft, 30, 0, 150, 56)).Inactive()),
+                        Picture("Img_Lock", "Common/lock", -104, 0, 44, 44),
+                        Label(StoreCommodity.LockedTextPath, LockedText, TypeScale.Note, UiColors.InkSoft, 26, 0, 220, 56)).Inactive()),
                 PictureButton("Btn_Buy", "StoreUI/按钮-灰", 0, -150, 200, 100).Child(
                     Picture("Img_Glyph", "StoreUI/问号", 0, 6, 64, 64).With<Image>(i => i.RaycastTarget = false)))
             .With<StoreCommodity>()

@@ -9,4 +9,7 @@ public static class TypeScale
     public const int Button = 48;
     public const int Body = 40;
     public const int Caption = 32;
+
+    /// <summary>Short notes in tight places (the reason on a locked store card).</summary>
+    public const int Note = 28;
 }

@@ -26,6 +26,9 @@ public static class UiColors
     public static readonly Color Glow = Color.FromHex("#FFE066");
     public static readonly Color RewardPink = Color.FromHex("#D62AF5");
 
+    /// <summary>The pill under a toast: the overlay colour, nearly opaque so white text reads on any screen.</summary>
+    public static readonly Color ToastPill = Color.FromHex("#1E1A33").WithAlpha(0.9f);
+
     /// <summary>The dim behind dialogs.</summary>
     public static readonly Color Overlay = Color.FromHex("#1E1A33").WithAlpha(0.62f);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ricochet.Engine.Ui;
 
+using Ricochet.Game.Ui;
+
 namespace Ricochet.Game.Content.Ui;
 
 /// <summary>Dialogs: the dim behind them and the violet frame with its orange title ribbon.</summary>
@@ -11,7 +13,7 @@ public static partial class UiParts
     public const string BackdropName = "Backdrop";
 
     /// <summary>The dim that covers the screen behind a dialog and catches the touches meant for what lies under it.</summary>
-    public static Build.Node Dim(string name = "Dim") => Build.Ui(name).Stretch().Fill(UiColors.Overlay);
+    public static Build.Node Dim(string name = "Dim") => Build.Ui(name).Stretch().Fill(UiColors.Overlay).With<BackdropFade>();
 
     /// <summary>A dialog frame "name" of its own size with the title on a ribbon over its top edge ("Ribbon/Title").</summary>
     public static Build.Node Dialog(string name, string title, float x, float y, float width, float height) =>

@@ -21,7 +21,9 @@ public sealed partial class MainPanel
 
     public const float PulseSeconds = 1f;
     public const float ArrowPulseScale = 1.5f;
-    public const float StartPulseFrom = 0.5f;
+    /// <summary>The start button breathes around its full size; a pulse from half its size read as a glitch.</summary>
+    public const float StartPulseFrom = 0.94f;
+    public const float StartPulseTo = 1.06f;
     public const float ArrowSlideSeconds = 2f;
     public const float TipWaitSeconds = 1f;
     public const float TipRise = 200f;
@@ -148,7 +150,7 @@ public sealed partial class MainPanel
         else if (Btn_Start != null)
         {
             Btn_Start.Transform.LocalScale = Vector3.One * StartPulseFrom;
-            TweenController.DoScale(Btn_Start.Transform, Vector3.One, PulseSeconds, Ease.OutCubic).SetLoops(-1, LoopType.Yoyo);
+            TweenController.DoScale(Btn_Start.Transform, Vector3.One * StartPulseTo, PulseSeconds, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }
 

@@ -27,6 +27,19 @@ public sealed class StoreCommodity : Component
     public const string CoinGlyph = "UISprite/StoreUI/购买";
     public const string VideoGlyph = "UISprite/StoreUI/视频";
     public const string LockedPicture = "UISprite/StoreUI/角色-未拥有";
+
+    /// <summary>The glyph of a level the player has reached but cannot buy yet.</summary>
+    public const string ReachedGlyph = "UISprite/Common/glyph_lock";
+
+    /// <summary>
+    /// The locked display's text for a level not reached yet, and for one of the two highest
+    /// levels reached, which is the player's own: it says from which highest level it is sold.
+    /// </summary>
+    public const string LockedText = "未解锁";
+    public const string ReachedLockedFormat = "合成到{0}级可买";
+
+    /// <summary>The locked display: child 2 of the unlock condition, its text under it.</summary>
+    public const string LockedTextPath = "Text";
     public const string BoardFullText = "格子已满，无法购买";
     public const string BoughtText = "购买成功";
 
@@ -42,9 +55,6 @@ public sealed class StoreCommodity : Component
     public const int CoinDisplay = 0;
     public const int VideoDisplay = 1;
     public const int LockedDisplay = 2;
-
-    /// <summary>The floating texts rise from the store panel: commodity, content, viewport, scroll view, panel.</summary>
-    public const int AncestorsToPanel = 4;
 
     public MainPanel? mainPanel;
     public SceneObject? Bg_UnlockCondition;
@@ -96,9 +106,28 @@ public sealed class StoreCommodity : Component
         if (level > best - LockedTopLevels)
         {
             isAD = false;
-            SetButton(false, LockedButtonSprite, LockedGlyph);
             SetUIActive(LockedDisplay);
-            Img_Skin?.SetSprite(LockedPicture);
+
+            // A level the player has reached shows its character and when it will be sold;
+            // one not reached yet stays a question mark.
+            var reached = level <= best;
+            SetButton(false, LockedButtonSprite, reached ? ReachedGlyph : LockedGlyph);
+            if (LockedLabel() is { } label)
+            {
+                label.Value = reached
+                    ? string.Format(CultureInfo.InvariantCulture, ReachedLockedFormat, level + LockedTopLevels)
+                    : LockedText;
+            }
+
+            if (reached)
+            {
+                ShowPortrait(skinName);
+            }
+            else
+            {
+                Img_Skin?.SetSprite(LockedPicture);
+            }
+
             return;
         }
 
@@ -122,12 +151,22 @@ public sealed class StoreCommodity : Component
             }
         }
 
+        ShowPortrait(skinName);
+    }
+
+    private void ShowPortrait(string skinName)
+    {
         if (Img_Skin != null)
         {
             Img_Skin.SetSprite(GameDefine.Path_For_SkinSprite + skinName);
             Img_Skin.Color = Color.White;
         }
     }
+
+    private Text? LockedLabel() =>
+        Bg_UnlockCondition != null && Bg_UnlockCondition.Transform.ChildCount > LockedDisplay
+            ? Bg_UnlockCondition.Transform.GetChild(LockedDisplay).SceneObject.Find(LockedTextPath)?.GetComponent<Text>()
+            : null;
 
     public void SetUIActive(int index)
     {
@@ -201,14 +240,6 @@ public sealed class StoreCommodity : Component
         }
     }
 
-    private void Say(string text)
-    {
-        var panel = Transform;
-        for (var i = 0; i < AncestorsToPanel && panel.Parent != null; i++)
-        {
-            panel = panel.Parent;
-        }
-
-        GameTool.ShowText(text, panel.SceneObject, Vector3.Zero);
-    }
+    /// <summary>A toast at the top of the screen, where it covers no card.</summary>
+    private static void Say(string text) => GameTool.ShowToast(text);
 }

@@ -97,7 +97,17 @@ public sealed partial class SynthesisItem
         }
         else if (target != null && target.Name == RecycleName && GameTool.guideLevel >= FreeMoveGuideStep)
         {
-            Recycle(target);
+            // Above level 1 the bin asks first: the item goes home and a tap on the bin confirms.
+            var bin = target.GetComponent<RecycleBin>();
+            if (bin != null && RecycleBin.NeedsConfirmation(level) && !bin.IsArmedFor(this))
+            {
+                bin.Arm(this);
+                FailToSynthesis();
+            }
+            else
+            {
+                Recycle(target);
+            }
         }
         else
         {
@@ -111,7 +121,7 @@ public sealed partial class SynthesisItem
 
         isDraging = false;
         IncomeManager.Instance.Settle(this);
-        Txt_Coins = SceneObject.Find(CoinsTextName)?.GetComponent<Text>();
+        Txt_Coins ??= SceneObject.Find(CoinsTextName)?.GetComponent<Text>();
         RoutineEnd();
         if (!isRecycling)
         {
@@ -141,6 +151,12 @@ public sealed partial class SynthesisItem
         level += 1;
         RoutineController.Instance.StartRoutine(Fusion(other));
     }
+
+    /// <summary>Not merging, not dragged and not already on its way to the bin.</summary>
+    public bool CanBeRecycled => !isFusioning && !isDraging && !isRecycling;
+
+    /// <summary>The recycle button's confirmed tap: the item leaves its slot for the bin.</summary>
+    public void RecycleInto(SceneObject bin) => Recycle(bin);
 
     private void Recycle(SceneObject bin)
     {

@@ -23,6 +23,12 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
     public const string LightName = "Img_Light";
     public const string HaloName = "Img_Halo";
     public const string CoinsTextName = "Txt_Coins";
+
+    /// <summary>
+    /// The home screen's layer over the board and the figure: an item's "+N" rises there, so
+    /// neither the items above it nor anything else of the screen covers it.
+    /// </summary>
+    public const string PayoutLayerName = "PayoutLayer";
     public const string LevelBadgePath = "Img_Level";
     public const string LevelTextPath = "Img_Level/Txt_Level";
     public const string ShadowPath = "Img_Stage/Img_Shadow";
@@ -35,8 +41,11 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
     /// <summary>The first guide step at which items may be moved to empty slots or recycled.</summary>
     public const int FreeMoveGuideStep = 3;
 
-    /// <summary>The payout text rises this far over <see cref="PayoutRiseSeconds"/>, then the coins land.</summary>
-    public const float PayoutRise = 100f;
+    /// <summary>
+    /// The payout text rises this far over <see cref="PayoutRiseSeconds"/>, then the coins land:
+    /// to the top of its own slot, so it never covers the item above it.
+    /// </summary>
+    public const float PayoutRise = 50f;
     public const float PayoutRiseSeconds = 2f;
 
     private static readonly Wait PayoutWait = Wait.RealSeconds(HomeEconomy.PayoutSeconds);
@@ -52,6 +61,9 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
     public Vector2 pos;
     public Image? image;
     public Text? Txt_Coins;
+
+    /// <summary>Where the "+N" starts, in the item's own space.</summary>
+    private Vector3 payoutOffset;
     public Image? Img_Light;
     public Image? Img_Halo;
     public Routine? incomeRoutine;
@@ -90,6 +102,7 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
         Img_Light = SceneObject.Find(LightName)?.GetComponent<Image>();
         Img_Halo = SceneObject.Find(HaloName)?.GetComponent<Image>();
         Txt_Coins = SceneObject.Find(CoinsTextName)?.GetComponent<Text>();
+        RaisePayoutText();
         rect = Transform as RectTransform;
         parentTrans = SceneObject.Parent;
         coinsAlpha = () => Txt_Coins?.Color.A ?? 0f;
@@ -103,8 +116,24 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
         payoutLanded = LandPayout;
     }
 
+    /// <summary>Moves the "+N" into the payout layer of the home screen, where one is.</summary>
+    private void RaisePayoutText()
+    {
+        var layer = SceneObject.GetComponentInParent<MainPanel>()?.SceneObject.Find(PayoutLayerName);
+        if (Txt_Coins != null && layer != null && Txt_Coins.Transform.Parent == Transform)
+        {
+            payoutOffset = Txt_Coins.Transform.LocalPosition;
+            Txt_Coins.Transform.SetParent(layer.Transform, true);
+        }
+    }
+
     protected override void OnDestroy()
     {
+        if (Txt_Coins.IsAlive() && Txt_Coins!.Transform.Parent != Transform)
+        {
+            Txt_Coins.SceneObject.Destroy();
+        }
+
         RoutineEnd();
         IncomeManager.Instance.Settle(this);
     }
@@ -208,6 +237,7 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
             return;
         }
 
+        RaisePayoutText();
         var doubled = IncomeManager.Instance.doubleTime > 0f;
         landing = doubled ? SaturatingMath.Add(coins, coins) : coins;
         Txt_Coins.Color = Color.White;
@@ -215,6 +245,9 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
         var text = Txt_Coins.Transform;
         Runtime.Tweens.Kill(Txt_Coins);
         Runtime.Tweens.Kill(text);
+
+        // The text rises from wherever the item stands now.
+        text.Position = Transform.TransformPoint(payoutOffset);
         Runtime.Tweens.To(Txt_Coins, coinsAlpha!, setCoinsAlpha!, 0f, PayoutRiseSeconds);
         TweenController.DoMove(text, text.Position + new Vector3(0f, PayoutRise, 0f), PayoutRiseSeconds, Ease.OutCubic, 0).OnComplete(payoutLanded!);
     }
@@ -226,7 +259,7 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
             return;
         }
 
-        Txt_Coins.Transform.Position = Transform.Position;
+        Txt_Coins.Transform.Position = Transform.TransformPoint(payoutOffset);
         DataManager.Instance.AddCoin(landing);
         Txt_Coins.Color = Color.White with { A = 0f };
     }

@@ -37,7 +37,8 @@ public sealed partial class GamePanel
     /// <summary>An attack timer floats this far from its enemy, in world units.</summary>
     public static readonly Vector3 SliderOffset = new(-0.5f, 1f, 0f);
 
-    public const string EnemyCountSeparator = " + ";
+    /// <summary>The counter reads "left / at the start": a plus sign between them read as a sum.</summary>
+    public const string EnemyCountSeparator = " / ";
     public const float EnemyCountPulseScale = 1.5f;
     public const float EnemyCountPulseSeconds = 0.5f;
     public const int EnemyCountPulseLoops = 2;

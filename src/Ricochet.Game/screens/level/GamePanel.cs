@@ -18,8 +18,9 @@ namespace Ricochet.Game.Screens.Level;
 /// </summary>
 public sealed partial class GamePanel : BasePanel
 {
-    /// <summary>A receive or respawn button starts its pulse at this fraction of its scale.</summary>
-    public const float PulseStartScale = 0.5f;
+    /// <summary>A receive or respawn button pulses between these fractions of its scale, around its full size.</summary>
+    public const float PulseStartScale = 0.94f;
+    public const float PulseEndScale = 1.06f;
     public const float PulseSeconds = 1f;
 
     public PlayerController? playerController;
@@ -194,8 +195,8 @@ public sealed partial class GamePanel : BasePanel
         }
 
         var t = button.Transform;
-        t.LocalScale = t.LocalScale * PulseStartScale;
-        t.DoScale(Vector3.One, PulseSeconds).SetEase(ease).SetRealTime().SetLoops(-1, LoopType.Yoyo);
+        t.LocalScale = Vector3.One * PulseStartScale;
+        t.DoScale(Vector3.One * PulseEndScale, PulseSeconds).SetEase(ease).SetRealTime().SetLoops(-1, LoopType.Yoyo);
     }
 
     private Button? Wire(SceneObject parent, string path, Action onClick)
