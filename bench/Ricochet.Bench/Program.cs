@@ -15,6 +15,7 @@ public static class Program
         ["physics"] = PhysicsStepBench.Run,
         ["home"] = HomeFrameBench.Run,
         ["level"] = LevelFrameBench.Run,
+        ["hint"] = HintBench.Run,
         ["render"] = RenderBenchmark.Run,
     };
 
