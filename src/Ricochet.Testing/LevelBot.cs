@@ -310,7 +310,12 @@ public sealed class LevelBot
 
         var won = manager.isFinish && manager.playerController is { isInvincible: true };
         var runner = manager.playerController!;
-        Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} play ends: finished {manager.isFinish}, won {won}, clock rate {time.TimeScale}, runner at {runner.Transform.Position} running {runner.dir}, alive {runner.SceneObject.ActiveSelf}"));
+        if (Trace is { } trace)
+        {
+            // Where the ghosts still standing are: a lost play is most often one left in a corner.
+            var left = string.Join(", ", game.Runtime.FindComponents<Monster>().Where(g => !g.isFall).Select(g => $"{g.GetType().Name} at {g.Transform.Position}"));
+            trace(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} play ends: finished {manager.isFinish}, won {won}, clock rate {time.TimeScale}, runner at {runner.Transform.Position} running {runner.dir}, alive {runner.SceneObject.ActiveSelf}; ghosts left: {(left.Length == 0 ? "none" : left)}"));
+        }
         return new LevelBotResult(map, won, moves, time.Time - startGame, time.RealTimeSinceStartup - startReal, deaths,
             Decisions: decisions, AliveShare: decisions > 0 ? aliveShares / decisions : 1, FirstHint: firstHint);
     }
