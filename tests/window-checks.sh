@@ -73,6 +73,39 @@ check "$work/shots/home-new.png"
 check "$work/shots/home-returning.png"
 check "$work/shots/level-12.png"
 
+# A normal start tells the player one line (version, save folder, log file) and only what they
+# can act on: no bridge, advert or sound-library chatter on the console.
+console="$work/console.txt"
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/quiet" --window 540x960 --screenshot "$work/quiet.png" --after 2 >"$console" 2>&1 || true
+if ! head -1 "$console" | grep -q '^Ricochet .* save folder .* log '; then
+  echo "window-checks: the console does not start with the start line:" >&2
+  cat "$console" >&2
+  exit 1
+fi
+if grep -v -e '^Ricochet ' -e '^screenshot saved' -e 'no sound device was found' "$console" | grep -q .; then
+  echo "window-checks: the console shows more than the start line and the player's problems:" >&2
+  cat "$console" >&2
+  exit 1
+fi
+if ! grep -q 'AD:' "$work/quiet/ricochet.log"; then
+  echo "window-checks: the platform lines did not reach the log file" >&2
+  exit 1
+fi
+
+# The English start: the same screen in the other language.
+timeout 60 xvfb-run -a -s "-screen 0 720x1280x24" \
+  "$program" --data-dir "$work/english" --lang en --window 540x960 --screenshot "$work/english.png" --after 3 >/dev/null 2>&1 || true
+check "$work/english.png"
+set +e
+"$program" --lang fr >/dev/null 2>&1
+code=$?
+set -e
+if [ "$code" -ne 2 ]; then
+  echo "window-checks: --lang fr gave exit code $code, expected 2" >&2
+  exit 1
+fi
+
 # A player's own map played from its source (--map): the example map is named 7, which takes
 # the third level background, #8BE09D.
 mapshot="$work/map.png"

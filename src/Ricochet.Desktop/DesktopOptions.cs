@@ -6,14 +6,15 @@ namespace Ricochet.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Ricochet [--map FILE.map | --check-map FILE.map] [--data-dir DIR] [--window WxH] [--level N] [--screenshot FILE --after SECONDS] [--uncapped] [--version] [--help]";
+        "usage: Ricochet [--map FILE.map | --check-map FILE.map] [--data-dir DIR] [--lang zh|en] [--window WxH] [--level N] [--screenshot FILE --after SECONDS] [--uncapped] [--version] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line, then one line per option.</summary>
     public const string Help = Usage + "\n"
         + "  --map FILE.map                     play a map source; F5 or saving the file reloads it, a mistake is shown on screen\n"
         + "  --check-map FILE.map               check a map and let the bot play it: prints won or lost (exit code 0 only when won)\n"
-        + "  --data-dir DIR                     where the save, the settings and the log live (default: the user's application data folder)\n"
-        + "  --window WxH                       the window's size in pixels, each side 100 to 8192 (default 540x960)\n"
+        + "  --data-dir DIR                     where the save, the preferences and the log live (default: the user's application data folder)\n"
+        + "  --lang zh|en                       the language of the game (default: the one chosen before, else the system's); it is kept\n"
+        + "  --window WxH                       the window's size in pixels, each side 100 to 8192 (default: the size it had, else 540x960)\n"
         + "  --level N                          enter level N once the game has started\n"
         + "  --screenshot FILE --after SECONDS  save a picture of the window after that many seconds, then quit\n"
         + "  --uncapped                         draw as fast as possible instead of at the display's rate\n"
@@ -34,6 +35,12 @@ internal sealed class DesktopOptions
 
     /// <summary>Print <see cref="Help"/> and quit.</summary>
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The language asked for ("zh" or "en"); it wins over the preferences and is kept in them.</summary>
+    public Ricochet.Game.Lang.Language? Language { get; private set; }
+
+    /// <summary>Whether --window was given (it wins over the size kept in the preferences).</summary>
+    public bool WindowGiven { get; private set; }
 
     /// <summary>Prints the version and exits.</summary>
     public bool Version { get; private set; }
@@ -102,6 +109,17 @@ internal sealed class DesktopOptions
 
                     o.Width = w;
                     o.Height = h;
+                    o.WindowGiven = true;
+                    break;
+                case "--lang":
+                    var code = Value();
+                    if (code is not ("zh" or "en"))
+                    {
+                        error = $"--lang needs zh or en, not '{code}'";
+                        return null;
+                    }
+
+                    o.Language = Ricochet.Game.Lang.LanguageCodes.Parse(code);
                     break;
                 case "--screenshot":
                     o.ScreenshotPath = Value();

@@ -1,10 +1,13 @@
+using System.Globalization;
 using Ricochet.Desktop;
 using Ricochet.Engine;
 using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
+using Ricochet.Game.Lang;
 using Ricochet.Game.Screens.Level;
+using Ricochet.Game.Settings;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
@@ -54,10 +57,18 @@ if (DisplayCheck.Problem() is { } noDisplay)
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
 runtime.Log.AddSink(new ConsoleLogSink());
 
+// The preferences are read here, before the window opens at the size and place they keep.
+GameBootstrap.Configure(runtime, options: new GameStartOptions
+{
+    SystemLanguage = LanguageCodes.OfSystem(CultureInfo.CurrentUICulture),
+    Language = options.Language,
+});
+Console.WriteLine(DesktopWindow.StartLine(runtime));
+
 RaylibHost host;
 try
 {
-    host = new RaylibHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, Uncapped = options.Uncapped });
+    host = new RaylibHost(runtime, DesktopWindow.Options(options, GameSettings.Current));
 }
 catch (InvalidOperationException e)
 {
@@ -68,7 +79,6 @@ catch (InvalidOperationException e)
 using var window = host;
 
 using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
-GameBootstrap.Configure(runtime);
 host.Renderer.UiPass = ui;
 if (options.MapFile != null)
 {
@@ -104,6 +114,12 @@ while (!host.ShouldClose)
     }
 
     host.RunFrame();
+}
+
+if (options.ScreenshotPath == null)
+{
+    var (width, height, x, y) = host.WindowedBounds;
+    GameSettings.RememberWindow(width, height, x, y);
 }
 
 return 0;

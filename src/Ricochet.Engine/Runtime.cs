@@ -122,6 +122,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Sound: the device (silent headless), master volume and mute.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>The window the game runs in (full screen, frame pacing, closing); a recording stand-in headless.</summary>
+    public IWindow Window { get; set; } = new HeadlessWindow();
+
     /// <summary>Draws each frame; null when running headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 

@@ -8,6 +8,8 @@ using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Lang;
+using Ricochet.Game.Settings;
 
 namespace Ricochet.Testing;
 
@@ -48,13 +50,26 @@ public sealed class GameHarness : IDisposable
     /// first <see cref="Step"/> runs the start-up.
     /// </summary>
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
+    /// <param name="language">The language asked for as by "--lang"; without it the game starts as on a Chinese system (the preferences of the data folder decide when they hold one).</param>
     /// <param name="dataWriteFault">Makes writes into the data folder fail (see <see cref="RuntimeOptions.DataWriteFault"/>).</param>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int screenWidth = 1080, int screenHeight = 1920, string? resourceFolder = null, Func<string, Exception?>? dataWriteFault = null)
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int? screenWidth = null, int? screenHeight = null, string? resourceFolder = null, Language? language = null, Func<string, Exception?>? dataWriteFault = null)
     {
-        var harness = Create(seed, dataFolder, javaSide, screenWidth, screenHeight, resourceFolder, dataWriteFault);
-        GameBootstrap.Configure(harness.Runtime, resetGame: false);
+        var harness = Create(seed, dataFolder, javaSide, screenWidth ?? ScreenWidth, screenHeight ?? ScreenHeight, resourceFolder, dataWriteFault);
+        GameBootstrap.Configure(harness.Runtime, resetGame: false, new GameStartOptions { SystemLanguage = SystemLanguage, Language = language });
         return harness;
     }
+
+    /// <summary>
+    /// The language of the system the games start on: Chinese, so tests read the game's own
+    /// texts. A first start picks it; a tool that pictures the English game sets English.
+    /// </summary>
+    public static Language SystemLanguage { get; set; } = Language.Chinese;
+
+    /// <summary>The screen's width in pixels of a game started without one (the portrait reference, 1080).</summary>
+    public static int ScreenWidth { get; set; } = 1080;
+
+    /// <summary>The screen's height in pixels of a game started without one (1920).</summary>
+    public static int ScreenHeight { get; set; } = 1920;
 
     /// <summary>
     /// A runtime on the game's content (or <paramref name="resourceFolder"/>) with a new empty
@@ -189,6 +204,43 @@ public sealed class GameHarness : IDisposable
         Advance(seconds);
         Host.PointerUp(to);
         Step();
+    }
+
+    /// <summary>The window the game asked things of (full screen, frame pacing, closing).</summary>
+    public HeadlessWindow Window => (HeadlessWindow)Runtime.Window;
+
+    /// <summary>The Chinese texts shown in English so far that have no English form.</summary>
+    public IReadOnlyCollection<string> TextsWithoutEnglish => Localization.Translator?.Missing ?? [];
+
+    /// <summary>Every text on the screen now, as the player reads it, with its object's path.</summary>
+    public List<(string Path, string Shown)> VisibleTexts()
+    {
+        Runtime.MakeCurrent();
+        var found = new List<(string, string)>();
+        foreach (var canvas in Runtime.Ui.Canvases)
+        {
+            Collect(canvas.SceneObject, found);
+        }
+
+        return found;
+    }
+
+    private static void Collect(SceneObject obj, List<(string, string)> found)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0)
+        {
+            found.Add((obj.Path, text.Shown));
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            Collect(obj.Transform.GetChild(i).SceneObject, found);
+        }
     }
 
     /// <summary>Presses a key for one frame and releases it the next.</summary>

@@ -2,11 +2,12 @@ using Ricochet.Tools.Screenshots;
 
 // The game's screenshots, each a named scenario played through the test harness and drawn by
 // the real renderer; and the window checks' judge of a screenshot.
-//   Screenshots <folder> <scenario> [N] [<scenario> [N] ...]   e.g. Screenshots shots home-new level 12 store
+//   Screenshots <folder> [--lang zh|en] [--size WxH] <scenario> [N] [<scenario> [N] ...]
+//     e.g. Screenshots shots home-new level 12 store; Screenshots shots --lang en --size 540x960 settings
 //   Screenshots list
 //   Screenshots check <file.png> [--expect-colour RRGGBB]
 //   Screenshots sheet <sheet.png> <file.png> ...                 pictures side by side for the docs
-const string usage = "usage: Screenshots <folder> <scenario> [N] ... | Screenshots list | Screenshots check FILE [--expect-colour RRGGBB] | Screenshots sheet SHEET FILE ...";
+const string usage = "usage: Screenshots <folder> [--lang zh|en] [--size WxH] <scenario> [N] ... | Screenshots list | Screenshots check FILE [--expect-colour RRGGBB] | Screenshots sheet SHEET FILE ...";
 switch (args)
 {
     case ["list"]:

@@ -49,6 +49,9 @@ internal static partial class ScenarioCatalog
         new("stars", "the star card board", _ => Opened(h => h.Btn_Star)),
         new("eggs", "the Easter egg list", _ => Opened(h => h.Btn_EasterEgg)),
         new("level-list", "the level list", _ => Opened(h => h.Btn_SelectLevel)),
+        new("settings", "the settings, opened with the gear of the home screen", _ => Opened(Gear)),
+        new("reset", "the question the settings' reset progress asks", _ => ResetQuestion()),
+        new("quit", "the question Escape asks on the home screen", _ => QuitQuestion()),
         new("level-list-won", "the level list after the bot won levels 1 and 2: won, next and locked levels", _ => ListAfterWins()),
         new("new-character", "the announcement of a character level made for the first time", _ => NewCharacter()),
         new("coin-tip", "the offer of coins when the buy button is pressed without enough", _ => CoinTip()),
@@ -93,6 +96,25 @@ internal static partial class ScenarioCatalog
     {
         var home = Returning();
         home.Game.Click(button(home.Panel)!.SceneObject.Path);
+        home.Game.Advance(Settle);
+        return new StagedGame(home.Game, home);
+    }
+
+    private static Button? Gear(MainPanel home) => home.SceneObject.Find(MainPanel.SettingsButtonName)?.GetComponent<Button>();
+
+    private static StagedGame ResetQuestion()
+    {
+        var staged = Opened(Gear);
+        var reset = staged.Game.Runtime.FindComponent<Ricochet.Game.Settings.SettingsPanel>()!.SceneObject.Find("BG/" + Ricochet.Game.Settings.SettingsPanel.ResetButton)!;
+        staged.Game.Click(reset.Path);
+        staged.Game.Advance(Settle);
+        return staged;
+    }
+
+    private static StagedGame QuitQuestion()
+    {
+        var home = Returning();
+        home.Game.Key(Key.Escape);
         home.Game.Advance(Settle);
         return new StagedGame(home.Game, home);
     }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Ricochet.Game.Lang;
+using Ricochet.Testing;
 
 namespace Ricochet.Tools.Screenshots;
 
@@ -10,6 +12,18 @@ internal static class ScreenshotRun
         var asked = new List<(Scenario Scenario, int Level, string File)>();
         for (var i = 0; i < words.Length; i++)
         {
+            if (words[i] is "--lang" or "--size")
+            {
+                if (i + 1 >= words.Length || !TrySet(words[i], words[i + 1]))
+                {
+                    Console.Error.WriteLine($"Screenshots: {words[i]} needs {(words[i] == "--lang" ? "zh or en" : "a size like 540x960")}");
+                    return 2;
+                }
+
+                i++;
+                continue;
+            }
+
             var scenario = ScenarioCatalog.Find(words[i]);
             if (scenario == null)
             {
@@ -69,5 +83,33 @@ internal static class ScreenshotRun
         }
 
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>"--lang en": every game starts as on an English system; "--size 540x960": in a window of that size.</summary>
+    private static bool TrySet(string option, string value)
+    {
+        if (option == "--lang")
+        {
+            if (value is not ("zh" or "en"))
+            {
+                return false;
+            }
+
+            GameHarness.SystemLanguage = LanguageCodes.Parse(value)!.Value;
+            return true;
+        }
+
+        var parts = value.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width < 100 || height < 100 || width > 8192 || height > 8192)
+        {
+            return false;
+        }
+
+        GameHarness.ScreenWidth = width;
+        GameHarness.ScreenHeight = height;
+        return true;
     }
 }

@@ -11,7 +11,7 @@ environment variable NOTO_CJK_DIR.
 
 Inputs (relative to the repository root):
   * src/**/*.cs, tools/EngineDemo     every non-ASCII character (string literals and all)
-  * resources/JsonCfg/**, resources/MapJson/**   every non-ASCII character, when present
+  * resources/JsonCfg/**, resources/MapJson/**, resources/Lang/**   every non-ASCII character, when present
   * tools/font/seed-chars.txt         seed set; lines starting with '#' are comments
   * printable ASCII 32-126            always
 Outputs:
@@ -39,7 +39,7 @@ FACES = [
     ("NotoSansCJK-Bold.ttc", "GameFont-Bold.otf"),
 ]
 FONT_NUMBER = 2  # Noto Sans CJK SC inside the collection
-SCAN_DIRS = [("src", {".cs"}), ("tools/EngineDemo", {".cs"}), ("resources/JsonCfg", None), ("resources/MapJson", None)]
+SCAN_DIRS = [("src", {".cs"}), ("tools/EngineDemo", {".cs"}), ("resources/JsonCfg", None), ("resources/MapJson", None), ("resources/Lang", None)]
 
 
 def wanted(ch: str) -> bool:

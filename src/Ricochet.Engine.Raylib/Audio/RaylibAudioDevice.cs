@@ -29,10 +29,18 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound card; null when there is none (the caller stays silent).</summary>
     public static RaylibAudioDevice? TryOpen(Log log)
     {
-        InitAudioDevice();
-        if (!IsAudioDeviceReady())
+        bool ready;
+        using (QuietNativeErrors.Begin())
         {
-            log.Warning("no audio device; the game runs silently");
+            SetTraceLogLevel(TraceLogLevel.Error);
+            InitAudioDevice();
+            ready = IsAudioDeviceReady();
+            SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
+        if (!ready)
+        {
+            log.Warning("no sound device was found (the sound system's own messages are left out); the game runs silently");
             return null;
         }
 

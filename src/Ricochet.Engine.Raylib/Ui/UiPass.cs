@@ -348,7 +348,7 @@ public sealed class UiPass : IUiPass, IDisposable
 
     private void DrawText(Text text, RectTransform rect)
     {
-        if (text.Value.Length == 0 || text.DrawColor.A <= 0f)
+        if (text.Shown.Length == 0 || text.DrawColor.A <= 0f)
         {
             return;
         }

@@ -32,6 +32,7 @@ internal static class InputMapper
         (Key.P, KeyboardKey.P),
         (Key.R, KeyboardKey.R),
         (Key.F11, KeyboardKey.F11),
+        (Key.Shift, KeyboardKey.LeftShift),
         (Key.F5, KeyboardKey.F5),
     ];
 
@@ -43,6 +44,10 @@ internal static class InputMapper
         (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
         (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
         (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
     public static void Read(InputState input, Letterbox box)

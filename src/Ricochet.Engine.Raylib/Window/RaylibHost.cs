@@ -12,7 +12,7 @@ namespace Ricochet.Engine.Raylib.Window;
 /// switches full screen. Sound goes to the sound card when there is one. Must be created
 /// and run on the process's main thread.
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed class RaylibHost : IDisposable, Ricochet.Engine.Hosting.IWindow
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool ownsAudio;
@@ -20,6 +20,9 @@ public sealed class RaylibHost : IDisposable
     private string? pendingScreenshot;
     private int windowedWidth;
     private int windowedHeight;
+    private bool closeRequested;
+    private int windowedX;
+    private int windowedY;
 
     public RaylibHost(Runtime runtime, WindowOptions options)
     {
@@ -27,7 +30,7 @@ public sealed class RaylibHost : IDisposable
         Options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (!options.Uncapped)
+        if (!options.Uncapped && options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -40,15 +43,22 @@ public sealed class RaylibHost : IDisposable
         }
 
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(90, 160);
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        if (options.X is int x && options.Y is int y && OnSomeMonitor(x, y))
+        {
+            SetWindowPosition(x, y);
+        }
 
-        // Vsync alone does nothing on some displays (virtual ones): cap at the monitor's rate too.
-        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(options.Uncapped ? 0 : (refresh > 0 ? refresh : 60));
+        SetFramePacing(options.VSync && !options.Uncapped, options.Uncapped ? 0 : options.FrameCap);
 
         View = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         Renderer = new RaylibRenderer(runtime, View.Width, View.Height);
         runtime.Renderer = Renderer;
+        runtime.Window = this;
+        if (options.Fullscreen)
+        {
+            Fullscreen = true;
+        }
         runtime.Input.SetScreenSize(View.Width, View.Height);
 
         var audio = RaylibAudioDevice.TryOpen(runtime.Log);
@@ -74,7 +84,69 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
-    public bool ShouldClose => WindowShouldClose();
+    public bool ShouldClose => closeRequested || WindowShouldClose();
+
+    public bool CloseRequested => closeRequested;
+
+    public bool Fullscreen
+    {
+        get => IsWindowFullscreen();
+        set
+        {
+            if (value != IsWindowFullscreen())
+            {
+                SwitchFullscreen();
+            }
+        }
+    }
+
+    /// <summary>The window's size and place on the desktop while it is not full screen.</summary>
+    public (int Width, int Height, int X, int Y) WindowedBounds
+    {
+        get
+        {
+            if (IsWindowFullscreen())
+            {
+                return (windowedWidth, windowedHeight, windowedX, windowedY);
+            }
+
+            var p = GetWindowPosition();
+            return (GetScreenWidth(), GetScreenHeight(), (int)p.X, (int)p.Y);
+        }
+    }
+
+    public void RequestClose() => closeRequested = true;
+
+    public void SetFramePacing(bool vsync, int frameCap)
+    {
+        // Vsync alone does nothing on some displays (virtual ones): cap at the monitor's rate too.
+        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        var monitorRate = refresh > 0 ? refresh : 60;
+        if (vsync)
+        {
+            SetWindowState(ConfigFlags.VSyncHint);
+            SetTargetFPS(frameCap > 0 ? Math.Min(frameCap, monitorRate) : monitorRate);
+        }
+        else
+        {
+            ClearWindowState(ConfigFlags.VSyncHint);
+            SetTargetFPS(frameCap);
+        }
+    }
+
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        for (var m = 0; m < GetMonitorCount(); m++)
+        {
+            var p = GetMonitorPosition(m);
+            if (x >= p.X - 50 && y >= p.Y - 50 && x < p.X + GetMonitorWidth(m) - 50 && y < p.Y + GetMonitorHeight(m) - 50)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Saves the next presented frame (the whole window) to a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path)
@@ -114,20 +186,27 @@ public sealed class RaylibHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        if (!IsKeyPressed(KeyboardKey.F11))
+        if (Options.HandlesFullscreenKey && IsKeyPressed(KeyboardKey.F11))
         {
-            return;
+            SwitchFullscreen();
         }
+    }
 
+    private void SwitchFullscreen()
+    {
         if (IsWindowFullscreen())
         {
             ToggleFullscreen();
             SetWindowSize(windowedWidth, windowedHeight);
+            SetWindowPosition(windowedX, windowedY);
         }
         else
         {
             windowedWidth = GetScreenWidth();
             windowedHeight = GetScreenHeight();
+            var at = GetWindowPosition();
+            windowedX = (int)at.X;
+            windowedY = (int)at.Y;
             var monitor = GetCurrentMonitor();
             SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
             ToggleFullscreen();

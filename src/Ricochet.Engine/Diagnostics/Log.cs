@@ -8,10 +8,26 @@ public enum LogLevel
     Error,
 }
 
+/// <summary>Who a log line is for: every line reaches the log file; the console shows only the player's.</summary>
+public enum LogTopic
+{
+    /// <summary>The game itself: its warnings and errors are problems a player can act on.</summary>
+    Game,
+
+    /// <summary>The platform side (bridge calls, adverts, the scene switch's advert clean-up): kept for developers.</summary>
+    Platform,
+}
+
 /// <summary>A destination for log lines (console, file, a test's capture).</summary>
 public interface ILogSink
 {
     void Write(LogLevel level, string line);
+}
+
+/// <summary>A sink that takes only some lines (the console takes the player's warnings and errors).</summary>
+public interface ILogFilter
+{
+    bool Accepts(LogLevel level, LogTopic topic);
 }
 
 /// <summary>
@@ -41,10 +57,17 @@ public sealed class Log
         }
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, LogTopic.Game);
+
+    public void Write(LogLevel level, string message, LogTopic topic)
     {
         for (var i = 0; i < sinks.Count; i++)
         {
+            if (sinks[i] is ILogFilter filter && !filter.Accepts(level, topic))
+            {
+                continue;
+            }
+
             try
             {
                 sinks[i].Write(level, message);
@@ -61,4 +84,7 @@ public sealed class Log
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>A line of the platform side, at its own level: for the log file, not the player's console.</summary>
+    public void Platform(LogLevel level, string message) => Write(level, message, LogTopic.Platform);
 }

@@ -22,6 +22,7 @@ public enum Key
     P,
     R,
     F11,
+    Shift,
     F5,
 }
 
@@ -34,4 +35,8 @@ public enum GamepadButton
     North,
     Start,
     Select,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
 }

@@ -7,11 +7,18 @@ namespace Ricochet.Engine.Ui;
 /// font size, colour, alignment in nine positions, word wrapping and best fit (the largest
 /// size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits the rectangle).
 /// Add <see cref="Shadow"/> or <see cref="Outline"/> beside it for those effects.
+/// The string is shown through the runtime's translator (<see cref="UiSystem.Translator"/>):
+/// <see cref="Value"/> is the game's own text, <see cref="Shown"/> what the player reads. A
+/// string longer than its box (a translation, a large number) shrinks until it fits, down to
+/// half its size.
 /// </summary>
 public sealed class Text : Graphic
 {
     private TextLayout layout = new();
     private string value = string.Empty;
+    private string shown = string.Empty;
+    private string? shownFor;
+    private int shownAtVersion = -1;
     private Font? font;
     private int fontSize = 32;
     private bool layoutValid;
@@ -35,6 +42,26 @@ public sealed class Text : Graphic
                 this.value = value;
                 Changed();
             }
+        }
+    }
+
+    /// <summary>The string as the player reads it: <see cref="Value"/> in the language the translator shows.</summary>
+    public string Shown
+    {
+        get
+        {
+            var translator = SceneObject?.Runtime?.Ui.Translator;
+            var version = translator?.Version ?? 0;
+            if (!ReferenceEquals(shownFor, value) || version != shownAtVersion)
+            {
+                shown = translator?.Translate(value) ?? value;
+                shownFor = value;
+                shownAtVersion = version;
+                layoutValid = false;
+                layoutInputs++;
+            }
+
+            return shown;
         }
     }
 
@@ -119,7 +146,7 @@ public sealed class Text : Graphic
         get
         {
             var probe = new TextLayout();
-            probe.Build(value, Font.Metrics, fontSize, float.PositiveInfinity, LineSpacing);
+            probe.Build(Shown, Font.Metrics, fontSize, float.PositiveInfinity, LineSpacing);
             return probe.Width;
         }
     }
@@ -131,7 +158,7 @@ public sealed class Text : Graphic
         {
             var probe = new TextLayout();
             var width = RectTransform?.Size.X ?? float.PositiveInfinity;
-            probe.Build(value, Font.Metrics, fontSize, Wrap ? width : float.PositiveInfinity, LineSpacing);
+            probe.Build(Shown, Font.Metrics, fontSize, Wrap ? width : float.PositiveInfinity, LineSpacing);
             return probe.Height;
         }
     }
@@ -139,6 +166,7 @@ public sealed class Text : Graphic
     /// <summary>The lines as they are drawn now (rebuilt only after a change).</summary>
     public TextLayout GetLayout()
     {
+        var text = Shown;
         var size = RectTransform?.Size ?? new Vector2(float.PositiveInfinity);
         if (layoutValid && size == layoutForSize)
         {
@@ -147,16 +175,19 @@ public sealed class Text : Graphic
 
         var metrics = Font.Metrics;
         var width = Wrap ? size.X : float.PositiveInfinity;
-        if (BestFit)
+        var shrink = !BestFit && float.IsFinite(size.X) && float.IsFinite(size.Y) && Overflows(text, metrics, width, size);
+        if (BestFit || shrink)
         {
-            // The largest size that fits both ways; the smallest allowed when none does.
-            var lo = Math.Min(MinSize, MaxSize);
-            var hi = Math.Max(MinSize, MaxSize);
+            // The largest size that fits both ways; the smallest allowed when none does. A text
+            // too long for its box (a translation's longer words, a large coin amount) fits
+            // between half its size and its size, so it stays inside the box it was made for.
+            var lo = BestFit ? Math.Min(MinSize, MaxSize) : Math.Max(1, fontSize / 2);
+            var hi = BestFit ? Math.Max(MinSize, MaxSize) : fontSize;
             var best = lo;
             while (lo <= hi)
             {
                 var mid = (lo + hi) / 2;
-                layout.Build(value, metrics, mid, width, LineSpacing);
+                layout.Build(text, metrics, mid, width, LineSpacing);
                 if (layout.Height <= size.Y + 0.01f && layout.Width <= size.X + 0.01f)
                 {
                     best = mid;
@@ -168,16 +199,22 @@ public sealed class Text : Graphic
                 }
             }
 
-            layout.Build(value, metrics, best, width, LineSpacing);
+            layout.Build(text, metrics, best, width, LineSpacing);
         }
         else
         {
-            layout.Build(value, metrics, fontSize, width, LineSpacing);
+            layout.Build(text, metrics, fontSize, width, LineSpacing);
         }
 
         layoutValid = true;
         layoutForSize = size;
         return layout;
+    }
+
+    private bool Overflows(string text, FontMetrics metrics, float width, Vector2 size)
+    {
+        layout.Build(text, metrics, fontSize, width, LineSpacing);
+        return layout.Height > size.Y + 0.01f || layout.Width > size.X + 0.01f;
     }
 
     /// <summary>A copy lays out its own lines: sharing the original's would show one string in every copy.</summary>
@@ -188,7 +225,14 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Grows on each change of the string or its layout settings.</summary>
-    public int ContentVersion => layoutInputs;
+    public int ContentVersion
+    {
+        get
+        {
+            _ = Shown;
+            return layoutInputs;
+        }
+    }
 
     private void Changed()
     {

@@ -39,6 +39,9 @@ public sealed class UiSystem
     /// <summary>The object that has the selection (the last selectable pressed), or null.</summary>
     public SceneObject? CurrentSelected { get; private set; }
 
+    /// <summary>Shows every text in the player's language; null shows the game's own text.</summary>
+    public ITextTranslator? Translator { get; set; }
+
     /// <summary>The pointer as the UI last saw it.</summary>
     public PointerEventData PointerData => router.Data;
 

@@ -11,7 +11,10 @@ namespace Ricochet.Engine.Ui;
 /// disc (its length the fraction of <see cref="Range"/> the knob travelled) whenever it
 /// changes, and <see cref="OnTouchUp"/> on release. Arrow keys, WASD and a gamepad's left
 /// stick drive the same three reports: holding a direction is a held stick at full range,
-/// letting go is the touch-up.
+/// letting go is the touch-up. Keys aim first the way they point, then turn the aim smoothly
+/// (<see cref="KeyTurnDegreesPerSecond"/>, real time) towards the direction held, so any
+/// angle can be launched; the pad's stick aims in any direction at once. For keys and pad the
+/// stick itself is not drawn (the aim shows from the runner).
 /// </summary>
 public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IInitializePotentialDragHandler
 {
@@ -45,6 +48,9 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
 
     /// <summary>Let the keyboard and gamepad drive the stick.</summary>
     public bool KeyboardAndGamepad { get; set; } = true;
+
+    /// <summary>How fast the aim turns while a held key points elsewhere.</summary>
+    public float KeyTurnDegreesPerSecond { get; set; } = 150f;
 
     /// <summary>The current value (zero when released).</summary>
     public Vector2 Value { get; private set; }
@@ -145,9 +151,11 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
         var x = (Held(input, Key.Right, Key.D) ? 1f : 0f) - (Held(input, Key.Left, Key.A) ? 1f : 0f);
         var y = (Held(input, Key.Up, Key.W) ? 1f : 0f) - (Held(input, Key.Down, Key.S) ? 1f : 0f);
         var dir = new Vector2(x, y);
+        var turning = false;
         if (dir != Vector2.Zero)
         {
             dir = Vector2.Normalize(dir);
+            turning = keysHeld && Value != Vector2.Zero;
         }
         else if (input.GamepadLeftStick.Length() > padDeadZone)
         {
@@ -169,12 +177,37 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
             keysHeld = true;
             var centre = restKnown ? restPosition : Vector2.Zero;
             baseLocal = centre;
-            ShowAt(null);
             Value = Vector2.Zero;
             OnMoveStart.Invoke();
         }
 
-        SetValue(dir);
+        SetValue(turning ? TurnTowards(Value, dir, KeyTurnDegreesPerSecond * Runtime.Time.UnscaledDeltaTime) : dir);
+    }
+
+    /// <summary>The unit vector <paramref name="from"/> turned towards <paramref name="to"/> by at most <paramref name="degrees"/>.</summary>
+    public static Vector2 TurnTowards(Vector2 from, Vector2 to, float degrees)
+    {
+        var a = MathF.Atan2(from.Y, from.X);
+        var b = MathF.Atan2(to.Y, to.X);
+        var diff = b - a;
+        while (diff > MathF.PI)
+        {
+            diff -= 2f * MathF.PI;
+        }
+
+        while (diff < -MathF.PI)
+        {
+            diff += 2f * MathF.PI;
+        }
+
+        var step = degrees * MathF.PI / 180f;
+        if (MathF.Abs(diff) <= step)
+        {
+            return to;
+        }
+
+        var angle = a + (MathF.Sign(diff) * step);
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
     private static bool Held(InputState input, Key a, Key b) => input.IsKeyHeld(a) || input.IsKeyHeld(b);

@@ -4,6 +4,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Storage;
 using Ricochet.Game.Content;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Settings;
 
 namespace Ricochet.Game.App;
 
@@ -27,9 +28,10 @@ public static class GameBootstrap
     /// <summary>
     /// Sets up <paramref name="runtime"/> to run the game. With <paramref name="resetGame"/> every
     /// game-wide instance of an earlier game in this process is forgotten first; a caller that
-    /// has reset them itself (and plugged in a Java side) passes false.
+    /// has reset them itself (and plugged in a Java side) passes false. The player's preferences
+    /// are read here, so the language is known before the first text is laid out.
     /// </summary>
-    public static void Configure(Runtime runtime, bool resetGame = true)
+    public static void Configure(Runtime runtime, bool resetGame = true, GameStartOptions? options = null)
     {
         runtime.MakeCurrent();
         if (resetGame)
@@ -43,6 +45,7 @@ public static class GameBootstrap
             runtime.Tweens.Random = new RandomSource(unchecked((ulong)seed));
         }
 
+        GameSettings.Load(runtime, options ?? new GameStartOptions());
         GameContent.Register(runtime);
         new SceneObject(StartObjectName).AddComponent<InitGame>();
     }

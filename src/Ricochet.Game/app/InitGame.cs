@@ -4,6 +4,7 @@ using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Settings;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.App;
@@ -52,6 +53,8 @@ public sealed class InitGame : Component
         ScenesManager.Instance.RegisterGameScenes();
         ScenesManager.Instance.ChangeScene(typeof(MainScene), false, []);
         AudioManager.Instance.OnInit();
+        GameSettings.ApplySound();
+        DesktopKeys.Create();
         DataManager.Instance.Links = new GameDataLinks();
         DataManager.Instance.InitGameData();
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Ricochet.Engine;
+using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Bridge;
@@ -136,7 +137,7 @@ public sealed class ScenesManager : Singleton<ScenesManager>
         }
 
         MobileController.Instance.CallBannerAD(false);
-        Runtime.Current.Log.Error(NativeAdClosedLine);
+        Runtime.Current.Log.Platform(LogLevel.Error, NativeAdClosedLine);
         MobileController.Instance.ShowNativeAD(false, 0, 0, 0, 0, false);
         CurrentScene?.Release();
         LastSceneType = CurrentSceneType;

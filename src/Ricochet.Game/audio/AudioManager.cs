@@ -2,6 +2,7 @@ using Ricochet.Engine.Audio;
 using Ricochet.Engine.Resources;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Settings;
 
 namespace Ricochet.Game.Audio;
 
@@ -30,6 +31,11 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
     public string Sound_ShowStarReward = "wav_ShowStarReward";
     public string Sound_ResourceScarce = "wav_ResourceScarce";
 
+    // The home board's own moments borrow clips of the set: a merge chimes, a purchase rings up, a recycled character drops with a knock.
+    public string Sound_Merge = "wav_StarCollect";
+    public string Sound_Buy = "wav_CoinCollect";
+    public string Sound_Recycle = "wav_StrikeCollider";
+
     // Resource paths by sound name: built once, so a wall knock or a coin does not build a new string each time.
     private readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
 
@@ -53,9 +59,30 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
         normalAudioSource = host.AddComponent<AudioSource>();
     }
 
-    public void PlayBgSound(string soundName) => PlayOn(bgAudioSource, soundName, loop: true);
+    public void PlayBgSound(string soundName) => PlayOn(bgAudioSource, soundName, loop: true, GameSettings.Current.MusicVolume);
 
-    public void PlayNormalSound(string soundName) => PlayOn(normalAudioSource, soundName, loop: false);
+    public void PlayNormalSound(string soundName)
+    {
+        EffectFrame = Runtime.Time.FrameCount;
+        PlayOn(normalAudioSource, soundName, loop: false, GameSettings.Current.EffectsVolume);
+    }
+
+    /// <summary>The frame the last effect started in (a button's click gives way to the effect its own action chose).</summary>
+    public long EffectFrame { get; private set; } = -1;
+
+    /// <summary>The player's volumes: what plays now follows them at once (the next sound reads them itself).</summary>
+    public void ApplyVolumes(float music, float effects)
+    {
+        if (bgAudioSource.IsAlive())
+        {
+            bgAudioSource!.Volume = Math.Clamp(music, 0f, 1f);
+        }
+
+        if (normalAudioSource.IsAlive())
+        {
+            normalAudioSource!.Volume = Math.Clamp(effects, 0f, 1f);
+        }
+    }
 
     public void StopBgSound() => StopPlayingSound(bgAudioSource);
 
@@ -100,7 +127,7 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
         return clip;
     }
 
-    private void PlayOn(AudioSource? source, string soundName, bool loop)
+    private void PlayOn(AudioSource? source, string soundName, bool loop, float volume)
     {
         if (!source.IsAlive())
         {
@@ -108,6 +135,6 @@ public sealed class AudioManager : MonoSingletion<AudioManager>
             return;
         }
 
-        PlaySound(source!, LoadSound(soundName), FullVolume, loop);
+        PlaySound(source!, LoadSound(soundName), FullVolume * volume, loop);
     }
 }

@@ -1,4 +1,5 @@
 using Ricochet.Engine;
+using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Singleton;
 
@@ -49,7 +50,7 @@ public sealed class AndroidPlatformUtil : Component
                 var host = new SceneObject(ObjectName);
                 host.MarkPersistent();
                 _instance = host.AddComponent<AndroidPlatformUtil>();
-                Runtime.Current.Log.Info("产生一个AndroidPlatformUtil");
+                Runtime.Current.Log.Platform(LogLevel.Info, "产生一个AndroidPlatformUtil");
             }
 
             return _instance!;
@@ -78,25 +79,25 @@ public sealed class AndroidPlatformUtil : Component
     {
         if (isShow)
         {
-            Runtime.Log.Error("调用显示Banner-------------------------");
+            Runtime.Log.Platform(LogLevel.Error, "调用显示Banner-------------------------");
             CallAndroidStaticMethod("MainActivity", "showBanner", []);
         }
         else
         {
-            Runtime.Log.Error("调用关闭Banner-------------------------");
+            Runtime.Log.Platform(LogLevel.Error, "调用关闭Banner-------------------------");
             CallAndroidStaticMethod("MainActivity", "dismissBanner", []);
         }
     }
 
     public void ShowNativeAd(int x, int y, int width, int height, bool isIcon)
     {
-        Runtime.Log.Error("调用原生");
+        Runtime.Log.Platform(LogLevel.Error, "调用原生");
         CallAndroidStaticMethod("AdManager", "showNativeAd", [x, y, width, height, isIcon]);
     }
 
     public void CloseNativeAd()
     {
-        Runtime.Log.Error("关闭原生");
+        Runtime.Log.Platform(LogLevel.Error, "关闭原生");
         CallAndroidStaticMethod("AdManager", "closeNativeAd", []);
     }
 
@@ -105,7 +106,7 @@ public sealed class AndroidPlatformUtil : Component
 
     public void Init(string config)
     {
-        Runtime.Log.Warning("手机初始化...");
+        Runtime.Log.Platform(LogLevel.Warning, "手机初始化...");
         Call("Init", [config]);
     }
 

@@ -1,4 +1,5 @@
 using Ricochet.Engine;
+using Ricochet.Engine.Diagnostics;
 
 namespace Ricochet.Game.Bridge;
 
@@ -13,7 +14,7 @@ public sealed class DesktopJavaBridge : IJavaBridge
         // The back key reaches the bridge every frame it is held; that is input, not news.
         if (call.MethodName != AndroidPlatformUtil.BackPressedMethod && Runtime.HasCurrent)
         {
-            Runtime.Current.Log.Info("Java (none on this platform): " + call);
+            Runtime.Current.Log.Platform(LogLevel.Info, "Java (none on this platform): " + call);
         }
 
         return null;

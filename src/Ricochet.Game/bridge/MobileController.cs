@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ricochet.Engine;
+using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Input;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Singleton;
@@ -41,7 +42,7 @@ public sealed class MobileController : Component
                 var host = new SceneObject(ObjectName);
                 host.MarkPersistent();
                 _instance = host.AddComponent<MobileController>();
-                Runtime.Current.Log.Info("产生一个MobileController");
+                Runtime.Current.Log.Platform(LogLevel.Info, "产生一个MobileController");
             }
 
             return _instance!;
@@ -64,7 +65,7 @@ public sealed class MobileController : Component
     /// <summary>Last step of start-up: the splash advert is asked for whatever the package type.</summary>
     public void CallSplashAd()
     {
-        Runtime.Log.Info("AD:调起开屏");
+        Runtime.Log.Platform(LogLevel.Info, "AD:调起开屏");
         AndroidPlatformUtil.Instance.CallSplashAd();
     }
 
@@ -72,14 +73,14 @@ public sealed class MobileController : Component
 
     public void CallInterstialAD(Action? callbackAction)
     {
-        Runtime.Log.Info("AD:调起插屏");
+        Runtime.Log.Platform(LogLevel.Info, "AD:调起插屏");
         action = callbackAction;
         Util.CallInterstialAD();
     }
 
     public void CallFullScreenAd(Action? callbackAction)
     {
-        Runtime.Log.Info("AD:调起全屏");
+        Runtime.Log.Platform(LogLevel.Info, "AD:调起全屏");
         action = callbackAction;
         Util.CallFullScreenAd();
     }
@@ -87,7 +88,7 @@ public sealed class MobileController : Component
     /// <summary>Runs <paramref name="callbackAction"/> once the video was watched; at once when the package shows no adverts.</summary>
     public void CallVedioRewardAd(Action callbackAction)
     {
-        Runtime.Log.Info("AD:调起激励");
+        Runtime.Log.Platform(LogLevel.Info, "AD:调起激励");
         action = callbackAction;
         if (Util.packageType == PackageType.AD)
         {
@@ -112,7 +113,7 @@ public sealed class MobileController : Component
         var reference = referenceResolution();
         var sx = Runtime.Input.ScreenWidth / reference.Y;
         var sy = Runtime.Input.ScreenHeight / reference.X;
-        Runtime.Log.Info("scale" + sx.ToString(CultureInfo.InvariantCulture) + " " + sy.ToString(CultureInfo.InvariantCulture));
+        Runtime.Log.Platform(LogLevel.Info, "scale" + sx.ToString(CultureInfo.InvariantCulture) + " " + sy.ToString(CultureInfo.InvariantCulture));
         Util.ShowNativeAD((int)(sx * x), (int)(sy * y), (int)(sx * width), (int)(sy * height), isIcon);
     }
 
@@ -182,13 +183,13 @@ public sealed class MobileController : Component
     {
         if (callback.ObjectName != ObjectName)
         {
-            Runtime.Log.Warning($"Java callback {callback.MethodName} for unknown object \"{callback.ObjectName}\" ignored");
+            Runtime.Log.Platform(LogLevel.Warning, $"Java callback {callback.MethodName} for unknown object \"{callback.ObjectName}\" ignored");
             return;
         }
 
         if (!ReceiveCallback(callback.MethodName, callback.Argument))
         {
-            Runtime.Log.Warning($"Java callback \"{callback.MethodName}\" is not a callback of {ObjectName}; ignored");
+            Runtime.Log.Platform(LogLevel.Warning, $"Java callback \"{callback.MethodName}\" is not a callback of {ObjectName}; ignored");
         }
     }
 

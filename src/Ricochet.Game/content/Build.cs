@@ -151,6 +151,8 @@ public static class Build
                 step(obj);
             }
 
+            Audio.SoundButtonTool.GiveClickSound(obj);
+
             foreach (var child in children)
             {
                 child.Create(obj.Transform);

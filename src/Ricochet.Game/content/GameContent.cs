@@ -21,6 +21,7 @@ public static class GameContent
         templates.Register(FlyTextTemplate.Path, FlyTextTemplate.Create);
         templates.Register(ToastTemplate.Path, ToastTemplate.Create);
         ShopContent.Register(templates);
+        Settings.SettingsContent.Register(templates);
         templates.Register(MainPanelTemplate.Path, MainPanelTemplate.Create);
         templates.Register(SynthesisItemTemplate.Path, SynthesisItemTemplate.Create);
         templates.Register(CoinTemplate.Path, CoinTemplate.Create);

@@ -86,6 +86,8 @@ public sealed class DataManager : MonoSingletion<DataManager>
         {
             isNewPlayer = true;
             gameData = NewPlayer();
+            totalCoins = gameData.totalCoins;
+            totalStars = gameData.totalStars;
             buyCount = 0;
         }
 

@@ -9,14 +9,14 @@ namespace Ricochet.Game.Save;
 
 /// <summary>
 /// The small notice across the top of every screen while the player's progress cannot be
-/// written: "progress cannot be saved: " and the reason. It is made the first time a save
+/// written: "无法保存进度：" (progress cannot be saved) and the reason. It is made the first time a save
 /// fails, lives across scene changes, never takes a touch, and goes away after the next save
 /// that works.
 /// </summary>
 public sealed class SaveNotice : Component
 {
     public const string ObjectName = "SaveNotice";
-    public const string MessagePrefix = "progress cannot be saved: ";
+    public const string MessagePrefix = "无法保存进度：";
 
     /// <summary>Above every panel and dialog of the game.</summary>
     public const int SortOrder = 1000;

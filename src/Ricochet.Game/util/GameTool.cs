@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ricochet.Game.App;
 using Ricochet.Game.Config;
+using Ricochet.Game.Lang;
 
 namespace Ricochet.Game.Util;
 
@@ -34,9 +35,14 @@ public static partial class GameTool
     /// <summary>Settings-store key of the buy count of a level: this prefix and the level in decimal.</summary>
     public const string BuyCountKeyPrefix = "Level";
 
-    /// <summary>The compact coin amount: "9999", "1.23万", "1.23亿".</summary>
+    /// <summary>The compact coin amount: "9999", "1.23万", "1.23亿" (in English "12.35K", "1.23M", "1.23B").</summary>
     public static string ShortNumber(long num)
     {
+        if (Localization.Language == Language.English)
+        {
+            return CoinFormat.English(num);
+        }
+
         if (num <= PlainLimit)
         {
             return num.ToString(CultureInfo.InvariantCulture);

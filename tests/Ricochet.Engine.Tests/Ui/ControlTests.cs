@@ -238,6 +238,60 @@ public sealed class ControlTests
         Assert.True(bigger.Height > 50 || bigger.Lines.Count > 1);
     }
 
+    [Theory]
+    [InlineData("OK", 300f, 60f, 40)]
+    [InlineData("Watch a video to double your income", 300f, 60f, 20)]
+    [InlineData("123.59万", 120f, 50f, 20)]
+    public void ATextTooLongForItsBoxShrinksToFitDownToHalfItsSize(string value, float width, float height, int smallest)
+    {
+        using var ui = new UiFixture();
+        var obj = ui.Box("Txt", Vector2.Zero, new Vector2(width, height), image: false);
+        var text = obj.AddComponent<Text>();
+        text.FontSize = 40;
+        text.Value = value;
+
+        var layout = text.GetLayout();
+
+        Assert.InRange(layout.FontSize, smallest, 40);
+        if (layout.FontSize > smallest)
+        {
+            Assert.True(layout.Height <= height + 0.01f && layout.Width <= width + 0.01f, $"{value} at {layout.FontSize} does not fit {width}x{height}");
+        }
+    }
+
+    [Fact]
+    public void ATextIsShownThroughTheTranslatorAndAnewWhenTheLanguageChanges()
+    {
+        using var ui = new UiFixture();
+        var text = ui.Box("Txt", Vector2.Zero, new Vector2(600, 80), image: false).AddComponent<Text>();
+        var translator = new Upper();
+        ui.Runtime.Ui.Translator = translator;
+        text.Value = "start";
+        Assert.Equal("start", text.Shown);
+
+        translator.On = true;
+        Assert.Equal("START", text.Shown);
+        Assert.Equal("START", text.GetLayout().LineString(0));
+        Assert.Equal("start", text.Value);
+    }
+
+    private sealed class Upper : ITextTranslator
+    {
+        public bool On
+        {
+            get => field;
+            set
+            {
+                field = value;
+                Version++;
+            }
+        }
+
+        public int Version { get; private set; }
+
+        public string Translate(string source) => On ? source.ToUpperInvariant() : source;
+    }
+
     [Fact]
     public void AMissingSpriteIsReportedAndTheImageKeepsItsPicture()
     {

@@ -93,12 +93,50 @@ public sealed class JoystickAndSwipeTests
         ui.Host.KeyDown(Key.Right);
         ui.Host.Step();
         ui.Host.KeyDown(Key.W);
-        ui.Host.Step(3);
+        ui.Host.Advance(1f);
         ui.Host.KeyUp(Key.Right);
         ui.Host.KeyUp(Key.W);
         ui.Host.Step();
 
-        Assert.Equal(["start", "move 1.00,0.00", "move 0.71,0.71", "up"], reports);
+        // The aim turns from right to up-right through the angles between, never jumping.
+        Assert.Equal(["start", "move 1.00,0.00"], reports.Take(2));
+        Assert.Equal(["move 0.71,0.71", "up"], reports.TakeLast(2));
+        Assert.True(reports.Count > 6, "the aim jumped instead of turning: " + string.Join(" ", reports));
+    }
+
+    [Fact]
+    public void KeysAndThePadAimWithoutDrawingTheStick()
+    {
+        using var ui = new UiFixture();
+        var (stick, _) = Joystick(ui);
+
+        ui.Host.KeyDown(Key.Left);
+        ui.Host.Step(3);
+        Assert.True(stick.IsHeld);
+        Assert.False(stick.Base!.SceneObject.ActiveSelf);
+        ui.Host.KeyUp(Key.Left);
+        ui.Runtime.Input.SetGamepadStick(new Vector2(0.3f, 0.8f));
+        ui.Host.Step(3);
+        Assert.False(stick.Base.SceneObject.ActiveSelf);
+    }
+
+    public static TheoryData<float, float, float, float, float, float> Turns() => new()
+    {
+        // from (x, y), to (x, y), degrees, expected angle of the result (degrees)
+        { 1, 0, 0, 1, 10, 10 },
+        { 1, 0, 0, -1, 10, -10 },
+        { 1, 0, 0, 1, 120, 90 },
+        { 0, 1, -1, 0, 30, 120 },
+        { -1, 0, 0, -1, 45, -135 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void TheAimTurnsTheShortWayAndStopsAtItsTarget(float fx, float fy, float tx, float ty, float degrees, float expected)
+    {
+        var turned = VirtualJoystick.TurnTowards(new Vector2(fx, fy), new Vector2(tx, ty), degrees);
+        Assert.Equal(1f, turned.Length(), 3);
+        Assert.Equal(expected, MathF.Atan2(turned.Y, turned.X) * 180f / MathF.PI, 2);
     }
 
     [Fact]

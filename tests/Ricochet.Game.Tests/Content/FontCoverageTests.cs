@@ -14,7 +14,7 @@ public class FontCoverageTests
         var root = RepositoryRoot();
         var charset = File.ReadAllText(Path.Combine(root, "resources", "Fonts", "GameFont.chars.txt"));
         var missing = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var (folder, pattern) in new[] { ("src", "*.cs"), ("resources/JsonCfg", "*.json"), ("resources/MapJson", "*.txt") })
+        foreach (var (folder, pattern) in new[] { ("src", "*.cs"), ("resources/JsonCfg", "*.json"), ("resources/MapJson", "*.txt"), ("resources/Lang", "*.json") })
         {
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), pattern, SearchOption.AllDirectories))
             {

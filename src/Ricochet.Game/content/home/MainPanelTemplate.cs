@@ -48,6 +48,7 @@ public static class MainPanelTemplate
                 Build.Ui(SynthesisItem.PayoutLayerName).Stretch(),
                 StartButton(),
                 BottomBar(),
+                CircleButton(MainPanel.SettingsButtonName, "purple", "settings", 0f, 0f).Anchored(TopRight, -110f, -100f, 132f, 142f),
                 FittedPicture("Img_Tip", "Common/question", 0f, 0f, 240f, 240f).Inactive(),
                 TutorialLayer(),
                 DoubleIncomeDialog(),

@@ -20,11 +20,13 @@ public static class GamePanelDialogs
         Build.Ui(P.GamePause).Stretch().Inactive()
             .Children(
                 Dim(BackdropName),
-                DialogFrame(FrameWidth, 700f, "暂停"),
-                Label("Txt_Hint", "休息一下，随时回来", TypeScale.Body, UiColors.InkSoft, 0f, 140f, 700f, 60f),
-                CandyButton(P.Resume, "green", UiColors.GreenLip, "继续游戏", 0f, -10f),
-                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -190f),
-                Label(P.VersionText, GameVersion.Label, 28, UiColors.InkSoft, 0f, -284f, 400f, 34f));
+                DialogFrame(FrameWidth, 1060f, "暂停"),
+                Label("Txt_Hint", "休息一下，随时回来", TypeScale.Body, UiColors.InkSoft, 0f, 320f, 700f, 60f),
+                CandyButton(P.Resume, "green", UiColors.GreenLip, "继续游戏", 0f, 170f),
+                CandyButton(P.Restart, "yellow", UiColors.YellowLip, "重新开始", 0f, -10f),
+                CandyButton(P.Settings, "purple", UiColors.PurpleLip, "设置", 0f, -190f),
+                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -370f),
+                Label(P.VersionText, GameVersion.Label, 28, UiColors.InkSoft, 0f, -464f, 400f, 34f));
 
     /// <summary>Under the respawn offer's count-down: what happens when it reaches 0.</summary>
     public const string RespawnCountDownCaption = "秒后自动放弃";

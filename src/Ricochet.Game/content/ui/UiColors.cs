@@ -39,6 +39,7 @@ public static class UiColors
     public static readonly Color RedLip = Color.FromHex("#D2334A");
     public static readonly Color PurpleLip = Color.FromHex("#7043D8");
     public static readonly Color GoldLip = Color.FromHex("#E39A14");
+    public static readonly Color GreyLip = Color.FromHex("#7E8696");
 
     /// <summary>Deep night blue behind the loading screen and the level's cover.</summary>
     public static readonly Color Backdrop = new(0.10f, 0.12f, 0.22f, 1f);

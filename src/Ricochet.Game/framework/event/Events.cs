@@ -68,6 +68,9 @@ public static class Events
     public static class CommonEvent
     {
         public const string OnError = "CommonEvent.OnError";
+
+        /// <summary>No argument: the player chose another language; screens rewrite the texts they built from numbers.</summary>
+        public const string LanguageChanged = "CommonEvent.LanguageChanged";
     }
 
     public static class LoginEvent

@@ -22,6 +22,9 @@ public abstract class MonoSingletion<T> : Component
     /// <summary>The shared persistent object that carries every such manager.</summary>
     public static SceneObject? MonoSingletionRoot { get; private set; }
 
+    /// <summary>The instance when it exists, without making one.</summary>
+    public static T? Existing => SingletonHost.IsLive(instance) ? instance : null;
+
     public static T Instance
     {
         get

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ricochet.Engine.Scenes;
+using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Save;
@@ -104,6 +105,7 @@ public sealed partial class MainPanel
             return;
         }
 
+        AudioManager.Instance.PlayNormalSound(AudioManager.Instance.Sound_Buy);
         NewItem(level, index);
         IncomeManager.Instance.RefreshTotalIncome();
         dealFastBuy();

@@ -28,6 +28,9 @@ public sealed partial class MainPanel : BasePanel
     public SceneObject? Bg_Button;
     public Button? Btn_Start;
     public Button? Btn_SelectLevel;
+    /// <summary>The gear at the top right that opens the settings.</summary>
+    public const string SettingsButtonName = "Btn_Settings";
+
     public Button? Btn_Store;
     public Button? Btn_EasterEgg;
     public Button? Btn_Star;
@@ -59,6 +62,7 @@ public sealed partial class MainPanel : BasePanel
     private int shownCoins = -1;
     private Action<int>? onBuyCharacter;
     private Action<int>? onRefreshCoinsPerSecond;
+    private Action? onLanguageChanged;
 
     public override void InitOnAwakeUI()
     {
@@ -77,6 +81,7 @@ public sealed partial class MainPanel : BasePanel
         Btn_SelectLevel?.OnClick.AddListener(() => UIManager.Instance.OpenPanel(typeof(LevelPanel)));
         Btn_Store = Child<Button>("Bg_Button/Btn_Store");
         Btn_Store?.OnClick.AddListener(() => UIManager.Instance.OpenPanel(typeof(StorePanel)));
+        Child<Button>(SettingsButtonName)?.OnClick.AddListener(() => UIManager.Instance.OpenPanel(typeof(Settings.SettingsPanel)));
         Btn_EasterEgg = Child<Button>("Bg_Button/Btn_EasterEgg");
         Btn_EasterEgg?.OnClick.AddListener(() => UIManager.Instance.OpenPanel(typeof(EasterEggPanel)));
         Btn_Star = Child<Button>("Bg_Button/Btn_Star");
@@ -120,6 +125,8 @@ public sealed partial class MainPanel : BasePanel
         onRefreshCoinsPerSecond = RefreshCoinPerSecond;
         EventDispatcher.AddListener(Events.GamingEvent.BuyCharacter, onBuyCharacter);
         EventDispatcher.AddListener(Events.GamingEvent.RefreshCoinsPerSecond, onRefreshCoinsPerSecond);
+        onLanguageChanged = RewriteAmounts;
+        EventDispatcher.AddListener(Events.CommonEvent.LanguageChanged, onLanguageChanged);
         if (GameTool.guideLevel > StartGuideStep)
         {
             dealOff();
@@ -161,6 +168,11 @@ public sealed partial class MainPanel : BasePanel
             EventDispatcher.RemoveListener(Events.GamingEvent.BuyCharacter, onBuyCharacter);
         }
 
+        if (onLanguageChanged != null)
+        {
+            EventDispatcher.RemoveListener(Events.CommonEvent.LanguageChanged, onLanguageChanged);
+        }
+
         if (onRefreshCoinsPerSecond != null)
         {
             EventDispatcher.RemoveListener(Events.GamingEvent.RefreshCoinsPerSecond, onRefreshCoinsPerSecond);
@@ -177,6 +189,18 @@ public sealed partial class MainPanel : BasePanel
         }
 
         RequestGuide();
+    }
+
+    /// <summary>The coin amounts in the language just chosen (K/M/B or 万/亿): the coins, the rate and the quick-buy price.</summary>
+    private void RewriteAmounts()
+    {
+        shownCoins = -1;
+        ShowCoins();
+        RefreshCoinPerSecond(IncomeManager.Instance.totalIncome);
+        if (Txt_Price != null && curBuyLevel > 0)
+        {
+            Txt_Price.Value = GameTool.ShortNumber(GameTool.GetPrice(curBuyLevel));
+        }
     }
 
     public void RefreshCoinPerSecond(int num)

@@ -149,6 +149,7 @@ public sealed partial class SynthesisItem
         other.Transform.Position = at + new Vector3(MergeSpread, SlotLift, 0f);
         other.RoutineEnd();
         level += 1;
+        AudioManager.Instance.PlayNormalSound(AudioManager.Instance.Sound_Merge);
         RoutineController.Instance.StartRoutine(Fusion(other));
     }
 
@@ -164,6 +165,7 @@ public sealed partial class SynthesisItem
         Transform.LocalPosition = Vector3.Zero;
         isRecycling = true;
         RoutineEnd();
+        AudioManager.Instance.PlayNormalSound(AudioManager.Instance.Sound_Recycle);
         var binTransform = bin.Transform;
         TweenController.DoScale(binTransform, Vector3.One * RecyclePulseScale, RecyclePulseSeconds, 1)
             .OnComplete(() => TweenController.DoScale(binTransform, Vector3.One, RecyclePulseSeconds, 1));

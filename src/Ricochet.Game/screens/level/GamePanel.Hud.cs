@@ -48,6 +48,19 @@ public sealed partial class GamePanel
     public const string GuideLevelLog = "isGuiddingLevel";
 
     public const Key PauseKey = Key.Escape;
+    public const Key RestartKey = Key.R;
+
+    /// <summary>
+    /// The window lost the focus: the level pauses (the pause dialog waits for the player's
+    /// return) unless it is over, already paused or showing a dialog of its own.
+    /// </summary>
+    public void PauseForFocusLoss()
+    {
+        if (!hasLeft && !isPause && !AnyEndDialogShown())
+        {
+            PauseAndResume();
+        }
+    }
 
     /// <summary>Whether the respawn offer is on screen (the stick launches nothing while it is).</summary>
     public bool IsRespawnPanelShown => Bg_Respawn != null && Bg_Respawn.ActiveSelf;
@@ -341,10 +354,25 @@ public sealed partial class GamePanel
         Tween.To(mask, () => mask.Color.A, a => mask.Color = mask.Color.WithAlpha(a), alpha, FastMaskFadeSeconds);
     }
 
-    /// <summary>Escape opens the pause dialog while the level runs and closes it again.</summary>
+    /// <summary>
+    /// Escape (or the pad's B) opens the pause dialog while the level runs and closes it again;
+    /// R restarts the level. A panel over the level (the settings) takes the keys first.
+    /// </summary>
     private void HandleBackKey()
     {
-        if (hasLeft || !Runtime.Input.WasKeyPressed(PauseKey))
+        var input = Runtime.Input;
+        if (hasLeft || MenuNavigator.PanelAbove(this))
+        {
+            return;
+        }
+
+        if (input.WasKeyPressed(RestartKey))
+        {
+            RestartLevel();
+            return;
+        }
+
+        if (!input.WasKeyPressed(PauseKey) && !input.WasGamepadButtonPressed(GamepadButton.East) && !input.WasGamepadButtonPressed(GamepadButton.Start))
         {
             return;
         }

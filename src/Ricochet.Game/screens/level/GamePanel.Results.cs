@@ -489,6 +489,21 @@ public sealed partial class GamePanel
     }
 
     /// <summary>The same level built again; a second click while it loads must not load it twice.</summary>
+    /// <summary>
+    /// The level from its start (R, or "重新开始" in the pause dialog): the same as leaving and
+    /// entering it again, and costing nothing more. Not once the level is won: its reward waits.
+    /// </summary>
+    public void RestartLevel()
+    {
+        if (hasLeft || (Bg_GameVictory?.ActiveSelf ?? false) || ((GameManager.GetInstance?.isFinish ?? false) && !(Bg_GameFail?.ActiveSelf ?? false)))
+        {
+            return;
+        }
+
+        BulletTimeManager.GetInstance?.SetPause(false);
+        RetryLevel();
+    }
+
     private void RetryLevel()
     {
         if (retrying)

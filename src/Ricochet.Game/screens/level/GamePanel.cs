@@ -118,6 +118,8 @@ public sealed partial class GamePanel : BasePanel
         Bg_GamePause = root.Find(GamePause);
         Btn_ExitInPausePanel = Wire(Bg_GamePause!, GamePanelPaths.Exit, this.Exit);
         Btn_Resume = Wire(Bg_GamePause!, Resume, PauseAndResume);
+        Wire(Bg_GamePause!, Restart, RestartLevel);
+        Wire(Bg_GamePause!, GamePanelPaths.Settings, () => UIManager.Instance.OpenPanel(typeof(Settings.SettingsPanel)));
 
         EnemyParent = Runtime.Find(GamePanelPaths.EnemyParent);
         SliderParent = root.Find(Sliders);

@@ -53,6 +53,8 @@ public static class GamePanelPaths
 
     public const string GamePause = "Bg_GamePause";
     public const string Resume = "Btn_Resume";
+    public const string Restart = "Btn_Restart";
+    public const string Settings = "Btn_Settings";
 
     public const string CountDown = "Bg_CountDown";
     public const string CountDownText = "Txt_CountDown";
