@@ -40,7 +40,12 @@ for f in resources/JsonCfg/Level/LevelCfg.json resources/JsonCfg/EasterEgg/Easte
 done
 levels="$(sed -n 's/.*"LevelName": *\([0-9]*\).*/\1/p' resources/JsonCfg/Level/LevelCfg.json)"
 bonus="$(sed -n 's/.*"RewardType": *"关卡", *"reward": *"\([0-9]*\)".*/\1/p' resources/JsonCfg/EasterEgg/EasterEggCfg.json)"
+if [ -z "$levels" ] || [ -z "$bonus" ]; then
+  echo "release-check: no levels or no bonus maps read from the level and Easter egg tables" >&2
+  exit 1
+fi
 maps=0
+# shellcheck disable=SC2086 # one map name a word
 for name in $levels $bonus; do
   if ! cmp -s "resources/MapJson/$name.txt" "$game/resources/MapJson/$name.txt"; then
     echo "release-check: the archive's map $name is missing or not the committed one" >&2
@@ -48,6 +53,7 @@ for name in $levels $bonus; do
   fi
   maps=$((maps + 1))
 done
+# shellcheck disable=SC2086 # one level a word
 last="$(printf '%s\n' $levels | sort -n | tail -1)"
 
 # No SDK and no runtime reachable: an empty environment whose PATH leads nowhere.
