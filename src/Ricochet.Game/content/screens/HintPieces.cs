@@ -23,7 +23,7 @@ public static class HintPieces
     public const string OfferButtonName = "Btn_HintRetry";
     public const string OfferLabel = "看提示重来";
 
-    /// <summary>The arrow's colour: a warm coral that reads on every floor tint and apart from the white aim line.</summary>
+    /// <summary>The arrow's colour: a warm coral that reads on every floor tint and apart from the yellow aim line.</summary>
     public const string ArrowHex = "#FF6B3D";
 
     public const float ArrowWidth = 0.32f;
