@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ricochet.Engine.Serialization;
+using Ricochet.Game.Config;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;

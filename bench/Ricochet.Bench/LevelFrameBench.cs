@@ -1,5 +1,6 @@
 using Ricochet.Game.App;
 using Ricochet.Game.Level;
+using Ricochet.Game.Screens.Level;
 using Ricochet.Testing;
 
 namespace Ricochet.Bench;

@@ -227,7 +227,7 @@ public sealed class LevelBot
                 // dialog's countdown; a bare respawn would leave it to give up a few seconds later.
                 if (manager._gamePanel!.IsRespawnPanelShown)
                 {
-                    manager._gamePanel.CallBackRespawn();
+                    manager._gamePanel!.CallBackRespawn();
                     lookAgainAt = double.NegativeInfinity;
                 }
 

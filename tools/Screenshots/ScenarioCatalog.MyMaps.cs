@@ -1,3 +1,4 @@
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Level;
 using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Screens.Level;
@@ -50,7 +51,7 @@ internal static partial class ScenarioCatalog
     private static HomeGame WithMyMaps()
     {
         var home = Returning();
-        var folder = MyMapsFolder.Path(Ricochet.Game.App.GameStorage.Folder);
+        var folder = MyMapsFolder.Path(GameStorage.Folder);
         File.WriteAllText(Path.Combine(folder, "castle.map"), Castle);
         File.WriteAllText(Path.Combine(folder, "garden.map"), Garden);
         File.WriteAllText(Path.Combine(folder, "typo.map"), Typo);

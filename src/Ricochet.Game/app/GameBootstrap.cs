@@ -1,9 +1,12 @@
 using Ricochet.Engine;
 using Ricochet.Engine.Mathematics;
 using Ricochet.Engine.Scenes;
-using Ricochet.Engine.Storage;
 using Ricochet.Game.Content;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
+using Ricochet.Game.Level;
+using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Settings;
 
 namespace Ricochet.Game.App;
@@ -39,7 +42,9 @@ public static class GameBootstrap
             SingletonRegistry.ResetAll();
         }
 
-        GameStorage.Open(runtime);
+        GameStorage.Open(runtime, static () => DataManager.Instance.SaveFailures);
+        EggHunt.Link(static () => EasterEggManager.Instance);
+        LevelSceneSwitch.Link(static () => ScenesManager.Instance.ChangeScene(typeof(GameScene), false, []));
         if (runtime.Options.Seed is int seed)
         {
             runtime.Tweens.Random = new RandomSource(unchecked((ulong)seed));

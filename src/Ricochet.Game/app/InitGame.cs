@@ -2,6 +2,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Settings;
@@ -55,7 +56,7 @@ public sealed class InitGame : Component
         AudioManager.Instance.OnInit();
         GameSettings.ApplySound();
         DesktopKeys.Create();
-        DataManager.Instance.Links = new GameDataLinks();
+        DataManager.Instance.Services = new GameProgressServices();
         DataManager.Instance.InitGameData();
 
         // The store held the guide step and was just emptied: resume where the save shows the player was.

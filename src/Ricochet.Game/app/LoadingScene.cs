@@ -3,6 +3,7 @@ using Ricochet.Engine;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Ui;
 
 namespace Ricochet.Game.App;

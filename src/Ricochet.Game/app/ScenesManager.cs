@@ -4,6 +4,7 @@ using Ricochet.Engine.Diagnostics;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Bridge;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Ui;
 

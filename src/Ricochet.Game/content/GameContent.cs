@@ -1,11 +1,11 @@
 using Ricochet.Engine;
 using Ricochet.Game.App;
-using Ricochet.Game.Content.Home;
-using Ricochet.Game.Content.Scenes;
-using Ricochet.Game.Content.Screens;
-using Ricochet.Game.Content.Shop;
-using Ricochet.Game.Content.Templates;
-using Ricochet.Game.Content.Templates.Level;
+using Ricochet.Game.Content.App;
+using Ricochet.Game.Content.Level;
+using Ricochet.Game.Content.Screens.Home;
+using Ricochet.Game.Content.Screens.Level;
+using Ricochet.Game.Content.Ui;
+using Ricochet.Game.Content.Util;
 
 namespace Ricochet.Game.Content;
 

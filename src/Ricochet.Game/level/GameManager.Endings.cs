@@ -4,9 +4,9 @@ using Ricochet.Engine;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
-using Ricochet.Game.App;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 
 namespace Ricochet.Game.Level;
 
@@ -64,11 +64,11 @@ public sealed partial class GameManager
     public IEnumerator ResetCinemaOffset()
     {
         SetZones(Vector2.Zero, Vector2.Zero);
-        _gamePanel?.ShowMask(true);
+        hud?.ShowMask(true);
         playerController?.ShowTrail(false);
-        _gamePanel?.ShowRespawnCountDown();
+        hud?.ShowRespawnCountDown();
         yield return Wait.RealSeconds(RespawnCameraHold);
-        _gamePanel?.ShowMask(false);
+        hud?.ShowMask(false);
         playerController?.ShowTrail(true);
         SetZones(
             new Vector2(GameDefine.Camera_DeadZone_Width, GameDefine.Camera_DeadZone_Height),

@@ -8,11 +8,10 @@ using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
-using Ricochet.Game.Screens.Home;
-using Ricochet.Game.Screens.Level;
 
 namespace Ricochet.Game.Level;
 
@@ -60,7 +59,8 @@ public sealed partial class GameManager : Component
     public FollowCamera? composer;
     public PlayerController? playerController;
     public SceneObject? ConfettiBlastRainbow;
-    public GamePanel? _gamePanel;
+    /// <summary>The HUD over the level, found by its object name when the level starts.</summary>
+    public ILevelHud? hud;
     public SceneObject? player;
     public float enemyTotalCount;
     public float enemyCount;
@@ -132,7 +132,7 @@ public sealed partial class GameManager : Component
         _cinema = runtime.Find(CameraRigName)?.GetComponent<FollowCamera>();
         transposer = _cinema;
         composer = _cinema;
-        _gamePanel = runtime.Find(GamePanelName)?.GetComponent<GamePanel>();
+        hud = runtime.Find(GamePanelName)?.GetComponent<ILevelHud>();
         SpawnPlayer();
         var enemies = ChildCount(EnemyGroupName);
         enemyTotalCount = enemies;
@@ -230,7 +230,7 @@ public sealed partial class GameManager : Component
         }
 
         BulletTimeManager.GetInstance?.SetTimeScale(true);
-        _gamePanel?.ShowMask(true);
+        hud?.ShowMask(true);
         Victory(VictoryDialogDelay);
     }
 
@@ -263,10 +263,11 @@ public sealed partial class GameManager : Component
 
         treasure = DataManager.Instance.treasureRate;
         finishEvent = VictoryAnimation;
-        finishUiEvent = _gamePanel != null ? _gamePanel.GameVictory : null;
-        if (EasterEggManager.Instance.isPlayerGetEasterEgg())
+        finishUiEvent = hud != null ? hud.GameVictory : null;
+        var eggHunt = EggHunt.Current;
+        if (eggHunt.isPlayerGetEasterEgg())
         {
-            finishUiEvent += EasterEggManager.Instance.TriggerEasterEgg;
+            finishUiEvent += eggHunt.TriggerEasterEgg;
         }
 
         StartRoutine(DelayFunction(delay, finishUiEvent, finishEvent));
@@ -284,9 +285,9 @@ public sealed partial class GameManager : Component
         if (hasbeenRespawn)
         {
             isFinish = true;
-            _gamePanel?.ShowMask(true);
+            hud?.ShowMask(true);
             AudioManager.Instance.PlayNormalSound(AudioManager.Instance.Sound_FaultBGM);
-            finishUiEvent = _gamePanel != null ? _gamePanel.GameFail : null;
+            finishUiEvent = hud != null ? hud.GameFail : null;
         }
         else
         {
@@ -297,14 +298,14 @@ public sealed partial class GameManager : Component
         StartRoutine(DelayFunction(EndingDelay, finishUiEvent, null));
     }
 
-    private void OpenRespawnDialog() => _gamePanel?.ShowRespawnPanel(true);
+    private void OpenRespawnDialog() => hud?.ShowRespawnPanel(true);
 
     /// <summary>Brings the runner back at the entrance once the respawn was paid for or watched.</summary>
     public void Respawn()
     {
         MobileController.Instance.CallUmengEvent(InningEvent, string.Empty);
         BulletTimeManager.GetInstance?.SetPause(false);
-        _gamePanel?.ShowRespawnPanel(false);
+        hud?.ShowRespawnPanel(false);
         if (!player.IsAlive())
         {
             Runtime.Current.Log.Error("GameManager.Respawn: there is no runner to bring back");
@@ -324,7 +325,7 @@ public sealed partial class GameManager : Component
         }
 
         playerController?.ResetStatus();
-        Ricochet.Game.App.RoutineController.Instance.StartRoutine(ResetCinemaOffset());
+        RoutineController.Instance.StartRoutine(ResetCinemaOffset());
     }
 
     /// <summary>

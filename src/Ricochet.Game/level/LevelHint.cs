@@ -119,8 +119,7 @@ public sealed class LevelHint : Component
     {
         var manager = GameManager.GetInstance;
         var runner = manager?.playerController;
-        var panel = manager?._gamePanel;
-        if (manager == null || runner == null || !runner.SceneObject.ActiveSelf || manager.isFinish || (panel?.isPause ?? false))
+        if (manager == null || runner == null || !runner.SceneObject.ActiveSelf || manager.isFinish || (manager.hud?.IsPaused ?? false))
         {
             return;
         }

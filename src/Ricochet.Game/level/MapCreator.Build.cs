@@ -3,7 +3,6 @@ using Ricochet.Engine;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Save;
-using Ricochet.Game.Screens.Home;
 
 namespace Ricochet.Game.Level;
 

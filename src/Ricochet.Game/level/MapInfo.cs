@@ -1,6 +1,6 @@
 using Ricochet.Engine;
-using Ricochet.Game.App;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
@@ -163,5 +163,5 @@ public sealed class MapInfo : MonoSingletion<MapInfo>
         return true;
     }
 
-    private static void ChangeToLevelScene() => ScenesManager.Instance.ChangeScene(typeof(GameScene), false, []);
+    private static void ChangeToLevelScene() => LevelSceneSwitch.Enter();
 }

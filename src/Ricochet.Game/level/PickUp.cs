@@ -6,7 +6,7 @@ using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
-using Ricochet.Game.App;
+using Ricochet.Game.Framework.Services;
 
 namespace Ricochet.Game.Level;
 

@@ -5,8 +5,8 @@ using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
-using Ricochet.Game.App;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.Level;
@@ -127,10 +127,11 @@ public sealed partial class PlayerController
         }
 
         DamageReductionCount--;
-        if (_gamePanel.IsAlive() && Camera.Main is { } camera)
+        if (hud != null && hud.HudObject.IsAlive() && Camera.Main is { } camera)
         {
             var screen = camera.WorldToScreenPoint(Transform.Position);
-            GameTool.ShowText(DamageText, _gamePanel!.SceneObject, screen - _gamePanel.Transform.Position);
+            var hudObject = hud.HudObject;
+            GameTool.ShowText(DamageText, hudObject, screen - hudObject.Transform.Position);
         }
     }
 
@@ -224,7 +225,7 @@ public sealed partial class PlayerController
             Shield.SetActive(show);
         }
 
-        if (_gamePanel.IsAlive() && _gamePanel!.ShieldContent is { } icons)
+        if (hud != null && hud.HudObject.IsAlive() && hud.ShieldIcons is { } icons)
         {
             var holder = icons.Transform;
             for (var i = 0; i < holder.ChildCount; i++)

@@ -6,7 +6,7 @@ using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
-using Ricochet.Game.Screens.Level;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.Level;
@@ -48,7 +48,8 @@ public sealed partial class PlayerController : Component
     public TrailRenderer? trailRenderer;
     public SceneObject? childModel;
     public Animator? animator;
-    public GamePanel? _gamePanel;
+    /// <summary>The HUD over the level: its shield icons and the parent of damage texts.</summary>
+    public ILevelHud? hud;
     public SceneObject? particleStrick;
     public SceneObject? particleInst;
     public SceneObject? particleExplosion;
@@ -79,7 +80,7 @@ public sealed partial class PlayerController : Component
     protected override void OnStart()
     {
         var runtime = Runtime.Current;
-        _gamePanel = runtime.Find(GameManager.GamePanelName)?.GetComponent<GamePanel>();
+        hud = runtime.Find(GameManager.GamePanelName)?.GetComponent<ILevelHud>();
         virtualCamera = runtime.Find(GameManager.CameraRigName)?.GetComponent<FollowCamera>();
         trailRenderer = SceneObject.GetComponent<TrailRenderer>();
         particleStrick = runtime.Resources.Load<SceneObject>(StrikeEffectPath);
@@ -231,7 +232,7 @@ public sealed partial class PlayerController : Component
             var n = forceDir.LengthSquared() > 0f ? Vector3.Normalize(forceDir) : Vector3.Zero;
             var enemy = obj.Transform.Position;
             forceDir = new Vector3(enemy.X - (n.X * DashForce), 0f, enemy.Z - (n.Z * DashForce));
-            Ricochet.Game.App.RoutineController.Instance.StartRoutine(PassiveSkill());
+            RoutineController.Instance.StartRoutine(PassiveSkill());
             obj.GetComponent<Rigidbody>()?.AddForce(forceDir);
         }
         else if (obj.Layer == Layers.Collision)

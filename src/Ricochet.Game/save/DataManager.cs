@@ -59,7 +59,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
     public SaveFailures SaveFailures { get; } = new();
 
     /// <summary>The rest of the game as the saved data sees it.</summary>
-    public IDataManagerLinks Links { get; set; } = new StandaloneDataLinks();
+    public IProgressServices Services { get; set; } = new StandaloneProgressServices();
 
     /// <summary>The local clock of <see cref="GameData.lastTime"/>.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
@@ -69,7 +69,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Loads the save (or starts a new player); nothing is written yet.</summary>
     public void InitGameData()
     {
-        Links.LoadGuideStep();
+        Services.LoadGuideStep();
         var path = Folder.Resolve(SaveFilePath);
         Runtime.Log.Info(path);
 
@@ -100,8 +100,8 @@ public sealed class DataManager : MonoSingletion<DataManager>
         eggList = SplitList(gameData.easterEggData);
         easterEggLevelList = SplitList(gameData.easterEggLevelData);
         playerMapWins = PlayerMapWins.Load(Folder);
-        Links.PlayerSkinName = GetCurrentEquitment(ItemType.Skin)!;
-        Links.PlayerTrailName = GetCurrentEquitment(ItemType.Trail)!;
+        Services.PlayerSkinName = GetCurrentEquitment(ItemType.Skin)!;
+        Services.PlayerTrailName = GetCurrentEquitment(ItemType.Trail)!;
     }
 
     public int GetCoin() => totalCoins;
@@ -239,7 +239,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
 
         maxSynthesisLevel = level;
         gameData.maxSynthesisLevel = level;
-        Links.OpenNewCharacterPanel();
+        Services.OpenNewCharacterPanel();
         EventDispatcher.TriggerEvent(Events.GamingEvent.ShowNewCharacterProperties, level);
         SaveData();
         MobileController.Instance.CallUmengEvent(LevelRoleEvent, Decimal(maxSynthesisLevel));
@@ -248,7 +248,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
     /// <summary>Buys one character of the level at its current price; false when the coins do not reach it.</summary>
     public bool BuySkin(int level)
     {
-        var price = Links.GetPrice(level);
+        var price = Services.GetPrice(level);
 
         // A price curve that ran out of range must never turn a purchase into a gift.
         if (price <= 0 || totalCoins < price)
@@ -258,7 +258,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
 
         totalCoins -= price;
         SaveData();
-        Links.AddBuyCount(level);
+        Services.AddBuyCount(level);
         buyCount += 1;
         SaveData();
         return true;
@@ -266,7 +266,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
 
     public void SaveEquitment()
     {
-        gameData.currentEquipment = Links.PlayerSkinName + ListSeparator + Links.PlayerTrailName;
+        gameData.currentEquipment = Services.PlayerSkinName + ListSeparator + Services.PlayerTrailName;
         SaveData();
     }
 
@@ -389,7 +389,7 @@ public sealed class DataManager : MonoSingletion<DataManager>
         totalCoins = 0,
         maxSynthesisLevel = 1,
         itemData = "1",
-        currentEquipment = Links.PlayerSkinName + ListSeparator + Links.PlayerTrailName,
+        currentEquipment = Services.PlayerSkinName + ListSeparator + Services.PlayerTrailName,
     };
 
     // An empty or unreadable save is moved aside (nothing is lost) and the game goes on as a new player.

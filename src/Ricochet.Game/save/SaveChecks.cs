@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ricochet.Engine;
 using Ricochet.Game.Config;
-using Ricochet.Game.Screens.Home;
 
 namespace Ricochet.Game.Save;
 

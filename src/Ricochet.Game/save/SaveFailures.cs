@@ -1,4 +1,5 @@
 using Ricochet.Engine;
+using Ricochet.Game.Framework.Services;
 
 namespace Ricochet.Game.Save;
 
@@ -8,7 +9,7 @@ namespace Ricochet.Game.Save;
 /// failure is logged once as an error, the player sees <see cref="SaveNotice"/>, and the save is
 /// tried again at the next change. The first save that works again hides the notice.
 /// </summary>
-public sealed class SaveFailures
+public sealed class SaveFailures : IWriteFailureReport
 {
     private readonly HashSet<string> logged = [];
 
@@ -22,7 +23,7 @@ public sealed class SaveFailures
     public string? Reason { get; private set; }
 
     /// <summary>Whether <paramref name="e"/> is a failure of the disk that the game outlives.</summary>
-    public static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+    public static bool IsWriteFailure(Exception e) => IWriteFailureReport.IsWriteFailure(e);
 
     /// <summary>
     /// A short reason for the player: the system's message, with the data folder's own path left

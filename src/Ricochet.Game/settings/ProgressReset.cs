@@ -1,5 +1,6 @@
 using Ricochet.Engine;
 using Ricochet.Game.App;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Util;
@@ -37,8 +38,8 @@ public static class ProgressReset
         GameStorage.Settings.Save();
         // A new player wears the first character again, as on a first start.
         var data = DataManager.Instance;
-        data.Links.PlayerSkinName = DataManager.DefaultSkinName;
-        data.Links.PlayerTrailName = DataManager.DefaultTrailName;
+        data.Services.PlayerSkinName = DataManager.DefaultSkinName;
+        data.Services.PlayerTrailName = DataManager.DefaultTrailName;
         data.videoCount = 0;
         data.InitGameData();
         GameTool.guideLevel = ResumedGuideStep.From(data);

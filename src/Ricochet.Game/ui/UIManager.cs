@@ -3,8 +3,8 @@ using Ricochet.Engine;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
-using Ricochet.Game.App;
 using Ricochet.Game.Bridge;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Ui;

@@ -5,8 +5,8 @@ using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
 using Ricochet.Engine.Ui;
-using Ricochet.Game.App;
 using Ricochet.Game.Audio;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Util;

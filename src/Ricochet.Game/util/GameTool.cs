@@ -1,6 +1,6 @@
 using System.Globalization;
-using Ricochet.Game.App;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Lang;
 
 namespace Ricochet.Game.Util;

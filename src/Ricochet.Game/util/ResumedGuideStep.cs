@@ -1,6 +1,6 @@
 using System.Globalization;
+using Ricochet.Game.Config;
 using Ricochet.Game.Save;
-using Ricochet.Game.Screens.Home;
 
 namespace Ricochet.Game.Util;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Serialization;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Config;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
-using Ricochet.Game.Util;
 
 namespace Ricochet.Testing;
 

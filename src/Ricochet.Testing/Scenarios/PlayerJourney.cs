@@ -3,6 +3,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Game.App;
 using Ricochet.Game.Level;
 using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Testing;
@@ -43,7 +44,7 @@ public static class PlayerJourney
         }
 
         game.RunUntil(() => manager.isFinish, 20f, "the guide level's win");
-        var panel = manager._gamePanel;
+        var panel = manager._gamePanel!;
         game.RunUntil(() => panel.Bg_GameVictory!.ActiveInHierarchy, 10f, "the victory dialog");
         game.Advance(1f);
         game.Click(panel.Btn_NormalReceive!.SceneObject.Path);

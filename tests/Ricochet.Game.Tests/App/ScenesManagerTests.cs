@@ -1,5 +1,5 @@
 using Ricochet.Game.App;
-using Ricochet.Game.Content.Scenes;
+using Ricochet.Game.Content.App;
 using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.App;

@@ -4,7 +4,7 @@ using Ricochet.Game.App;
 using Ricochet.Game.Lang;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
-using Ricochet.Game.Tests.Home;
+using Ricochet.Game.Tests.Screens.Home;
 using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Desktop;

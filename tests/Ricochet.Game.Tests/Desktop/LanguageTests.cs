@@ -17,7 +17,7 @@ public class LanguageTests
         var store = desktop.Get<Text>("MainPanel/Bg_Button/Btn_Store/Txt_Name");
         Assert.Equal(("123.46万", "商店"), (coins.Shown, store.Shown));
 
-        desktop.Click("MainPanel/" + Screens.Home.MainPanel.SettingsButtonName);
+        desktop.Click("MainPanel/" + Game.Screens.Home.MainPanel.SettingsButtonName);
         desktop.Click("SettingsPanel/BG/Row_6/Languages/" + SettingsPanel.EnglishButton);
         Assert.Equal("Settings", desktop.Get<Text>("SettingsPanel/BG/Frame/Title/Label").Shown);
         Assert.Equal(("1.23M", "Store"), (coins.Shown, store.Shown));

@@ -18,7 +18,7 @@ public class PreferencesTests
         var game = desktop.Start();
         Assert.Equal("关卡", desktop.Get<Text>("MainPanel/Bg_Button/Btn_SelectLevel/Txt_Name").Shown);
 
-        desktop.Click("MainPanel/" + Screens.Home.MainPanel.SettingsButtonName);
+        desktop.Click("MainPanel/" + Game.Screens.Home.MainPanel.SettingsButtonName);
         desktop.Click(Row + "Row_6/Languages/" + SettingsPanel.EnglishButton);
         desktop.Click(Row + "Row_2/" + SettingsPanel.MuteButton);
         desktop.Click(Row + "Row_4/" + SettingsPanel.VSyncButton);

@@ -51,7 +51,7 @@ public sealed class PickUpHeightTests
         for (var i = 0; i < parent.Transform.ChildCount; i++)
         {
             var child = parent.Transform.GetChild(i).SceneObject;
-            if (child.GetComponent<PickUp>() != null || child.GetComponent<Ricochet.Game.Screens.Home.EasterEgg>() != null)
+            if (child.GetComponent<PickUp>() != null || child.GetComponent<EasterEgg>() != null)
             {
                 children.Add(child);
             }

@@ -139,7 +139,7 @@ public sealed class MyMapsTabTests : IDisposable
 
     private static MyMapsTab OpenMyMaps(GameHarness game)
     {
-        game.Click(game.Get<Screens.Home.MainPanel>("MainPanel").Btn_SelectLevel!.SceneObject.Path);
+        game.Click(game.Get<Game.Screens.Home.MainPanel>("MainPanel").Btn_SelectLevel!.SceneObject.Path);
         game.Advance(0.6f);
         var tab = game.Runtime.FindComponent<MyMapsTab>()!;
         Click(game, tab.SceneObject.Find(MyMapsTab.MyMapsTabName)!);

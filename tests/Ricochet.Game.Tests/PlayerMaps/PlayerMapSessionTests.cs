@@ -72,7 +72,7 @@ public sealed class PlayerMapSessionTests : IDisposable
         Begin(path);
         InLevel();
 
-        Assert.Empty(game.Runtime.FindComponents<Screens.Home.EasterEgg>(includeInactive: true));
+        Assert.Empty(game.Runtime.FindComponents<EasterEgg>(includeInactive: true));
     }
 
     public void Dispose()

@@ -11,7 +11,7 @@ public sealed class SavedGameTests : IDisposable
     private static readonly DateTime SaveMoment = new(2025, 3, 9, 14, 5, 7);
     private readonly GameFixture game = new();
     private readonly ScriptedJavaSide java = ScriptedJavaSide.Plug();
-    private readonly FakeLinks links = new();
+    private readonly FakeServices services = new();
 
     public SavedGameTests()
     {
@@ -26,7 +26,7 @@ public sealed class SavedGameTests : IDisposable
     private DataManager Start()
     {
         var data = DataManager.Instance;
-        data.Links = links;
+        data.Services = services;
         data.Clock = () => SaveMoment;
         data.InitGameData();
         return data;
@@ -97,7 +97,7 @@ public sealed class SavedGameTests : IDisposable
         Directory.CreateDirectory(Path.Combine(next.DataPath, "GameData"));
         File.Copy(SaveFile, Path.Combine(next.DataPath, "GameData", "Data.txt"));
         var again = DataManager.Instance;
-        again.Links = new FakeLinks();
+        again.Services = new FakeServices();
         again.InitGameData();
 
         Assert.False(again.isNewPlayer);
@@ -136,9 +136,9 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal(99, data.totalCoins);
         Assert.False(File.Exists(SaveFile));
 
-        links.Price = 100;
+        services.Price = 100;
         Assert.False(data.BuySkin(3));
-        Assert.Empty(links.Bought);
+        Assert.Empty(services.Bought);
     }
 
     [Fact]
@@ -146,13 +146,13 @@ public sealed class SavedGameTests : IDisposable
     {
         var data = Start();
         data.AddCoin(1000);
-        links.Price = 300;
+        services.Price = 300;
 
         Assert.True(data.BuySkin(4));
 
         Assert.Equal(700, data.totalCoins);
         Assert.Equal(1, data.buyCount);
-        Assert.Equal([4], links.Bought);
+        Assert.Equal([4], services.Bought);
         Assert.Contains("\"totalCoins\":700", File.ReadAllText(SaveFile), StringComparison.Ordinal);
     }
 
@@ -163,7 +163,7 @@ public sealed class SavedGameTests : IDisposable
     {
         var data = Start();
         data.AddCoin(1000);
-        links.Price = brokenPrice;
+        services.Price = brokenPrice;
 
         Assert.False(data.BuySkin(25));
         Assert.Equal(1000, data.totalCoins);
@@ -209,7 +209,7 @@ public sealed class SavedGameTests : IDisposable
         data.SaveSynthesisLevel(2);
 
         Assert.Equal([2], heard);
-        Assert.Equal(1, links.NewCharacterPanels);
+        Assert.Equal(1, services.NewCharacterPanels);
         Assert.Equal(2, data.gameData.maxSynthesisLevel);
         Assert.Equal(["levelRole", "2"], java.Calls.Single(c => c.MethodName == "onEvent").Args);
     }
@@ -277,11 +277,11 @@ public sealed class SavedGameTests : IDisposable
 
         Assert.False(data.isNewPlayer);
         Assert.Equal(42, data.totalCoins);
-        Assert.Equal(("Player_Red", "Trail_Fire"), (links.PlayerSkinName, links.PlayerTrailName));
+        Assert.Equal(("Player_Red", "Trail_Fire"), (services.PlayerSkinName, services.PlayerTrailName));
         Assert.Empty(data.eggList);
     }
 
-    private sealed class FakeLinks : IDataManagerLinks
+    private sealed class FakeServices : IProgressServices
     {
         public int Price { get; set; } = 100;
 

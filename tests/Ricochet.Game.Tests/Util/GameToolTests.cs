@@ -1,5 +1,5 @@
-using Ricochet.Game.App;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Util;
 using Ricochet.Testing;
 

@@ -3,6 +3,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.App;
 using Ricochet.Game.Content;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Ui;
 using Ricochet.Game.Util;
 using Ricochet.Testing;

@@ -8,7 +8,7 @@ public static partial class UiParts
 {
     /// <summary>
     /// The set-up of a grid of equal cells laid out from the top, centred, <paramref name="columns"/>
-    /// to a row: the lists of the store, the Easter eggs and the levels.
+    /// to a row: the lists of the store, the Easter eggs, the levels and the player's own maps.
     /// </summary>
     public static Action<GridLayoutGroup> Grid(Vector2 cell, Vector2 spacing, int columns, Padding padding) => g =>
     {

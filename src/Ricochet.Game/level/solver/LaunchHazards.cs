@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ricochet.Engine;
 using Ricochet.Engine.Scenes;
-using Ricochet.Game.Content.Templates.Level;
+using Ricochet.Game.Content.Level;
 using Ricochet.Game.Level;
 
 namespace Ricochet.Game.Level.Solver;

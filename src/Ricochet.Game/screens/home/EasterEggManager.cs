@@ -15,7 +15,7 @@ namespace Ricochet.Game.Screens.Home;
 /// dialog, not yet received or dismissed) and the three ways an egg is found: in a level, by
 /// stars spent on the star board, by quick taps on a trigger button.
 /// </summary>
-public sealed partial class EasterEggManager : MonoSingletion<EasterEggManager>
+public sealed partial class EasterEggManager : MonoSingletion<EasterEggManager>, IEggHunt
 {
     public const string ExistsLine = "号彩蛋是否存在：";
     public const string LevelRewardSprite = "UISprite/EasterEggUI/箱子";

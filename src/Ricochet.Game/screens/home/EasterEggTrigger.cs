@@ -3,8 +3,8 @@ using System.Globalization;
 using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
-using Ricochet.Game.App;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 
 namespace Ricochet.Game.Screens.Home;
 

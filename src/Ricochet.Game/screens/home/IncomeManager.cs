@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ricochet.Engine.Scenes;
+using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Save;

@@ -3,9 +3,11 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
+using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
+using Ricochet.Game.Screens.Home.Main;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Ui;
 using Ricochet.Game.Util;
@@ -13,9 +15,11 @@ using Ricochet.Game.Util;
 namespace Ricochet.Game.Screens.Home;
 
 /// <summary>
-/// The home screen: the coin total and rate, the merge board, the quick-buy offer, the double
-/// income, the offline income, the way to every other home panel and into the next level, and
-/// the home part of the tutorial.
+/// The home screen: the coin total, the way to every other home panel and into the next level,
+/// and the character preview. The merge board with the quick-buy offer (<see cref="HomeBoard"/>),
+/// the income areas (<see cref="HomeIncome"/>) and the home part of the tutorial
+/// (<see cref="HomeGuide"/>) are pieces of their own; the panel forwards what other panels and
+/// the tests call.
 /// </summary>
 public sealed partial class MainPanel : BasePanel
 {
@@ -48,15 +52,11 @@ public sealed partial class MainPanel : BasePanel
     public SceneObject? Img_CoinIncome;
     public SceneObject? MaskPanel;
     public SceneObject? Bg_DoubleIncome;
-    public int curBuyLevel = HomeEconomy.MinCharacterLevel;
-    public SceneObject? itemContent;
-    public SceneObject? item;
     public SceneObject? Bg_Offline;
     public Button? OffDouble;
     public Button? OffNormal;
     public Button? OffClose;
     public Text? OffText;
-    public bool isInit;
 
     // The coin total last written into the counter, so the text is rebuilt only when it changes.
     private int shownCoins = -1;
@@ -64,8 +64,18 @@ public sealed partial class MainPanel : BasePanel
     private Action<int>? onRefreshCoinsPerSecond;
     private Action? onLanguageChanged;
 
+    // Made when the panel is created, never on the template: a template copy shares plain
+    // objects, so pieces made earlier would belong to the template.
+    public HomeBoard Board { get; private set; } = null!;
+
+    public HomeIncome Income { get; private set; } = null!;
+
+    public HomeGuide Guide { get; private set; } = null!;
+
     public override void InitOnAwakeUI()
     {
+        Guide = new HomeGuide(this);
+        Income = new HomeIncome(this);
         Bg_Offline = SceneObject.Find("Bg_Offline");
         OffDouble = Child<Button>("Bg_Offline/BG/Bg_Content/OffDouble");
         OffNormal = Child<Button>("Bg_Offline/BG/Bg_Content/OffNormal");
@@ -97,21 +107,16 @@ public sealed partial class MainPanel : BasePanel
         Btn_CloseIncome = Child<Button>("Bg_DoubleIncome/Btn_Close");
         Btn_CloseIncome?.OnClick.AddListener(() => Bg_DoubleIncome?.SetActive(false));
         Btn_ReceiveIncome = Child<Button>("Bg_DoubleIncome/BG/Bg_Content/Btn_ReceiveIncome");
-        Btn_ReceiveIncome?.OnClick.AddListener(openDoubleIncome);
+        Btn_ReceiveIncome?.OnClick.AddListener(Income.OpenDoubleIncome);
         Img_Tip = Child<Image>("Img_Tip");
 
-        item = Runtime.Resources.Load<SceneObject>(HomeEconomy.ItemTemplatePath);
-        if (item == null)
-        {
-            Runtime.Log.Error($"MainPanel: no merge item template at \"{HomeEconomy.ItemTemplatePath}\"; the board stays empty");
-        }
-
+        Board = new HomeBoard(this);
         if (Btn_Start != null)
         {
-            ShowGuiding(Btn_Start.SceneObject);
+            Guide.ShowGuiding(Btn_Start.SceneObject);
         }
 
-        InitItem();
+        Board.Build();
         Txt_CurrentLevel = Btn_Start != null && Btn_Start.Transform.ChildCount > 0 ? Btn_Start.Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
         Txt_Coins = Child<Text>("Bg_Coins/Txt_Coins");
         IncomeManager.Instance.RefreshTotalIncome();
@@ -127,12 +132,12 @@ public sealed partial class MainPanel : BasePanel
         EventDispatcher.AddListener(Events.GamingEvent.RefreshCoinsPerSecond, onRefreshCoinsPerSecond);
         onLanguageChanged = RewriteAmounts;
         EventDispatcher.AddListener(Events.CommonEvent.LanguageChanged, onLanguageChanged);
-        if (GameTool.guideLevel > StartGuideStep)
+        if (GameTool.guideLevel > HomeGuide.StartGuideStep)
         {
-            dealOff();
+            Income.OfferOffline();
         }
 
-        dealFastBuy();
+        Board.DealFastBuy();
     }
 
     protected override void OnStart()
@@ -182,13 +187,13 @@ public sealed partial class MainPanel : BasePanel
     protected override void OnFrame()
     {
         ShowCoins();
-        CountDownDoubleIncome();
-        if (!isInit)
+        Income.CountDownDoubleIncome();
+        if (!Board.IsInit)
         {
             return;
         }
 
-        RequestGuide();
+        Guide.RequestGuide();
     }
 
     /// <summary>The coin amounts in the language just chosen (K/M/B or 万/亿): the coins, the rate and the quick-buy price.</summary>
@@ -203,11 +208,13 @@ public sealed partial class MainPanel : BasePanel
         }
     }
 
-    public void RefreshCoinPerSecond(int num)
+    /// <summary>Writes a coin total the panel has just credited into the counter.</summary>
+    internal void ShowCoinTotal(int total)
     {
-        if (Txt_CoinsPerSecond != null)
+        if (Txt_Coins.IsAlive())
         {
-            Txt_CoinsPerSecond.Value = GameTool.ShortNumber(num) + HomeEconomy.PerSecondSuffix;
+            Txt_Coins!.Value = GameTool.ShortNumber(total);
+            shownCoins = total;
         }
     }
 
@@ -218,27 +225,6 @@ public sealed partial class MainPanel : BasePanel
         {
             shownCoins = coins;
             Txt_Coins.Value = GameTool.ShortNumber(coins);
-        }
-    }
-
-    private void CountDownDoubleIncome()
-    {
-        var income = IncomeManager.Instance;
-        if (income.doubleTime <= 0f)
-        {
-            return;
-        }
-
-        income.doubleTime -= Runtime.Time.DeltaTime;
-        if (income.doubleTime <= 0f)
-        {
-            income.RefreshTotalIncome();
-        }
-
-        var running = income.doubleTime > 0f;
-        if (Img_CoinIncome != null && Img_CoinIncome.ActiveSelf != running)
-        {
-            Img_CoinIncome.SetActive(running);
         }
     }
 

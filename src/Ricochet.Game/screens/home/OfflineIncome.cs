@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ricochet.Game.Config;
 
 namespace Ricochet.Game.Screens.Home;
 

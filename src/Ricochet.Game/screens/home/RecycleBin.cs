@@ -1,5 +1,6 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Config;
 
 namespace Ricochet.Game.Screens.Home;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
 using Ricochet.Engine.Ui;
-using Ricochet.Game.App;
 using Ricochet.Game.Audio;
+using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Util;
 
 namespace Ricochet.Game.Screens.Home;

@@ -2,29 +2,42 @@ using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level;
+using Ricochet.Game.Screens.Level.Dialogs;
+using Ricochet.Game.Screens.Level.Hud;
 using Ricochet.Game.Ui;
+using Ricochet.Game.Util;
 using static Ricochet.Game.Screens.Level.GamePanelPaths;
 
 namespace Ricochet.Game.Screens.Level;
 
 /// <summary>
-/// The one panel shown while a level is played: the HUD (joystick, enemy counter, attack
-/// timers, coin counter, pause button, aiming overlay, input mask), the tutorial-video overlay
-/// and the hidden dialogs for pause, respawn, count-down, failure and victory. This file builds
-/// the panel and follows its life; the HUD and the end of the level have files of their own.
+/// The one panel shown while a level is played. It owns the HUD (joystick, enemy counter,
+/// coin counter, pause button, input mask; see the Hud file) and hands each area
+/// with a purpose of its own to a piece: aiming (<see cref="AimSteering"/>), the attack timers
+/// (<see cref="EnemyTimers"/>), the tutorial clip (<see cref="GuideVideoOverlay"/>), the pause
+/// dialog (<see cref="PauseDialog"/>), and the end of the level (<see cref="RespawnDialog"/>, <see cref="RespawnCountDown"/>,
+/// <see cref="FailDialog"/>, <see cref="VictoryDialog"/>). The level controller calls the
+/// panel; the panel forwards to its pieces.
 /// </summary>
-public sealed partial class GamePanel : BasePanel
+public sealed partial class GamePanel : BasePanel, ILevelHud
 {
     /// <summary>A receive or respawn button pulses between these fractions of its scale, around its full size.</summary>
     public const float PulseStartScale = 0.94f;
     public const float PulseEndScale = 1.06f;
     public const float PulseSeconds = 1f;
 
+    public const string GuideLevelLog = GuideVideoOverlay.GuideLevelLog;
+    public const string AllLevelsWonTip = LevelRouting.AllLevelsWonTip;
+
+    /// <summary>The first level: its end leads home and starts the home-screen guide.</summary>
+    public const int FirstLevelID = LevelRouting.FirstLevelID;
+
     public PlayerController? playerController;
-    public Monster? monster;
     public VirtualJoystick? joystick;
     public SceneObject? Bg_GameInfo;
     public Image? Img_Mask;
@@ -32,64 +45,58 @@ public sealed partial class GamePanel : BasePanel
     public Text? Txt_EnemyCount;
     public SceneObject? Bg_Coins;
     public Text? Txt_Coins;
-    public List<SceneObject> _slider = [];
     public SceneObject? ShieldContent;
     public Image? FastMask;
-    public SceneObject? Bg_GameFail;
-    public Text? Txt_FCoin;
-    public Button? Btn_ExitInFailPanel;
-    public Button? Btn_SkipLevel;
-    public Button? Btn_RetryInFailPanel;
-    public SceneObject? Bg_GameVictory;
-    public Button? Btn_ExitInVictoryPanel;
-    public Button? Btn_Receive;
-    public Button? Btn_NormalReceive;
-    public SceneObject? Bg_Reward;
-    public Image? Img_Treasure;
-    public Text? Txt_TreasureRate;
-    public Text? Txt_CoinsReward;
-    public Image? Img_Star;
-    public Text? Txt_StarsReward;
-    public SceneObject? Spacing;
-    public SceneObject? Bg_GamePause;
-    public Button? Btn_ExitInPausePanel;
-    public Button? Btn_Resume;
-    public SceneObject? Bg_GameGuide;
-    public Button? Btn_SkipGuidding;
-    public SceneObject? Bg_CountDown;
-    public Text? Txt_CountDown_1;
-    public SceneObject? Bg_Respawn;
-    public Text? Txt_CountDown;
-    public Text? Txt_Coins_2;
-    public Text? Txt_Stars_2;
-    public Text? ReviveCost;
-    public Button? Btn_Respawn;
-    public Button? Btn_GiveUp;
-    public SceneObject? Bg_TreasureReward;
     public SceneObject? EnemyParent;
     public SceneObject? SliderParent;
-    public SceneObject? obj_Coin;
     public bool isPause;
-    public bool isGiveUp = true;
-    public Vector3 originDir;
-    public Vector3 ForceDir;
-    public int totalCoins;
+
+    // Made when the panel is created, never on the template: a template copy shares plain
+    // objects, so pieces made earlier would belong to the template.
+    public AimSteering Steering { get; private set; } = null!;
+
+    public EnemyTimers Timers { get; private set; } = null!;
+
+    public GuideVideoOverlay Guide { get; private set; } = null!;
+
+    public PauseDialog Pause { get; private set; } = null!;
+
+    public RespawnDialog Respawn { get; private set; } = null!;
+
+    public RespawnCountDown CountDown { get; private set; } = null!;
+
+    public FailDialog Fail { get; private set; } = null!;
+
+    public VictoryDialog Victory { get; private set; } = null!;
+
+    /// <summary>
+    /// The guide level is in play. A bonus level keeps the id of the last normal level, which is
+    /// 0 early on: it is not the guide level and leads nobody through the tutorial again.
+    /// </summary>
+    public static bool IsGuideLevel => MapInfo.Instance.mapID == FirstLevelID && !MapInfo.Instance.isEasterEggLevel;
+
+    SceneObject ILevelHud.HudObject => SceneObject;
+
+    SceneObject? ILevelHud.ShieldIcons => ShieldContent;
+
+    bool ILevelHud.IsPaused => isPause;
 
     public override void InitOnAwakeUI()
     {
         isAnime = false;
         var root = SceneObject;
 
+        Steering = new AimSteering(this);
         joystick = ComponentExtended.GetComponent<VirtualJoystick>(root, Joystick);
         if (joystick != null)
         {
-            joystick.OnMoveStart.AddListener(OnMoveStart);
-            joystick.OnMove.AddListener(OnMove);
-            joystick.OnTouchUp.AddListener(OnTouchEnd);
+            joystick.OnMoveStart.AddListener(Steering.OnMoveStart);
+            joystick.OnMove.AddListener(Steering.OnMove);
+            joystick.OnTouchUp.AddListener(Steering.OnTouchEnd);
         }
 
         Bg_GameInfo = root.Find(GameInfo);
-        Btn_Pause = Wire(root, Pause, PauseAndResume);
+        Btn_Pause = Wire(root, GamePanelPaths.Pause, PauseAndResume);
         Txt_EnemyCount = ComponentExtended.GetComponent<Text>(Bg_GameInfo!, EnemyCount);
         Img_Mask = ComponentExtended.GetComponent<Image>(root, Mask);
         Bg_Coins = root.Find(Coins);
@@ -97,69 +104,33 @@ public sealed partial class GamePanel : BasePanel
         FastMask = ComponentExtended.GetComponent<Image>(root, GamePanelPaths.FastMask);
         ShieldContent = Bg_GameInfo!.Find(GamePanelPaths.ShieldContent);
 
-        Bg_GameFail = root.Find(GamePanelPaths.GameFail);
-        Txt_FCoin = ComponentExtended.GetComponent<Text>(Bg_GameFail!, FailCoin);
-        Btn_ExitInFailPanel = Wire(Bg_GameFail!, GamePanelPaths.Exit, this.Exit);
-        Btn_SkipLevel = Wire(Bg_GameFail!, GamePanelPaths.SkipLevel, this.SkipLevel);
-        Btn_RetryInFailPanel = Wire(Bg_GameFail!, Retry, RetryLevel);
+        Fail = new FailDialog(this, root);
+        Victory = new VictoryDialog(this, root);
 
-        Bg_GameVictory = root.Find(GamePanelPaths.GameVictory);
-        Btn_ExitInVictoryPanel = Wire(Bg_GameVictory!, GamePanelPaths.Exit, this.Exit);
-        Btn_Receive = Wire(Bg_GameVictory!, Receive, () => ReceiveFinishCoinReward(true));
-        Btn_NormalReceive = Wire(Bg_GameVictory!, NormalReceive, () => ReceiveFinishCoinReward(false));
-        Img_Treasure = ComponentExtended.GetComponent<Image>(Bg_GameVictory!, Treasure);
-        Txt_TreasureRate = Img_Treasure == null ? null : ComponentExtended.GetComponent<Text>(Img_Treasure.SceneObject, TreasureRate);
-        Bg_Reward = Bg_GameVictory!.Find(GamePanelPaths.Reward);
-        Txt_CoinsReward = ComponentExtended.GetComponent<Text>(Bg_Reward!, CoinsReward);
-        Img_Star = ComponentExtended.GetComponent<Image>(Bg_Reward!, GamePanelPaths.Star);
-        Txt_StarsReward = ComponentExtended.GetComponent<Text>(Bg_Reward!, StarsReward);
-        Spacing = Bg_Reward!.Find(GamePanelPaths.Spacing);
-
-        Bg_GamePause = root.Find(GamePause);
-        Btn_ExitInPausePanel = Wire(Bg_GamePause!, GamePanelPaths.Exit, this.Exit);
-        Btn_Resume = Wire(Bg_GamePause!, Resume, PauseAndResume);
-        Wire(Bg_GamePause!, Restart, RestartLevel);
-        Wire(Bg_GamePause!, GamePanelPaths.Settings, () => UIManager.Instance.OpenPanel(typeof(Settings.SettingsPanel)));
+        Pause = new PauseDialog(this, root);
 
         EnemyParent = Runtime.Find(GamePanelPaths.EnemyParent);
         SliderParent = root.Find(Sliders);
-        Bg_CountDown = root.Find(CountDown);
-        Txt_CountDown_1 = ComponentExtended.GetComponent<Text>(Bg_CountDown!, CountDownText);
+        Timers = new EnemyTimers(this);
+        CountDown = new RespawnCountDown(this, root);
+        Respawn = new RespawnDialog(this, root);
+        Guide = new GuideVideoOverlay(this, root);
 
-        Bg_Respawn = root.Find(GamePanelPaths.Respawn);
-        Txt_CountDown = ComponentExtended.GetComponent<Text>(Bg_Respawn!, CountDownText);
-        Txt_Coins_2 = ComponentExtended.GetComponent<Text>(Bg_Respawn!, RespawnCoins);
-        Txt_Stars_2 = ComponentExtended.GetComponent<Text>(Bg_Respawn!, RespawnStars);
-        ReviveCost = ComponentExtended.GetComponent<Text>(Bg_Respawn!, GamePanelPaths.ReviveCost);
-        Btn_Respawn = Wire(Bg_Respawn!, RespawnButton, OnRespawnClicked);
-        Btn_GiveUp = Wire(Bg_Respawn!, GiveUp, GiveUpRespawn);
-
-        Bg_TreasureReward = root.Find(TreasureReward);
-        Bg_GameGuide = root.Find(GameGuide);
-        Btn_SkipGuidding = Wire(Bg_GameGuide!, SkipGuide, SkipGuideVideo);
-
-        Pulse(Btn_Receive, Ease.OutBack);
-        Pulse(Btn_Respawn, Ease.OutQuart);
-
-        obj_Coin = Runtime.Resources.Load<SceneObject>(CoinPath);
-        if (obj_Coin == null)
-        {
-            Runtime.Log.Error($"GamePanel: no coin icon template at \"{CoinPath}\"; the reward burst shows no coins");
-        }
+        Pulse(Victory.ReceiveButton, Ease.OutBack);
+        Pulse(Respawn.RespawnButton, Ease.OutQuart);
     }
 
     protected override void OnStart()
     {
         playerController = Runtime.FindWithTag(PlayerTag)?.GetComponent<PlayerController>();
-        _slider = [];
-        CreateEnemySliders();
+        Timers.Create();
         RefreshEnemyCountText();
-        ShowGuiddingPanel();
+        Guide.ShowIfGuideLevel();
         EventDispatcher.AddListener(Events.GamingEvent.EnemyFall, RefreshEnemyCount);
         EventDispatcher.AddListener(Events.GamingEvent.EnemyDead, RefreshEnemyCount);
     }
 
-    protected override void OnFixedStep() => UpdateEnemySlider();
+    protected override void OnFixedStep() => Timers.Update();
 
     protected override void OnFrame() => HandleBackKey();
 
@@ -179,7 +150,7 @@ public sealed partial class GamePanel : BasePanel
     }
 
     /// <summary>Closes a child dialog: shrinks to zero, then deactivates it.</summary>
-    private void CloseChildPanel(SceneObject panel, Ease ease, Action? then = null)
+    internal void CloseChildPanel(SceneObject panel, Ease ease, Action? then = null)
     {
         Runtime.Tweens.Kill(panel.Transform);
         panel.Transform.DoScale(Vector3.Zero, AnimationSeconds).SetEase(ease).SetRealTime().OnComplete(() =>
@@ -187,6 +158,49 @@ public sealed partial class GamePanel : BasePanel
             panel.SetActive(false);
             then?.Invoke();
         });
+    }
+
+    /// <summary>Finds a button under <paramref name="parent"/> and gives it its click; a missing one is reported.</summary>
+    internal Button? Wire(SceneObject parent, string path, Action onClick)
+    {
+        var button = ComponentExtended.GetComponent<Button>(parent, path);
+        if (button == null)
+        {
+            Runtime.Log.Error($"GamePanel: no button at \"{parent.Name}/{path}\"");
+            return null;
+        }
+
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>Points the guide's hand at <paramref name="target"/>, or takes it away for null.</summary>
+    internal void StartGuide(Component? target)
+    {
+        var image = target.IsAlive() ? target!.SceneObject.GetComponent<Image>() : null;
+        RoutineController.Instance.StartRoutine(GameTool.showGuide(image, SceneObject, null));
+    }
+
+    /// <summary>The level's row of the level table; a missing row is reported and reads as zero rewards.</summary>
+    internal LevelCfg LevelRow(int mapID)
+    {
+        var key = mapID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var row = CfgController.Instance.ReadLevelCfg(key);
+        if (row == null)
+        {
+            Runtime.Log.Error($"GamePanel: the level table has no row \"{key}\"; its rewards count as 0");
+            return new LevelCfg();
+        }
+
+        return row;
+    }
+
+    internal static void SetText(Text? text, string value)
+    {
+        if (text != null)
+        {
+            text.Value = value;
+        }
     }
 
     private static void Pulse(Button? button, Ease ease)
@@ -199,18 +213,5 @@ public sealed partial class GamePanel : BasePanel
         var t = button.Transform;
         t.LocalScale = Vector3.One * PulseStartScale;
         t.DoScale(Vector3.One * PulseEndScale, PulseSeconds).SetEase(ease).SetRealTime().SetLoops(-1, LoopType.Yoyo);
-    }
-
-    private Button? Wire(SceneObject parent, string path, Action onClick)
-    {
-        var button = ComponentExtended.GetComponent<Button>(parent, path);
-        if (button == null)
-        {
-            Runtime.Log.Error($"GamePanel: no button at \"{parent.Name}/{path}\"");
-            return null;
-        }
-
-        button.OnClick.AddListener(onClick);
-        return button;
     }
 }

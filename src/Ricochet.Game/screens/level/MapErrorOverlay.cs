@@ -2,7 +2,6 @@ using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Content;
-using Ricochet.Game.Content.Templates;
 using Ricochet.Game.Content.Ui;
 
 namespace Ricochet.Game.Screens.Level;

@@ -1,7 +1,7 @@
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
-using Ricochet.Game.App;
 using Ricochet.Game.Content.Ui;
+using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
 
