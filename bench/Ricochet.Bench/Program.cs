@@ -24,6 +24,7 @@ public static class Program
         ["physics"] = PhysicsStepBench.Run,
         ["home"] = HomeFrameBench.Run,
         ["level"] = LevelFrameBench.Run,
+        ["hint"] = HintBench.Run,
         ["render"] = RenderBenchmark.Run,
     };
 

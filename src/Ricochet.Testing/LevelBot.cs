@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Ricochet.Engine;
+using Ricochet.Engine.Input;
 using Ricochet.Game.App;
 using Ricochet.Game.Level;
 using Ricochet.Game.Level.Authoring;
+using Ricochet.Game.Level.Solver;
 using Ricochet.Game.Screens.Level;
 
 namespace Ricochet.Testing;
@@ -16,10 +18,13 @@ namespace Ricochet.Testing;
 /// <param name="RealSeconds">The same stretch in real seconds, as a player would sit through it.</param>
 /// <param name="Deaths">Times the runner died or fell (a respawn was taken after the first).</param>
 /// <param name="Attempts">Plays of the level from its start, the last one the win.</param>
-public sealed record LevelBotResult(string Map, bool Won, int Moves, double GameSeconds, double RealSeconds, int Deaths, int Attempts = 1)
+/// <param name="Decisions">Times the solver was asked for a launch.</param>
+/// <param name="AliveShare">The mean over those decisions of the share of directions that keep the runner alive: the lower, the narrower the way.</param>
+/// <param name="FirstHint">The level's hint taken as the first launch, when <see cref="LevelBotLimits.FollowHintFirst"/> asked for it.</param>
+public sealed record LevelBotResult(string Map, bool Won, int Moves, double GameSeconds, double RealSeconds, int Deaths, int Attempts = 1, int Decisions = 0, double AliveShare = 1, Vector3? FirstHint = null)
 {
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"map {Map}: {(Won ? "won" : "NOT won")} in {Moves} moves, {GameSeconds:0.0} game s, {RealSeconds:0.0} real s, {Deaths} deaths, {Attempts} attempts");
+        string.Create(CultureInfo.InvariantCulture, $"map {Map}: {(Won ? "won" : "NOT won")} in {Moves} moves, {GameSeconds:0.0} game s, {RealSeconds:0.0} real s, {Deaths} deaths, {Attempts} attempts, {AliveShare:P0} of directions alive");
 }
 
 /// <summary>Bounds on one bot run.</summary>
@@ -38,6 +43,9 @@ public sealed record LevelBotLimits
     /// <summary>Directions tried per decision, spread evenly round the circle.</summary>
     public int Fan { get; init; } = 180;
 
+    /// <summary>The first launch is the level's hint: the bot presses the hint key and launches along the arrow.</summary>
+    public bool FollowHintFirst { get; init; }
+
     /// <summary>Plays from the start allowed before the level counts as not won (the bounds hold for each).</summary>
     public int Attempts { get; init; } = 3;
 
@@ -52,7 +60,7 @@ public sealed record LevelBotLimits
 /// Plays a level headless through the real game as a player would: enters it as the level list
 /// does, waits for the runner, and for each move holds the stick, pushes it towards the chosen
 /// direction and lets go, through the joystick reports of the HUD. Directions are chosen by
-/// <see cref="LevelBotPlanner"/> from a fan of candidates; the best predicted strike that sends a
+/// <see cref="LaunchSolver"/> (the solver the level's hint asks too) from a fan of candidates; the best predicted strike that sends a
 /// ghost over an edge (or the exit, once the level is clear) wins, otherwise a ghost is nudged or
 /// the runner sent bouncing. The first death is answered by the respawn.
 /// </summary>
@@ -60,7 +68,9 @@ public sealed class LevelBot
 {
     private readonly GameHarness game;
     private readonly LevelBotLimits limits;
-    private readonly LevelBotPlanner planner = new();
+    private readonly LaunchSolver solver;
+    private double aliveShares;
+    private int decisions;
     private readonly Random random;
 
     /// <summary>A running launch is only replaced by one predicted this much better (or by a strike when it has none).</summary>
@@ -89,6 +99,7 @@ public sealed class LevelBot
         this.game = game;
         this.limits = limits;
         random = new Random(7 + attempt);
+        solver = new LaunchSolver { Fan = limits.Fan };
     }
 
     /// <summary>Plays level <paramref name="levelID"/> of the level table in a new game.</summary>
@@ -129,6 +140,8 @@ public sealed class LevelBot
                 GameSeconds = total.GameSeconds + result.GameSeconds,
                 RealSeconds = total.RealSeconds + result.RealSeconds,
                 Deaths = total.Deaths + result.Deaths,
+                Decisions = total.Decisions + result.Decisions,
+                AliveShare = ((total.AliveShare * total.Decisions) + (result.AliveShare * result.Decisions)) / Math.Max(1, total.Decisions + result.Decisions),
             };
             if (result.Won)
             {
@@ -137,6 +150,30 @@ public sealed class LevelBot
         }
 
         return total!;
+    }
+
+    /// <summary>A new game that entered level <paramref name="levelID"/> from the home screen, its runner ready for the first launch.</summary>
+    public static GameHarness StartLevel(int levelID, int seed = 1, string? resourceFolder = null)
+    {
+        var game = StartAtHome(resourceFolder, seed);
+        try
+        {
+            MapInfo.Instance.EnterNormalLevel(levelID);
+            WaitForRunner(game);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    private static void WaitForRunner(GameHarness game)
+    {
+        game.RunUntilScene<GameScene>();
+        game.RunUntil(() => GameManager.GetInstance is { playerController: not null, _gamePanel: not null }, 10f, "the runner in the level");
+        game.Step();
     }
 
     private static GameHarness StartAtHome(string? resourceFolder, int seed)
@@ -157,9 +194,8 @@ public sealed class LevelBot
 
     private LevelBotResult Play()
     {
-        game.RunUntilScene<GameScene>();
-        game.RunUntil(() => GameManager.GetInstance is { playerController: not null, _gamePanel: not null }, 10f, "the runner in the level");
-        game.Step();
+        WaitForRunner(game);
+        Vector3? firstHint = null;
         var manager = GameManager.GetInstance!;
         var map = MapInfo.Instance.map;
         var time = game.Runtime.Time;
@@ -200,7 +236,7 @@ public sealed class LevelBot
             }
 
             wasAlive = true;
-            planner.Observe();
+            solver.Planner.Observe();
 
             // A launch the game did not take (the HUD still closing the respawn dialog, say) is
             // not repeated every frame: the bot gives the stick a moment before it tries again.
@@ -214,17 +250,31 @@ public sealed class LevelBot
             var struckSomething = manager.enemyCount != enemiesAtLaunch;
             var bounced = player.dir != lastDir;
             lastDir = player.dir;
-            var danger = !standing && planner.Evaluate(player.Transform.Position, player.dir, (int)manager.enemyCount) is { Outcome: ShotOutcome.Death, Distance: < DangerDistance };
+            var danger = !standing && solver.Planner.Evaluate(player.Transform.Position, player.dir, (int)manager.enemyCount) is { Outcome: ShotOutcome.Death, Distance: < DangerDistance };
             if (danger || (bounced && !standing))
             {
                 Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} at {player.Transform.Position} running {player.dir}: {(danger ? "death ahead" : "bounced")}"));
+            }
+
+            if (standing && moves == 0 && limits.FollowHintFirst && firstHint == null)
+            {
+                game.Key(Key.H);
+                firstHint = LevelHint.GetInstance?.ShownDirection ?? throw new InvalidOperationException($"the hint key showed no hint on map {map}");
+                Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} at {player.Transform.Position}: the hint {firstHint}, {LevelHint.GetInstance.ShownPlan}"));
+                Launch(manager._gamePanel!, firstHint.Value);
+                moves++;
+                launchedAt = time.Time;
+                enemiesAtLaunch = manager.enemyCount;
+                lastDir = player.dir;
+                lookAgainAt = time.Time + limits.WanderSeconds;
+                continue;
             }
 
             if (standing || struckSomething || bounced || danger || time.Time >= lookAgainAt)
             {
                 var enemies = (int)manager.enemyCount;
                 var plan = Choose(player.Transform.Position, enemies);
-                var keep = standing ? null : (ShotPlan?)planner.Evaluate(player.Transform.Position, player.dir, enemies);
+                var keep = standing ? null : (ShotPlan?)solver.Planner.Evaluate(player.Transform.Position, player.dir, enemies);
                 var stale = keep is { Outcome: ShotOutcome.Wander } && time.Time - launchedAt > StaleSeconds;
                 var worthIt = keep is not { } current || current.Outcome == ShotOutcome.Death
                     || (plan.Score > current.Score + (stale ? StaleImprovement : Improvement) && time.Time >= lookAgainAt)
@@ -260,33 +310,23 @@ public sealed class LevelBot
 
         var won = manager.isFinish && manager.playerController is { isInvincible: true };
         var runner = manager.playerController!;
-        Trace?.Invoke(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} play ends: finished {manager.isFinish}, won {won}, clock rate {time.TimeScale}, runner at {runner.Transform.Position} running {runner.dir}, alive {runner.SceneObject.ActiveSelf}"));
-        return new LevelBotResult(map, won, moves, time.Time - startGame, time.RealTimeSinceStartup - startReal, deaths);
+        if (Trace is { } trace)
+        {
+            // Where the ghosts still standing are: a lost play is most often one left in a corner.
+            var left = string.Join(", ", game.Runtime.FindComponents<Monster>().Where(g => !g.isFall).Select(g => $"{g.GetType().Name} at {g.Transform.Position}"));
+            trace(string.Create(CultureInfo.InvariantCulture, $"t={time.Time - startGame:0.0} play ends: finished {manager.isFinish}, won {won}, clock rate {time.TimeScale}, runner at {runner.Transform.Position} running {runner.dir}, alive {runner.SceneObject.ActiveSelf}; ghosts left: {(left.Length == 0 ? "none" : left)}"));
+        }
+        return new LevelBotResult(map, won, moves, time.Time - startGame, time.RealTimeSinceStartup - startReal, deaths,
+            Decisions: decisions, AliveShare: decisions > 0 ? aliveShares / decisions : 1, FirstHint: firstHint);
     }
 
-    /// <summary>The best of a fan of directions, with a small random turn so that equal plans do not repeat forever.</summary>
+    /// <summary>The solver's best of a fan of directions, with a small random turn so that equal plans do not repeat forever.</summary>
     private ShotPlan Choose(Vector3 from, int enemiesLeft)
     {
-        var best = new ShotPlan(Vector3.UnitZ, ShotOutcome.Death, 0f, float.NegativeInfinity);
-        var offset = (float)(random.NextDouble() * Math.PI * 2 / limits.Fan);
-        for (var i = 0; i < limits.Fan; i++)
-        {
-            var angle = offset + (i * MathF.PI * 2f / limits.Fan);
-            var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            var plan = planner.Evaluate(from, dir, enemiesLeft);
-            var score = plan.Score;
-            if (plan.Outcome == ShotOutcome.Wander)
-            {
-                score += (float)random.NextDouble() * 5f;
-            }
-
-            if (score > best.Score)
-            {
-                best = plan with { Score = score };
-            }
-        }
-
-        return best;
+        var choice = solver.Choose(from, enemiesLeft, random.NextDouble);
+        aliveShares += choice.AliveShare;
+        decisions++;
+        return choice.Plan;
     }
 
     /// <summary>Hold, push towards <paramref name="dir"/> for a frame, release: what the stick reports to the HUD.</summary>

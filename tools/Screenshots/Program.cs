@@ -6,7 +6,8 @@ using Ricochet.Tools.Screenshots;
 //     e.g. Screenshots shots home-new level 12 store; Screenshots shots --lang en --size 540x960 settings
 //   Screenshots list
 //   Screenshots check <file.png> [--expect-colour RRGGBB]
-const string usage = "usage: Screenshots <folder> [--lang zh|en] [--size WxH] <scenario> [N] ... | Screenshots list | Screenshots check FILE [--expect-colour RRGGBB]";
+//   Screenshots sheet <sheet.png> <file.png> ...                 pictures side by side for the docs
+const string usage = "usage: Screenshots <folder> [--lang zh|en] [--size WxH] <scenario> [N] ... | Screenshots list | Screenshots check FILE [--expect-colour RRGGBB] | Screenshots sheet SHEET FILE ...";
 switch (args)
 {
     case ["list"]:
@@ -20,7 +21,9 @@ switch (args)
         return ScreenshotCheck.Run(file, null);
     case ["check", var file, "--expect-colour", var colour]:
         return ScreenshotCheck.Run(file, colour);
-    case [var folder, _, ..] when folder != "check":
+    case ["sheet", var sheet, _, ..]:
+        return ScreenshotSheet.Run(sheet, args[2..]);
+    case [var folder, _, ..] when folder != "check" && folder != "sheet":
         return ScreenshotRun.Run(folder, args[1..], usage);
     default:
         Console.Error.WriteLine(usage);

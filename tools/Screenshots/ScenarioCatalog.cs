@@ -59,6 +59,8 @@ internal static partial class ScenarioCatalog
         new("pause", "a level paused with Escape: pause N", Paused, Level: true),
         new("respawn", "the respawn offer after the runner was sent into a hazard of the level: respawn N", Died, Level: true),
         new("failure", "the failure dialog after the respawn offer was given up: failure N", Failed, Level: true),
+        new("hint", "the hint's arrow from the runner, asked for with the H key: hint N", Hinted, Level: true),
+        new("hint-offer", "the failure dialog of the third failure in a row, offering the hint: hint-offer N", FailedThrice, Level: true),
         new("victory", "the victory dialog after the play-testing bot won the level: victory N", Won, Level: true),
         new("coin-burst", "the victory's coins flying to the counter after the plain receive: coin-burst N", Received, Level: true),
         new("my-maps", "the level list's my maps tab: a won map, a sound one and one with a mistake", _ => MyMapsPage()),
@@ -253,10 +255,47 @@ internal static partial class ScenarioCatalog
         return new StagedGame(home.Game, home);
     }
 
+    private static StagedGame Hinted(int level)
+    {
+        var home = InLevel(level);
+        home.Game.Key(Key.H);
+        home.Game.Advance(0.5f);
+        return new StagedGame(home.Game, home);
+    }
+
+    /// <summary>Fails the level three times in a row, taking the failure dialog's retry after the first two.</summary>
+    private static StagedGame FailedThrice(int level)
+    {
+        var home = DiedIn(level);
+        for (var failure = 1; ; failure++)
+        {
+            var panel = GameManager.GetInstance!._gamePanel!;
+            home.Game.Advance(Settle);
+            home.Game.Click(panel.Btn_GiveUp!.SceneObject.Path);
+            home.Game.RunUntil(() => panel.Bg_GameFail!.ActiveInHierarchy, 10f, "the failure dialog");
+            home.Game.Advance(Settle);
+            if (failure == Ricochet.Game.Level.Solver.HintMemory.FailuresBeforeOffer)
+            {
+                return new StagedGame(home.Game, home);
+            }
+
+            home.Game.Click(panel.Bg_GameFail!.Path + "/" + GamePanelPaths.Retry);
+            home.Game.RunUntil(() => GameManager.GetInstance is { playerController: not null, _gamePanel: { } p } && p != panel, 10f, "the level played again");
+            home.Game.Advance(Settle);
+            DieInEnteredLevel(home, level);
+        }
+    }
+
     /// <summary>Launches at the nearest fan or live electric wall until the runner dies and the respawn offer shows.</summary>
     private static HomeGame DiedIn(int level)
     {
         var home = InLevel(level);
+        DieInEnteredLevel(home, level);
+        return home;
+    }
+
+    private static void DieInEnteredLevel(HomeGame home, int level)
+    {
         var game = home.Game;
         var manager = GameManager.GetInstance!;
         var panel = manager._gamePanel!;
@@ -284,8 +323,6 @@ internal static partial class ScenarioCatalog
             home.Dispose();
             throw new InvalidOperationException($"the runner did not die in level {level} after {MaxLaunchesAtHazards} launches at its hazards");
         }
-
-        return home;
     }
 
     private static Vector3? NearestHazard(GameHarness game, Vector3 from)

@@ -1,81 +1,92 @@
 using System.Globalization;
+using Ricochet.Tools.SoundForge.Score;
 
 namespace Ricochet.Tools.SoundForge;
 
 /// <summary>
-/// Synthesizes the fourteen sounds the audio manager plays by name into resources/Audios/&lt;name&gt;.wav:
-/// effects as 16-bit mono 44.1 kHz, normalised to one loudness; music loops as 16-bit mono 22.05 kHz,
-/// rendered circularly so their last sample flows into the first. Deterministic: same code, same bytes.
-/// Usage: dotnet run -c Release --project tools/SoundForge [-- --root &lt;repo&gt;]
+/// Makes the fourteen sounds the audio manager plays by name, into resources/Audios:
+/// the effects are synthesized from code as 16-bit mono 44.1 kHz WAV at one loudness; the three music
+/// loops are written as notes (tools/SoundForge/music/*.mid) and rendered with the General MIDI
+/// sound font by fluidsynth, then encoded by oggenc as stereo 44.1 kHz OGG.
+/// Usage: dotnet run -c Release --project tools/SoundForge [-- --root &lt;repo&gt;] [--notes-only] [--measure]
+///   --notes-only  writes the effects and the MIDI files only (the same code gives the same bytes; no
+///                 outside programs needed), leaving the committed OGG files as they are
+///   --measure     prints the loudness and length table of every sound in resources/Audios
+///   --soundfont F the General MIDI sound font to render with
 /// </summary>
 public static class Program
 {
-    /// <summary>RMS target of every effect (dBFS, full-scale square = 0 dB).</summary>
-    public const float EffectRmsDb = -16f;
+    /// <summary>Integrated loudness of every effect (LUFS).</summary>
+    public const double EffectLufs = -16;
 
-    /// <summary>RMS target of the music loops; a little under the effects so that effects read over it.</summary>
-    public const float MusicRmsDb = -20f;
+    /// <summary>Integrated loudness of the music loops (LUFS); under the effects so that effects read over it.</summary>
+    public const double MusicLufs = -20;
 
-    private sealed record Sound(string Name, bool IsMusic, Func<float[]> Render, string What);
+    private sealed record Sound(string Name, Func<float[]> Render, string What);
 
     public static int Main(string[] args)
     {
         string root = RepositoryRoot.FromArgs(args);
+        var dir = Path.Combine(root, "resources", "Audios");
+        if (args.Contains("--measure"))
+        {
+            return Measure.Table(dir);
+        }
         var sounds = new List<Sound>
         {
-            new("mp3_BattleBGM", true, Music.Battle, "level music, driving, 128 BPM loop"),
-            new("wav_FaultBGM", false, Effects.FaultBGM, "level lost: muted-trombone sting"),
-            new("MainUIBGM", true, Music.MainUI, "music-box loop (named by the audio table, not played yet)"),
-            new("wav_VictoryBGM", false, Effects.VictoryBGM, "level won: brass fanfare"),
-            new("wav_MainSceneBGM", true, Music.MainScene, "home music, calm, 96 BPM loop"),
-            new("wav_ButtonClick", false, Effects.ButtonClick, "button click: soft pop"),
-            new("wav_StrikeEnemy", false, Effects.StrikeEnemy, "player hits a ghost: thud and squeak"),
-            new("wav_StrikeCollider", false, Effects.StrikeCollider, "player bounces off an obstacle: soft bonk"),
-            new("wav_StarCollect", false, Effects.StarCollect, "star / egg collected: sparkle arpeggio"),
-            new("wav_CoinCollect", false, Effects.CoinCollect, "coin collected: two-note chime"),
-            new("wav_ElectricityOn", false, Effects.ElectricityOn, "electric switch on: rising buzz"),
-            new("wav_ElectricityOff", false, Effects.ElectricityOff, "electric switch off: falling buzz"),
-            new("wav_ShowStarReward", false, Effects.ShowStarReward, "star button click: whoosh and chime"),
-            new("wav_ResourceScarce", false, Effects.ResourceScarce, "not enough stars: two falling notes"),
+            new("wav_FaultBGM", Effects.FaultBGM, "level lost: muted-trombone sting"),
+            new("wav_VictoryBGM", Effects.VictoryBGM, "level won: brass fanfare"),
+            new("wav_ButtonClick", Effects.ButtonClick, "button click: soft pop"),
+            new("wav_StrikeEnemy", Effects.StrikeEnemy, "player hits a ghost: thud and squeak"),
+            new("wav_StrikeCollider", Effects.StrikeCollider, "player bounces off an obstacle: soft bonk"),
+            new("wav_StarCollect", Effects.StarCollect, "star / egg collected: sparkle arpeggio"),
+            new("wav_CoinCollect", Effects.CoinCollect, "coin collected: two-note chime"),
+            new("wav_ElectricityOn", Effects.ElectricityOn, "electric switch on: rising buzz"),
+            new("wav_ElectricityOff", Effects.ElectricityOff, "electric switch off: falling buzz"),
+            new("wav_ShowStarReward", Effects.ShowStarReward, "star button click: whoosh and chime"),
+            new("wav_ResourceScarce", Effects.ResourceScarce, "not enough stars: two falling notes"),
         };
 
-        var dir = Path.Combine(root, "resources", "Audios");
         Directory.CreateDirectory(dir);
-        long total = 0;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine($"{"file",-26} {"rate",6} {"seconds",8} {"RMS dBFS",9} {"peak dBFS",10} {"bytes",10}  notes");
-        var effectRms = new List<float>();
+        Console.WriteLine($"{"file",-26} {"seconds",8} {"LUFS",7} {"peak dBFS",10}  notes");
         foreach (var s in sounds)
         {
-            var x = s.Render();
-            int rate = s.IsMusic ? Music.Rate : Effects.Rate;
-            string note = s.What;
-            if (s.IsMusic)
-            {
-                // Start the file 12 ms before the first downbeat, so that the seam lies in the
-                // tail of the last bar and not on a drum onset (the loop itself is circular).
-                x = Rotate(x, -(int)(rate * 0.012));
-                Normalize(x, MusicRmsDb);
-                note += $"; seam step {SeamRatio(x):0.00}x the median step";
-            }
-            else
-            {
-                x = Finish(x, rate);
-                Normalize(x, EffectRmsDb);
-            }
-            var wav = Wav.Encode(x, rate);
-            File.WriteAllBytes(Path.Combine(dir, s.Name + ".wav"), wav);
-            total += wav.Length;
-            float rms = M.Db(M.Rms(x)), peak = M.Db(M.Peak(x));
-            if (!s.IsMusic)
-            {
-                effectRms.Add(rms);
-            }
-            Console.WriteLine(string.Format(inv, "{0,-26} {1,6} {2,8:0.00} {3,9:0.0} {4,10:0.0} {5,10:N0}  {6}",
-                s.Name + ".wav", rate, x.Length / (double)rate, rms, peak, wav.Length, note));
+            var x = Finish(s.Render(), Effects.Rate);
+            Render.Scale(x, 1, EffectLufs);
+            File.WriteAllBytes(Path.Combine(dir, s.Name + ".wav"), Wav.Encode(x, Effects.Rate));
+            Console.WriteLine(string.Format(inv, "{0,-26} {1,8:0.00} {2,7:0.0} {3,10:0.0}  {4}",
+                s.Name + ".wav", x.Length / (double)Effects.Rate, Loudness.Integrated(x, 1, Effects.Rate), M.Db(M.Peak(x)), s.What));
         }
-        Console.WriteLine(string.Format(inv, "effects RMS spread: {0:0.00} dB (target {1} dBFS); total {2:N0} bytes",
-            effectRms.Max() - effectRms.Min(), EffectRmsDb, total));
+
+        var midiDir = Path.Combine(root, "tools", "SoundForge", "music");
+        Directory.CreateDirectory(midiDir);
+        bool render = !args.Contains("--notes-only");
+        if (render && !Render.HasTools(out var missing))
+        {
+            Console.Error.WriteLine($"SoundForge: '{missing}' is not installed (Debian: apt-get install fluidsynth fluid-soundfont-gm vorbis-tools); the music is left as committed");
+            render = false;
+        }
+        int fontAt = Array.IndexOf(args, "--soundfont");
+        string soundFont = fontAt >= 0 && fontAt + 1 < args.Length ? args[fontAt + 1] : Render.DefaultSoundFont;
+        if (render && !File.Exists(soundFont))
+        {
+            Console.Error.WriteLine($"SoundForge: the sound font '{soundFont}' is missing (Debian: apt-get install fluid-soundfont-gm, or pass --soundfont); the music is left as committed");
+            render = false;
+        }
+        foreach (var (name, piece, what) in Pieces.All)
+        {
+            Render.WriteMidi(midiDir, piece, name);
+            string line = string.Format(inv, "{0,-26} {1,8:0.00}  {2}; form {3}", name + ".mid", piece.Seconds, what, piece.FormText);
+            if (render)
+            {
+                var loop = Render.ToOgg(piece, Path.Combine(dir, name + ".ogg"), soundFont, MusicLufs);
+                // The synthesized loops of earlier versions were WAV files of the same names; the loader prefers WAV.
+                File.Delete(Path.Combine(dir, name + ".wav"));
+                line += string.Format(inv, "; {0:0.0} LUFS, peak {1:0.0} dBFS", Loudness.Integrated(loop, 2, Render.Rate), M.Db(M.Peak(loop)));
+            }
+            Console.WriteLine(line);
+        }
         return 0;
     }
 
@@ -101,52 +112,5 @@ public static class Program
             y[y.Length - 1 - i] *= i / (float)fade;
         }
         return y;
-    }
-
-    /// <summary>Scales to the target RMS, soft-limiting peaks, iterating until the RMS is within 0.05 dB.</summary>
-    private static void Normalize(float[] x, float targetDb)
-    {
-        float target = MathF.Pow(10, targetDb / 20);
-        float g = target / MathF.Max(1e-9f, M.Rms(x));
-        var y = new float[x.Length];
-        for (int iter = 0; iter < 12; iter++)
-        {
-            for (int i = 0; i < x.Length; i++)
-            {
-                y[i] = M.SoftClip(x[i] * g);
-            }
-            float r = M.Rms(y);
-            if (MathF.Abs(M.Db(r) - targetDb) < 0.05f)
-            {
-                break;
-            }
-            g *= target / r;
-        }
-        Array.Copy(y, x, x.Length);
-    }
-
-    /// <summary>Circular shift: result[i] = x[(i - by) mod n].</summary>
-    private static float[] Rotate(float[] x, int by)
-    {
-        int n = x.Length;
-        var y = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            y[i] = x[(((i - by) % n) + n) % n];
-        }
-        return y;
-    }
-
-    /// <summary>Step across the loop seam (last sample to first) relative to the median step inside the file.</summary>
-    private static float SeamRatio(float[] x)
-    {
-        var steps = new float[x.Length - 1];
-        for (int i = 1; i < x.Length; i++)
-        {
-            steps[i - 1] = MathF.Abs(x[i] - x[i - 1]);
-        }
-        Array.Sort(steps);
-        float median = MathF.Max(1e-6f, steps[steps.Length / 2]);
-        return MathF.Abs(x[0] - x[^1]) / median;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ricochet.Game.Level;
+using Ricochet.Game.Level.Solver;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Testing;
 
@@ -13,7 +14,7 @@ namespace Ricochet.Bench.Window;
 internal sealed class RunnerKeeper
 {
     private const int Fan = 36;
-    private readonly LevelBotPlanner planner = new();
+    private readonly LaunchPlanner planner = new();
     private readonly Action frame;
     private int turn;
 

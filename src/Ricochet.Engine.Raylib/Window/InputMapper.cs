@@ -27,6 +27,7 @@ internal static class InputMapper
         (Key.A, KeyboardKey.A),
         (Key.S, KeyboardKey.S),
         (Key.D, KeyboardKey.D),
+        (Key.H, KeyboardKey.H),
         (Key.M, KeyboardKey.M),
         (Key.P, KeyboardKey.P),
         (Key.R, KeyboardKey.R),

@@ -17,6 +17,7 @@ public enum Key
     A,
     S,
     D,
+    H,
     M,
     P,
     R,

@@ -55,4 +55,33 @@ internal static class MediaHeaders
 
         return 0f;
     }
+
+    /// <summary>
+    /// Seconds of an Ogg Vorbis file: the last page's granule position (samples) over the rate in the
+    /// identification header of the first page, or 0 when either is unreadable.
+    /// </summary>
+    public static float OggLength(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 28 || !file[..4].SequenceEqual("OggS"u8))
+        {
+            return 0f;
+        }
+
+        var segments = file[26];
+        var packet = 27 + segments;
+        if (packet + 16 > file.Length || file[packet] != 1 || !file.Slice(packet + 1, 6).SequenceEqual("vorbis"u8))
+        {
+            return 0f;
+        }
+
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(file[(packet + 12)..]);
+        var last = file.LastIndexOf("OggS"u8);
+        if (rate <= 0 || last < 0 || last + 14 > file.Length)
+        {
+            return 0f;
+        }
+
+        var granule = BinaryPrimitives.ReadInt64LittleEndian(file[(last + 6)..]);
+        return granule > 0 ? (float)((double)granule / rate) : 0f;
+    }
 }

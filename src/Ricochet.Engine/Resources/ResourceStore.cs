@@ -169,7 +169,8 @@ public sealed class ResourceStore
             return null;
         }
 
-        var length = file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? MediaHeaders.WavLength(File.ReadAllBytes(file)) : 0f;
+        var bytes = File.ReadAllBytes(file);
+        var length = file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? MediaHeaders.WavLength(bytes) : MediaHeaders.OggLength(bytes);
         return new AudioClip(Path.GetFileName(path), file, length);
     }
 

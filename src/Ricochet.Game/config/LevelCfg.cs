@@ -21,4 +21,10 @@ public sealed class LevelCfg
 
     /// <summary>Coin cost of reviving in the level.</summary>
     public int ReviveReward;
+
+    /// <summary>
+    /// Harder than the difficulty curve allows on purpose (a finale, a test of all that came before):
+    /// the curve lets this level climb past twice the levels before it. Absent means false.
+    /// </summary>
+    public bool DifficultySpike;
 }

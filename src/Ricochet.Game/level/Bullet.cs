@@ -11,6 +11,9 @@ public sealed class Bullet : Component
     /// <summary>Units per physics step per unit of the fast clock rate.</summary>
     public const float DefaultSpeed = 0.002f;
 
+    /// <summary>The bullet's radius (its trigger).</summary>
+    public const float Radius = 0.15f;
+
     /// <summary>How far a bullet flies before it goes back to the pool.</summary>
     public const float Range = 7.5f;
 

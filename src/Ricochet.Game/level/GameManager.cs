@@ -162,7 +162,9 @@ public sealed partial class GameManager : Component
         ray = new Ray(_cinema != null ? _cinema.Transform.Position : Vector3.Zero, Vector3.UnitZ);
         ConfettiBlastRainbow = runtime.Resources.Load<SceneObject>(ConfettiPath);
         isFinish = false;
-        AudioManager.Instance.PlayBgSound(AudioManager.Instance.Sound_BattleBGM);
+        // Reward levels (every fifth) play the calmer loop; the others the driving level music.
+        var levelRow = MapInfo.Instance.isEasterEggLevel ? null : CfgController.Instance.ReadLevelCfg(MapInfo.Instance.mapID.ToString(CultureInfo.InvariantCulture));
+        AudioManager.Instance.PlayBgSound(levelRow is { RewardLevel: true } ? AudioManager.Instance.Sound_MainUIBGM : AudioManager.Instance.Sound_BattleBGM);
         AudioManager.Instance.PreloadLevelSounds();
         coinCount = ChildCount(CoinGroupName);
         starCount = ChildCount(StarGroupName);

@@ -14,6 +14,9 @@ public interface ILevelHud
     /// <summary>The holder of one icon per shield slot, or null when the HUD has none.</summary>
     SceneObject? ShieldIcons { get; }
 
+    /// <summary>Whether play stands still under a dialog (the pause dialog, or the end of the level).</summary>
+    bool IsPaused { get; }
+
     /// <summary>Raises or lowers the input mask over the level.</summary>
     void ShowMask(bool isShow);
 

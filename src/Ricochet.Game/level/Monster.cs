@@ -14,6 +14,9 @@ public abstract class Monster : Component
 {
     public const string ExplosionPath = "Prefabs/Effect/MysticExplosionPupple";
 
+    /// <summary>The body's radius; its centre is this high above the foot.</summary>
+    public const float BodyRadius = 0.45f;
+
     /// <summary>Height below which an enemy has fallen off.</summary>
     public const float FallHeight = -1f;
 

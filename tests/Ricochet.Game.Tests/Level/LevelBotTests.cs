@@ -8,7 +8,7 @@ namespace Ricochet.Game.Tests.Level;
 
 /// <summary>
 /// Proves the campaign can be won: the bot plays every level of the level table and every
-/// Easter-egg bonus map with the starting character and must win each within the bounds. The
+/// Easter-egg bonus map with the starting character and must win each on the first play within the bounds. The
 /// run is long, so it carries the trait Category=Bot and has its own command (test.sh runs it).
 /// </summary>
 [Trait("Category", "Bot")]
@@ -57,7 +57,9 @@ public class LevelBotTests(ITestOutputHelper output)
         output.WriteLine(result.ToString());
 
         Assert.True(result.Won, $"level {levelID} was not won: {result}");
+        Assert.Equal(1, result.Attempts);
         Assert.InRange(result.RealSeconds, 0, MaxRealSeconds);
+        AssertAsCommitted(levelID, result);
     }
 
     [Theory]
@@ -69,7 +71,21 @@ public class LevelBotTests(ITestOutputHelper output)
         output.WriteLine(result.ToString());
 
         Assert.True(result.Won, $"bonus map {mapName} was not won: {result}");
+        Assert.Equal(1, result.Attempts);
         Assert.InRange(result.RealSeconds, 0, MaxRealSeconds);
+        AssertAsCommitted(int.Parse(mapName, CultureInfo.InvariantCulture), result);
+    }
+
+    /// <summary>
+    /// The difficulty curve is drawn from committed figures: a level whose play changed this much
+    /// must have them measured again, or the curve test would judge an old campaign.
+    /// </summary>
+    private static void AssertAsCommitted(int level, LevelBotResult result)
+    {
+        Assert.True(DifficultyCurveTests.Committed().TryGetValue(level, out var committed), $"map {level} has no figures in docs/difficulty.csv: run tools/DifficultyCurve");
+        var measured = LevelFigures.Of(level, result).Difficulty;
+        Assert.True(measured <= committed.Difficulty * 2 && measured >= committed.Difficulty / 2,
+            $"map {level} now measures a difficulty of {measured:0.0}, the committed figures {committed.Difficulty:0.0}: run tools/DifficultyCurve and look at the curve");
     }
 
     /// <summary>Set RICOCHET_BOT_TRACE=1 to see every decision of the bot in the test output.</summary>

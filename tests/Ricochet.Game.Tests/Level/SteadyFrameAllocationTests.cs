@@ -53,4 +53,23 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(bounces > 0, "the runner did not bounce during the measured frames");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void TheHintArrowFadingBesideAWaitingRunnerAllocatesNothingPerFrame()
+    {
+        using var level = LevelScenario.Play(Room().On(BlockTypes.Ghost, 2, 2));
+
+        // Warm-up: the level's own one-off work of its first seconds done.
+        level.Game.Host.Step(180, FrameSeconds);
+        level.Game.Key(LevelHint.HintKey);
+        level.Game.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Game.Host.Step(120, FrameSeconds);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Still shown after two seconds of its four, so the measured frames moved and faded the arrow.
+        Assert.NotNull(LevelHint.GetInstance!.ShownDirection);
+        Assert.Equal(0, allocated);
+    }
 }

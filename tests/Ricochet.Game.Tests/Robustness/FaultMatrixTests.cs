@@ -48,7 +48,7 @@ public sealed class FaultMatrixTests
         { "totalStars", "-3", d => d.totalStars, 0 },
         { "treasureRate", "-1", d => d.treasureRate, 0 },
         { "maxLevelID", "-5", d => d.maxLevelID, 0 },
-        { "maxLevelID", "100000", d => d.maxLevelID, 41 },
+        { "maxLevelID", "100000", d => d.maxLevelID, 61 },
         { "maxSynthesisLevel", "99", d => d.maxSynthesisLevel, 25 },
         { "maxSynthesisLevel", "0", d => d.maxSynthesisLevel, 1 },
         { "itemData", "\"3,x,99,-1,2\"", d => d.itemData, "3,0,0,0,2,0,0,0,0,0,0,0" },

@@ -66,6 +66,7 @@ public static class GameSceneContent
             .With<LineManager>()
             .Create();
         Build.Object(nameof(GuidanceManager)).With<GuidanceManager>().Create();
+        Screens.Level.HintPieces.Arrow().Create();
         Build.Object(nameof(MapCreator)).With<MapCreator>().Create();
     }
 

@@ -16,10 +16,10 @@ public static class EnemyPieces
     public const string BulletPath = "Prefabs/Game/Bullet";
 
     /// <summary>The body's radius; its centre is this high above the foot.</summary>
-    public const float BodyRadius = 0.45f;
+    public const float BodyRadius = Game.Level.Monster.BodyRadius;
 
     /// <summary>The bullet's radius (its trigger).</summary>
-    public const float BulletRadius = 0.15f;
+    public const float BulletRadius = Game.Level.Bullet.Radius;
 
     public static SceneObject Ghost() => Body("Ghost", "#F5F3FF").Create();
 

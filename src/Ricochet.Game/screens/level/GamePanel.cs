@@ -79,6 +79,8 @@ public sealed partial class GamePanel : BasePanel, ILevelHud
 
     SceneObject? ILevelHud.ShieldIcons => ShieldContent;
 
+    bool ILevelHud.IsPaused => isPause;
+
     public override void InitOnAwakeUI()
     {
         isAnime = false;

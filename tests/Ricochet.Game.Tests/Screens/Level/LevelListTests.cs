@@ -7,23 +7,25 @@ using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Screens.Level;
 
-/// <summary>The level list over the shipped table: 41 levels (40 entries, level 0 is not listed), level 6 a reward level.</summary>
+/// <summary>The level list over the shipped table: 61 levels (60 entries, level 0 is not listed), level 6 a reward level.</summary>
 public sealed class LevelListTests
 {
     private const int RewardLevel = 6;
+    private const int LastLevel = 60;
 
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(6, 6)]
-    [InlineData(41, 40)]
+    [InlineData(41, 41)]
+    [InlineData(LastLevel + 1, LastLevel)]
     public void EveryLevelUpToTheHighestReachedIsUnlockedAndTheRestLocked(int maxLevelID, int unlocked)
     {
         using var stage = LevelStage.Home(maxLevelID: maxLevelID);
         var entries = OpenList(stage);
 
-        Assert.Equal(40, entries.Count);
-        Assert.Equal(Enumerable.Range(1, 40), entries.Select(e => e.level_ID));
+        Assert.Equal(LastLevel, entries.Count);
+        Assert.Equal(Enumerable.Range(1, LastLevel), entries.Select(e => e.level_ID));
         Assert.Equal(unlocked, entries.Count(e => e.isUnlock));
         Assert.All(entries, e => Assert.Equal(!e.isUnlock, e.Img_Lock!.SceneObject.ActiveSelf));
         Assert.All(entries, e => Assert.Equal(e.level_ID.ToString(), e.Txt_Level!.Value));

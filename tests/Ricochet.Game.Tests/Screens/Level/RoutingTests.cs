@@ -8,7 +8,7 @@ using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Screens.Level;
 
-/// <summary>Where a received reward sends the player: the shipped table has 41 levels and level 6 is a reward level.</summary>
+/// <summary>Where a received reward sends the player: the shipped table has 61 levels and level 6 is a reward level.</summary>
 public sealed class RoutingTests
 {
     private const float BurstAndRoute = 3f;
@@ -69,7 +69,7 @@ public sealed class RoutingTests
     [Fact]
     public void TheLastLevelOpensTheLevelListWithTheCongratulation()
     {
-        using var stage = LevelStage.InLevel(mapID: 40, maxLevelID: 40);
+        using var stage = LevelStage.InLevel(mapID: 60, maxLevelID: 60);
 
         ReceiveNormally(stage);
 

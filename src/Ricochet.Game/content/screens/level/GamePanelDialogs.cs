@@ -80,7 +80,8 @@ public static class GamePanelDialogs
                 CandyButton(P.Retry, "green", UiColors.GreenLip, "重新挑战", 0f, -150f),
                 CandyButton(P.SkipLevel, "yellow", UiColors.YellowLip, "跳过本关", 0f, -330f)
                     .Child(Icon("Img_Video", "Common/video", 200f, 6f, 88f)),
-                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -510f));
+                CandyButton(P.Exit, "blue", UiColors.BlueLip, "返回首页", 0f, -510f),
+                HintPieces.FailOffer());
 
     /// <summary>The live figure in its failure pose, standing on its shadow above the dialog's text.</summary>
     private static Build.Node FailFigure() =>

@@ -46,6 +46,7 @@ public static class GamePanelTemplate
                 Build.Ui(P.EdgeMarkers).Stretch().With<GhostEdgeMarkers>(),
                 GameInfo(),
                 CircleButton(P.Pause, "blue", "pause", 0f, 0f).Anchored(TopRight, -120f, TopRowY, CircleWidth, CircleHeight),
+                HintPieces.HudButton(),
                 GamePanelDialogs.Pause(),
                 GamePanelDialogs.Respawn(),
                 GamePanelDialogs.CountDown(),

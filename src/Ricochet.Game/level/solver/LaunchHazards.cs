@@ -1,10 +1,9 @@
 using System.Numerics;
 using Ricochet.Engine;
 using Ricochet.Engine.Scenes;
-using Ricochet.Game.Content.Level;
 using Ricochet.Game.Level;
 
-namespace Ricochet.Testing;
+namespace Ricochet.Game.Level.Solver;
 
 /// <summary>
 /// What moves about a level and costs the runner a shield: fans along their waypoints, bullets in
@@ -13,7 +12,7 @@ namespace Ricochet.Testing;
 /// where the runner is on the leg running then, so a shot is aimed at the right point even after
 /// bounces. A bullet flies its range or until a wall or glass stops it.
 /// </summary>
-internal sealed class LevelBotHazards
+internal sealed class LaunchHazards
 {
     /// <summary>How close a fan or a bullet may come to the runner's centre.</summary>
     public float Reach { get; set; } = 1.2f;
@@ -35,7 +34,7 @@ internal sealed class LevelBotHazards
     private const float ShotHorizon = 60f;
 
     /// <summary>The barrel's offset from the shooter's foot, towards the runner and up.</summary>
-    private static readonly Vector2 BarrelOffset = new(0.6f, EnemyPieces.BodyRadius);
+    private static readonly Vector2 BarrelOffset = new(0.6f, Monster.BodyRadius);
 
     /// <summary>What bullets fly through: walls, glass and switches, not ghosts nor the runner.</summary>
     private static readonly int BulletMask = PlayerController.RayMask & ~(1 << Layers.Enemy) & ~(1 << Layers.Player);
@@ -197,7 +196,7 @@ internal sealed class LevelBotHazards
             }
 
             var from = new Vector3(foot.X, at.Y, foot.Z);
-            if (reach < 1e-3f || Flight(from, line / reach, reach) >= reach - EnemyPieces.BulletRadius - 0.5f)
+            if (reach < 1e-3f || Flight(from, line / reach, reach) >= reach - Bullet.Radius - 0.5f)
             {
                 return true;
             }
@@ -215,7 +214,7 @@ internal sealed class LevelBotHazards
         }
 
         return Runtime.Current.Physics.Raycast(from, way, out var wall, range, BulletMask)
-            ? MathF.Max(0f, wall.Distance - EnemyPieces.BulletRadius)
+            ? MathF.Max(0f, wall.Distance - Bullet.Radius)
             : range;
     }
 

@@ -5,7 +5,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
 using Ricochet.Game.Level;
 
-namespace Ricochet.Testing;
+namespace Ricochet.Game.Level.Solver;
 
 /// <summary>What a launch along one direction is predicted to bring.</summary>
 public enum ShotOutcome
@@ -38,7 +38,7 @@ public readonly record struct ShotPlan(Vector3 Direction, ShotOutcome Outcome, f
 /// is pushed. Moving pieces are taken where they are now; the bot plans again often enough that
 /// this does not matter much.
 /// </summary>
-public sealed class LevelBotPlanner
+public sealed class LaunchPlanner
 {
     /// <summary>What the runner's rays meet, less the runner itself: the predicted run starts far from where it stands.</summary>
     private static readonly int SolidMask = PlayerController.RayMask & ~(1 << Layers.Player);
@@ -302,7 +302,7 @@ public sealed class LevelBotPlanner
         return limit;
     }
 
-    private readonly LevelBotHazards hazards = new();
+    private readonly LaunchHazards hazards = new();
 
     /// <summary>Whether a surface facing <paramref name="normal"/> lies within the ball's reach straight beside <paramref name="at"/>.</summary>
     private bool SurfaceBeside(Vector3 at, Vector3 normal) =>
@@ -427,22 +427,26 @@ public sealed class LevelBotPlanner
     /// and back, eased, one pass every <see cref="SlidingPiece.duration"/> game seconds, so where
     /// it will be follows from where it is and its heading, not from a pace read off two frames.
     /// </summary>
-    public void Observe()
+    public void Observe() => Observe(Runtime.Current.FindComponents<Platform>(), Runtime.Current.FindComponents<MovableWall>());
+
+    /// <summary>The same for pieces found once (a level adds none while it runs), without a search each frame.</summary>
+    public void Observe(List<Platform> platformPieces, List<MovableWall> wallPieces)
     {
-        foreach (var platform in Runtime.Current.FindComponents<Platform>())
+        for (var i = 0; i < platformPieces.Count; i++)
         {
-            var here = platform.Transform.Position;
+            var platform = platformPieces[i];
             if (!platforms.TryGetValue(platform, out var track))
             {
                 track = new PlatformTrack(StartOf(platform), platform.endPos, platform.duration);
                 platforms[platform] = track;
             }
 
-            track.Seen(here);
+            track.Seen(platform.Transform.Position);
         }
 
-        foreach (var wall in Runtime.Current.FindComponents<MovableWall>())
+        for (var i = 0; i < wallPieces.Count; i++)
         {
+            var wall = wallPieces[i];
             if (!walls.TryGetValue(wall, out var track))
             {
                 track = new PlatformTrack(StartOf(wall, BlockTypes.MovableWall), wall.endPos, wall.duration);

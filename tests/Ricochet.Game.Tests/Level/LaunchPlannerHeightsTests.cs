@@ -2,6 +2,7 @@ using System.Numerics;
 using Ricochet.Engine;
 using Ricochet.Game.App;
 using Ricochet.Game.Level;
+using Ricochet.Game.Level.Solver;
 using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Level;
@@ -11,7 +12,7 @@ namespace Ricochet.Game.Tests.Level;
 /// floor below, and a ghost knocked off the terrace lands there alive. Levels 18 and 19 are the
 /// fixtures: in both the runner starts on the terrace straight above the way down.
 /// </summary>
-public class LevelBotPlannerHeightsTests
+public class LaunchPlannerHeightsTests
 {
     [Theory]
     [InlineData(18, ShotOutcome.Kill)] // drops, runs on below and strikes the ghost out of the back door
@@ -26,7 +27,7 @@ public class LevelBotPlannerHeightsTests
         game.RunUntil(() => GameManager.GetInstance is { playerController: not null }, 10f, "the runner in the level");
         game.Step();
         var manager = GameManager.GetInstance!;
-        var planner = new LevelBotPlanner();
+        var planner = new LaunchPlanner();
         planner.Observe();
 
         var plan = planner.Evaluate(manager.playerController!.Transform.Position, -Vector3.UnitZ, (int)manager.enemyCount);
