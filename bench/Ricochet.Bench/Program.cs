@@ -21,7 +21,7 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["tweens"] = TweenBench.Run,
-        ["physics"] = PhysicsStepBench.Run,
+        ["physics"] = Physics.PhysicsStepBench.Run,
         ["home"] = HomeFrameBench.Run,
         ["level"] = LevelFrameBench.Run,
         ["hint"] = HintBench.Run,
