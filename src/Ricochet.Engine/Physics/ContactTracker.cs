@@ -58,6 +58,27 @@ internal sealed class ContactTracker
         queue.Add(new PendingEvent(EventKind.TriggerBegin, ca, cb, 0, 0));
     }
 
+    /// <summary>
+    /// Marks a pair already being tracked as still touching this step, and says whether the
+    /// arbiter of <paramref name="keyA"/> and <paramref name="keyB"/> is dealt with: a tracked
+    /// pair whose shapes are no longer simulated is left unmarked (it ends, as a touch of shapes
+    /// the world no longer knows is not reported).
+    /// </summary>
+    public bool TouchKnown(ulong keyA, ulong keyB)
+    {
+        if (!pairs.TryGetValue(Key(keyA, keyB), out var pair))
+        {
+            return false;
+        }
+
+        if (!pair.Dropped)
+        {
+            pair.Stamp = stamp;
+        }
+
+        return true;
+    }
+
     /// <summary>Records a touch from an arbiter of the step just taken.</summary>
     public void TouchContact(Arbiter arbiter, RigidBodyShape shape1, RigidBodyShape shape2)
     {
@@ -166,6 +187,7 @@ internal sealed class ContactTracker
 
             pair.KeyA = key.Item1;
             pair.KeyB = key.Item2;
+            pair.Dropped = !physics.IsLiveShape(key.Item1) || !physics.IsLiveShape(key.Item2);
             pairs.Add(key, pair);
         }
 
@@ -291,6 +313,7 @@ internal sealed class ContactTracker
         pair.Body1 = body1;
         pair.Body2 = body2;
         pair.Trigger = trigger;
+        pair.Dropped = false;
         pair.Stamp = stamp;
         pairs.Add(key, pair);
         return pair;
@@ -331,6 +354,9 @@ internal sealed class ContactTracker
         public RigidBody Body1 = null!;
         public RigidBody Body2 = null!;
         public bool Trigger;
+
+        /// <summary>A shape of the pair left the world: a touch Jitter still reports for it is not counted.</summary>
+        public bool Dropped;
         public int Stamp;
     }
 }

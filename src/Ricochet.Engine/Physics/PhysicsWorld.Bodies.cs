@@ -202,8 +202,7 @@ public sealed partial class PhysicsWorld
             }
 
             var transform = state.Owner.Transform;
-            transform.Position = body.Position;
-            transform.Rotation = body.Orientation;
+            transform.SetWorldPose(body.Position, body.Orientation);
             state.SyncedVersion = transform.Version;
         }
     }

@@ -272,6 +272,9 @@ public sealed partial class PhysicsWorld
         tracker.RemapNeeded = true;
     }
 
+    /// <summary>Whether a Jitter shape id is one of the shapes this world simulates now.</summary>
+    internal bool IsLiveShape(ulong shapeId) => shapesById.ContainsKey(shapeId);
+
     private void Remember(RigidBodyShape shape)
     {
         if (shape is IOwnedShape owned)
@@ -312,6 +315,14 @@ public sealed partial class PhysicsWorld
         foreach (var arbiter in body.Contacts)
         {
             ref var data = ref arbiter.Handle.Data;
+
+            // Most touches go on from the last step: one look-up marks them, and only a new one
+            // needs its shapes and colliders found.
+            if (tracker.TouchKnown(data.Key.Key1, data.Key.Key2))
+            {
+                continue;
+            }
+
             if (!shapesById.TryGetValue(data.Key.Key1, out var first) || !shapesById.TryGetValue(data.Key.Key2, out var second))
             {
                 continue;

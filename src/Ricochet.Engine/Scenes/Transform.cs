@@ -117,6 +117,27 @@ public class Transform
         }
     }
 
+    /// <summary>
+    /// Sets the world position and rotation as <see cref="Position"/> then <see cref="Rotation"/>
+    /// would, but marks the pose changed once: the physics writes every moving body's pose each
+    /// step, and each mark walks the object's whole subtree.
+    /// </summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent == null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Vector3.Transform(position, Parent.WorldToLocalMatrix);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+
+        MarkDirty();
+    }
+
     public Vector3 EulerAngles
     {
         get => EulerMath.ToEuler(Rotation);
