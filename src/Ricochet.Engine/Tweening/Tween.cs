@@ -180,6 +180,29 @@ public abstract partial class Tween
     }
 
     /// <summary>
+    /// Starts again as a new tween would: the start value is read afresh when it next runs (and
+    /// a relative end follows it), then the delay and every run follow. Unlike
+    /// <see cref="Restart"/>, nothing of the last run is put back, so a tween kept by
+    /// <c>SetAutoKill(false)</c> serves a repeated move from wherever its target stands now
+    /// without a new tween each time. Does nothing on a killed tween.
+    /// </summary>
+    public Tween Replay()
+    {
+        if (IsKilled)
+        {
+            return this;
+        }
+
+        started = false;
+        position = 0f;
+        delayLeft = Delay;
+        CompletedLoops = 0;
+        IsComplete = false;
+        IsPaused = false;
+        return this;
+    }
+
+    /// <summary>
     /// Stops the tween for good. With <paramref name="complete"/> true, an unfinished tween
     /// first jumps to its final value and runs its completion callback.
     /// </summary>
