@@ -171,12 +171,7 @@ public abstract partial class Tween
             ApplyProgress(0f, 0);
         }
 
-        position = 0f;
-        delayLeft = Delay;
-        CompletedLoops = 0;
-        IsComplete = false;
-        IsPaused = false;
-        return this;
+        return Rewind();
     }
 
     /// <summary>
@@ -194,6 +189,12 @@ public abstract partial class Tween
         }
 
         started = false;
+        return Rewind();
+    }
+
+    // Back to before the delay, unpaused, with no run done: what Restart and Replay share.
+    private Tween Rewind()
+    {
         position = 0f;
         delayLeft = Delay;
         CompletedLoops = 0;
