@@ -103,6 +103,34 @@ public class ContactTests
     }
 
     [Fact]
+    public void SwitchingOffOneFootOfAStandingBodyEndsThatTouchOnlyAndSwitchingItOnTouchesAgain()
+    {
+        using var f = new EngineFixture();
+        PhysicsScene.Floor(4);
+        var stand = new SceneObject("Stand") { Layer = Layers.Player };
+        stand.Transform.Position = new Vector3(1.5f, 0.5f, 0f);
+        stand.AddComponent<Rigidbody>().FreezeRotation = true;
+        var left = Foot(stand, "Left", -0.45f);
+        var right = Foot(stand, "Right", 0.45f);
+        var leftLog = left.SceneObject.AddComponent<ContactLog>();
+        var rightLog = right.SceneObject.AddComponent<ContactLog>();
+        f.Host.Advance(0.5f);
+        Assert.Equal(["begin Floor1_0"], leftLog.Events);
+        Assert.Equal(["begin Floor2_0"], rightLog.Events);
+
+        // The body is rebuilt without the left foot: the right foot's touch goes on under its new shape.
+        left.Enabled = false;
+        f.Host.Advance(0.3f);
+        Assert.Equal(["begin Floor1_0", "end Floor1_0"], leftLog.Events);
+        Assert.Equal(["begin Floor2_0"], rightLog.Events);
+
+        left.Enabled = true;
+        f.Host.Advance(0.3f);
+        Assert.Equal(["begin Floor1_0", "end Floor1_0", "begin Floor1_0"], leftLog.Events);
+        Assert.Equal(["begin Floor2_0"], rightLog.Events);
+    }
+
+    [Fact]
     public void AnObjectDeactivatedByAContactHookGetsNoLaterCallbacksOfThatStep()
     {
         using var f = new EngineFixture();
@@ -117,6 +145,16 @@ public class ContactTests
         // The ball touched floor and post in the same step; it went inactive at the first.
         Assert.Single(log.Events);
         Assert.False(ball.ActiveSelf);
+    }
+
+    private static SphereCollider Foot(SceneObject body, string name, float x)
+    {
+        var foot = new SceneObject(name) { Layer = Layers.Player };
+        foot.Transform.SetParent(body.Transform, keepWorldPose: false);
+        foot.Transform.LocalPosition = new Vector3(x, -0.3f, 0f);
+        var sphere = foot.AddComponent<SphereCollider>();
+        sphere.Radius = 0.2f;
+        return sphere;
     }
 
     private sealed class DeactivateOnContact : Component
