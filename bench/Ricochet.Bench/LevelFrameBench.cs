@@ -21,13 +21,7 @@ public static class LevelFrameBench
 
     public static void Run()
     {
-        using var game = GameHarness.Start();
-        game.Step();
-        game.RunUntilScene<MainScene>();
-        MapInfo.Instance.EnterNormalLevel(WindowedGame.LargestLevel);
-        game.RunUntilScene<GameScene>();
-        game.RunUntil(() => WindowedGame.LevelReady, 10f, "the runner in the level");
-        game.Step(5);
+        using var game = HeadlessLevel.Enter(WindowedGame.LargestLevel);
 
         var keeper = new RunnerKeeper(() => game.Host.Step(1f / 60f));
         for (var i = 0; i < Warmup; i++)

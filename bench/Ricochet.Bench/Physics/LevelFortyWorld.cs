@@ -23,13 +23,7 @@ internal sealed class LevelFortyWorld : IBenchWorld
 
     public LevelFortyWorld()
     {
-        game = GameHarness.Start();
-        game.Step();
-        game.RunUntilScene<MainScene>();
-        MapInfo.Instance.EnterNormalLevel(WindowedGame.LargestLevel);
-        game.RunUntilScene<GameScene>();
-        game.RunUntil(() => WindowedGame.LevelReady, 10f, "the runner in level 40");
-        game.Step(5);
+        game = HeadlessLevel.Enter(WindowedGame.LargestLevel);
 
         Callbacks = new CallbackCounter();
         var hooked = new HashSet<SceneObject>();
