@@ -32,7 +32,7 @@ public static class LevelLoadBench
             {
                 game.Host.RunFrame();
                 var f = game.Host.LastFrame;
-                parts.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, present {f.PresentMs:F1}]");
+                parts.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, interface {f.UiMs:F1}, present {f.PresentMs:F1}]");
             }
 
             while (!WindowedGame.LevelReady)
