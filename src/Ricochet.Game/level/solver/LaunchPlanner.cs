@@ -93,6 +93,7 @@ public sealed class LaunchPlanner
         var exit = enemiesLeft == 0 ? Runtime.Current.FindWithTag(LevelTags.Exit) : null;
         hazards.Begin();
         NoteEnemies();
+        switchesBrushed.Clear();
         var nearest = float.PositiveInfinity;
         while (bounces <= MaxBounces && travelled < LookAhead)
         {
@@ -287,7 +288,8 @@ public sealed class LaunchPlanner
     /// </summary>
     private float SafeRun(Vector3 from, Vector3 dir, float length, float clock)
     {
-        var beam = BeamCrossing(from, dir, length, RunnerRadius);
+        NoteSwitchesBrushed(from, dir, length);
+        var beam = BeamCrossing(from, dir, length, RunnerRadius, switchesBrushed);
         var limit = MathF.Min(length, beam);
         hazards.AddShotsDuring(from, dir, length, clock);
         for (var t = 0f; t <= limit; t += FloorStep)
@@ -630,13 +632,48 @@ public sealed class LaunchPlanner
         return false;
     }
 
+    /// <summary>
+    /// How near a switch's centre the runner's may pass and still be taken to brush it: the ball
+    /// is round and the switch square, so a run that passes a switch's corner, or sets off from
+    /// resting against the switch it has just struck, may strike it again and bring back the
+    /// beam it cut.
+    /// </summary>
+    public float SwitchBrush { get; set; } = 1.25f;
+
+    /// <summary>The switches the launch followed so far passes close enough to brush: their beams count as live from then on.</summary>
+    private readonly List<ElectricityButton> switchesBrushed = [];
+
+    /// <summary>Notes the switches a straight run passes within <see cref="SwitchBrush"/> of.</summary>
+    private void NoteSwitchesBrushed(Vector3 from, Vector3 dir, float length)
+    {
+        foreach (var button in Runtime.Current.FindComponents<ElectricityButton>())
+        {
+            var at = button.Transform.Position;
+            if (MathF.Abs(at.Y - from.Y) >= 1f || switchesBrushed.Contains(button))
+            {
+                continue;
+            }
+
+            var start = new Vector2(from.X, from.Z);
+            var end = start + (new Vector2(dir.X, dir.Z) * length);
+            if (DistanceToSegment(new Vector2(at.X, at.Z), start, end) < SwitchBrush)
+            {
+                switchesBrushed.Add(button);
+            }
+        }
+    }
+
     /// <summary>The distance along the run at which it enters a live beam, or infinity.</summary>
-    public static float BeamCrossing(Vector3 from, Vector3 dir, float length, float radius)
+    public static float BeamCrossing(Vector3 from, Vector3 dir, float length, float radius) => BeamCrossing(from, dir, length, radius, null);
+
+    /// <summary>The same, with the beams of <paramref name="brushed"/> taken as live whatever their state.</summary>
+    private static float BeamCrossing(Vector3 from, Vector3 dir, float length, float radius, List<ElectricityButton>? brushed)
     {
         var best = float.PositiveInfinity;
         foreach (var button in Runtime.Current.FindComponents<ElectricityButton>())
         {
-            if (!button.isOpen || button.Walls[0] is not { } a || button.Walls[1] is not { } b)
+            var live = button.isOpen || (brushed != null && brushed.Contains(button));
+            if (!live || button.Walls[0] is not { } a || button.Walls[1] is not { } b)
             {
                 continue;
             }
