@@ -633,14 +633,16 @@ public sealed class LaunchPlanner
     }
 
     /// <summary>
-    /// How near a switch's centre the runner's may pass and still be taken to brush it: the ball
-    /// is round and the switch square, so a run that passes a switch's corner, or sets off from
-    /// resting against the switch it has just struck, may strike it again and bring back the
-    /// beam it cut.
+    /// How near a switch's block the runner's centre may pass and still be taken to brush it: the
+    /// ball is round and the block square, so a run that grazes its corner, or sets off along it
+    /// from resting against it after striking it, may strike it again and bring back the beam it cut.
     /// </summary>
-    public float SwitchBrush { get; set; } = 1.25f;
+    public float SwitchBrush { get; set; } = 0.6f;
 
-    /// <summary>The switches the launch followed so far passes close enough to brush: their beams count as live from then on.</summary>
+    /// <summary>Half the width of a switch's block.</summary>
+    private const float SwitchHalfWidth = 0.5f;
+
+    /// <summary>The switches the launch followed so far brushes: their beams count as live from then on.</summary>
     private readonly List<ElectricityButton> switchesBrushed = [];
 
     /// <summary>Notes the switches a straight run passes within <see cref="SwitchBrush"/> of.</summary>
@@ -654,11 +656,16 @@ public sealed class LaunchPlanner
                 continue;
             }
 
-            var start = new Vector2(from.X, from.Z);
-            var end = start + (new Vector2(dir.X, dir.Z) * length);
-            if (DistanceToSegment(new Vector2(at.X, at.Z), start, end) < SwitchBrush)
+            for (var t = 0f; t <= length; t += FloorStep)
             {
-                switchesBrushed.Add(button);
+                var p = from + (dir * t);
+                var dx = MathF.Max(0f, MathF.Abs(p.X - at.X) - SwitchHalfWidth);
+                var dz = MathF.Max(0f, MathF.Abs(p.Z - at.Z) - SwitchHalfWidth);
+                if ((dx * dx) + (dz * dz) < SwitchBrush * SwitchBrush)
+                {
+                    switchesBrushed.Add(button);
+                    break;
+                }
             }
         }
     }
