@@ -93,7 +93,6 @@ public sealed class LaunchPlanner
         var exit = enemiesLeft == 0 ? Runtime.Current.FindWithTag(LevelTags.Exit) : null;
         hazards.Begin();
         NoteEnemies();
-        switchesBrushed.Clear();
         var nearest = float.PositiveInfinity;
         while (bounces <= MaxBounces && travelled < LookAhead)
         {
@@ -288,8 +287,7 @@ public sealed class LaunchPlanner
     /// </summary>
     private float SafeRun(Vector3 from, Vector3 dir, float length, float clock)
     {
-        NoteSwitchesBrushed(from, dir, length);
-        var beam = BeamCrossing(from, dir, length, RunnerRadius, switchesBrushed);
+        var beam = BeamCrossing(from, dir, length, RunnerRadius);
         var limit = MathF.Min(length, beam);
         hazards.AddShotsDuring(from, dir, length, clock);
         for (var t = 0f; t <= limit; t += FloorStep)
@@ -632,55 +630,13 @@ public sealed class LaunchPlanner
         return false;
     }
 
-    /// <summary>
-    /// How near a switch's block the runner's centre may pass and still be taken to brush it: the
-    /// ball is round and the block square, so a run that grazes its corner, or sets off along it
-    /// from resting against it after striking it, may strike it again and bring back the beam it cut.
-    /// </summary>
-    public float SwitchBrush { get; set; } = 0.6f;
-
-    /// <summary>Half the width of a switch's block.</summary>
-    private const float SwitchHalfWidth = 0.5f;
-
-    /// <summary>The switches the launch followed so far brushes: their beams count as live from then on.</summary>
-    private readonly List<ElectricityButton> switchesBrushed = [];
-
-    /// <summary>Notes the switches a straight run passes within <see cref="SwitchBrush"/> of.</summary>
-    private void NoteSwitchesBrushed(Vector3 from, Vector3 dir, float length)
-    {
-        foreach (var button in Runtime.Current.FindComponents<ElectricityButton>())
-        {
-            var at = button.Transform.Position;
-            if (MathF.Abs(at.Y - from.Y) >= 1f || switchesBrushed.Contains(button))
-            {
-                continue;
-            }
-
-            for (var t = 0f; t <= length; t += FloorStep)
-            {
-                var p = from + (dir * t);
-                var dx = MathF.Max(0f, MathF.Abs(p.X - at.X) - SwitchHalfWidth);
-                var dz = MathF.Max(0f, MathF.Abs(p.Z - at.Z) - SwitchHalfWidth);
-                if ((dx * dx) + (dz * dz) < SwitchBrush * SwitchBrush)
-                {
-                    switchesBrushed.Add(button);
-                    break;
-                }
-            }
-        }
-    }
-
     /// <summary>The distance along the run at which it enters a live beam, or infinity.</summary>
-    public static float BeamCrossing(Vector3 from, Vector3 dir, float length, float radius) => BeamCrossing(from, dir, length, radius, null);
-
-    /// <summary>The same, with the beams of <paramref name="brushed"/> taken as live whatever their state.</summary>
-    private static float BeamCrossing(Vector3 from, Vector3 dir, float length, float radius, List<ElectricityButton>? brushed)
+    public static float BeamCrossing(Vector3 from, Vector3 dir, float length, float radius)
     {
         var best = float.PositiveInfinity;
         foreach (var button in Runtime.Current.FindComponents<ElectricityButton>())
         {
-            var live = button.isOpen || (brushed != null && brushed.Contains(button));
-            if (!live || button.Walls[0] is not { } a || button.Walls[1] is not { } b)
+            if (!button.isOpen || button.Walls[0] is not { } a || button.Walls[1] is not { } b)
             {
                 continue;
             }
