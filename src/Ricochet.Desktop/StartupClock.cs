@@ -13,27 +13,21 @@ internal sealed class StartupClock
 {
     public const string LinePrefix = "the home screen was first drawn ";
 
-    private bool homeActivated;
     private bool reported;
 
     /// <summary>Called after every frame until it has reported.</summary>
     public void AfterFrame(Runtime runtime)
     {
-        if (reported)
+        // The home screen's controller is created during the frame after its scene arrives,
+        // before that frame's draw: the first frame after which it exists drew the home screen.
+        if (reported || ScenesManager.Instance.CurrentSceneType != typeof(MainScene) || runtime.FindComponent<MainScene>() == null)
         {
             return;
         }
 
-        if (homeActivated)
-        {
-            // The home scene was activated at the end of the previous frame: this one drew it.
-            reported = true;
-            using var process = Process.GetCurrentProcess();
-            var seconds = (DateTime.Now - process.StartTime).TotalSeconds;
-            runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{LinePrefix}{seconds:F3} s after the program started"));
-            return;
-        }
-
-        homeActivated = ScenesManager.Instance.CurrentSceneType == typeof(MainScene) && runtime.FindComponent<MainScene>() != null;
+        reported = true;
+        using var process = Process.GetCurrentProcess();
+        var seconds = (DateTime.Now - process.StartTime).TotalSeconds;
+        runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{LinePrefix}{seconds:F3} s after the program started"));
     }
 }

@@ -145,8 +145,12 @@ public sealed class Runtime : IDisposable
 
     internal void NotifyHierarchyChanged() => HierarchyVersion++;
 
-    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> real seconds (see the class summary for the order).</summary>
-    public void RunFrame(float realDeltaTime)
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaTime"/> real seconds (see the class summary for
+    /// the order); with <paramref name="draw"/> false the draw step is left out and the frame is
+    /// otherwise the same.
+    /// </summary>
+    public void RunFrame(float realDeltaTime, bool draw = true)
     {
         current = this;
         Time.BeginFrame(realDeltaTime);
@@ -183,7 +187,11 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunHooks(Lifecycle.LateFrame, Hook.LateFrame);
 
         // 4. Draw, end of frame, destroys, scene activation.
-        Draw();
+        if (draw)
+        {
+            Draw();
+        }
+
         Audio.Update(Time.UnscaledDeltaTime);
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroys();

@@ -22,6 +22,7 @@ public static class LevelLoadBench
         {
             // Let the home screen settle, as a player looks at it before pressing play.
             FrameSamples.Measure(0.5, game.Host.RunFrame);
+            var homeTriangles = game.Host.LastFrame.Triangles;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             Ricochet.Game.Level.MapInfo.Instance.EnterNormalLevel(WindowedGame.LargestLevel);
@@ -31,7 +32,7 @@ public static class LevelLoadBench
             {
                 game.Host.RunFrame();
                 var f = game.Host.LastFrame;
-                parts.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, present {f.PresentMs:F1}]");
+                parts.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, interface {f.UiMs:F1}, present {f.PresentMs:F1}]");
             }
 
             while (!WindowedGame.LevelReady)
@@ -45,9 +46,14 @@ public static class LevelLoadBench
                 }
             }
 
-            // The frame after the scene is activated is the first one that draws it.
-            Frame();
-            frames++;
+            // The level is built during a frame; when it was built after that frame's draw (the
+            // draw then shows the home screen's few triangles still), the next frame is the first
+            // that draws it.
+            if (game.Host.LastFrame.Triangles <= 2 * homeTriangles)
+            {
+                Frame();
+                frames++;
+            }
             var ms = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (game.Host.LastFrame.Triangles == 0)
@@ -56,7 +62,7 @@ public static class LevelLoadBench
                 return 1;
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated;{parts}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated, {game.Host.LastFrame.Triangles} triangles (home {homeTriangles});{parts}"));
             if (i > 0)
             {
                 warm.Add(ms);

@@ -191,6 +191,20 @@ public sealed class RaylibHost : IDisposable, Ricochet.Engine.Hosting.IWindow
             Renderer.SetViewSize(View.Width, View.Height);
         }
 
+        // A frame that ends by replacing the scene would draw the old scene once more: it is run
+        // without drawing and the window keeps its last picture, so entering a level costs the
+        // GL time of one frame less.
+        if (Runtime.Scenes.ReplacesSceneInNextFrame)
+        {
+            InputMapper.Read(Runtime.Input, View);
+            Runtime.RunFrame(dt, draw: false);
+            Runtime.Input.BeginFrame();
+            PollInputEvents();
+            presentMs = 0;
+            RecordFrame(frameStart, allocatedBefore, drawn: false);
+            return;
+        }
+
         // A view that fills the window is drawn straight into it: no picture to copy.
         var direct = View.X == 0 && View.Y == 0 && View.Width == GetScreenWidth() && View.Height == GetScreenHeight();
         Renderer.DrawToScreen = direct;
@@ -204,15 +218,15 @@ public sealed class RaylibHost : IDisposable, Ricochet.Engine.Hosting.IWindow
         Runtime.Input.BeginFrame();
         Present(direct);
         Renderer.DrawToScreen = false;
-        RecordFrame(frameStart, allocatedBefore);
+        RecordFrame(frameStart, allocatedBefore, drawn: true);
     }
 
-    private void RecordFrame(long frameStart, long allocatedBefore)
+    private void RecordFrame(long frameStart, long allocatedBefore, bool drawn)
     {
         var total = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         var times = Runtime.FrameTimes;
-        var draw3d = Renderer.Draw3dMs;
-        var ui = Renderer.UiMs;
+        var draw3d = drawn ? Renderer.Draw3dMs : 0;
+        var ui = drawn ? Renderer.UiMs : 0;
         var physics = times.PhysicsMs;
         var stats = new FrameStats(
             frameNumber++,
@@ -223,8 +237,8 @@ public sealed class RaylibHost : IDisposable, Ricochet.Engine.Hosting.IWindow
             ui,
             presentMs,
             GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
-            Renderer.DrawCalls + Renderer.UiDrawCalls,
-            Renderer.Triangles);
+            drawn ? Renderer.DrawCalls + Renderer.UiDrawCalls : 0,
+            drawn ? Renderer.Triangles : 0);
         LastFrame = stats;
         History.Add(stats);
         StatsFile?.Record(stats);

@@ -35,6 +35,13 @@ public sealed class SceneLoader
     /// <summary>Loads still waiting to activate.</summary>
     public int PendingLoads => pending.Count;
 
+    /// <summary>
+    /// Whether the next frame run will end by replacing the active scene: a load started in an
+    /// earlier frame and allowed to activate. That frame's picture would only show the old scene
+    /// once more, so the window does not draw it.
+    /// </summary>
+    public bool ReplacesSceneInNextFrame => pending.Count > 0 && pending[0].StartFrame <= runtime.Time.FrameCount && pending[0].Operation.AllowSceneActivation;
+
     internal Scene? SceneForNewObjects => prototypeDepth > 0 ? null : building ?? ActiveScene;
 
     /// <summary>Registers a scene by name with the code that builds its content.</summary>

@@ -40,8 +40,33 @@ internal static class JsonMapWriter
         var writer = reused ??= new Utf8JsonWriter(buffer, options);
         // Reset also forgets a write that an exception left half done.
         writer.Reset(buffer);
-        WriteValue(writer, value, MappedType.Of(value.GetType()));
+        var type = MappedType.Of(value.GetType());
+        if (value is IJsonRecord own && type.Kind == MappedKind.Record && WriteOwn(writer, own, type))
+        {
+            writer.Flush();
+            return;
+        }
+
+        // The general path, also for a record whose own writing missed a member: started again
+        // from an empty buffer.
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        WriteValue(writer, value, type);
         writer.Flush();
+    }
+
+    private static bool WriteOwn(Utf8JsonWriter writer, IJsonRecord record, MappedType type)
+    {
+        writer.WriteStartObject();
+        var members = new JsonRecordWriter(writer, type.Record.Members);
+        record.WriteMembers(ref members);
+        if (!members.Complete)
+        {
+            return false;
+        }
+
+        writer.WriteEndObject();
+        return true;
     }
 
     private static void WriteValue(Utf8JsonWriter writer, object? value, MappedType type)

@@ -2,8 +2,9 @@ namespace Ricochet.Engine.Storage;
 
 /// <summary>
 /// A file replaced whole, as often as the game likes, never leaving half a file behind. Its
-/// paths are worked out once, so writing it again (the save, after every change) allocates
-/// nothing but the handle of the file being written.
+/// paths are worked out once and, on Linux and macOS, the temporary file is written through the
+/// system's own calls (<see cref="PosixFileWrite"/>), so writing it again (the save, after
+/// every change) allocates nothing.
 /// </summary>
 public sealed class AtomicFileTarget
 {
@@ -36,8 +37,9 @@ public sealed class AtomicFileTarget
 
         try
         {
-            using (var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!PosixFileWrite.TryWrite(temporary, bytes))
             {
+                using var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
                 RandomAccess.Write(handle, bytes, fileOffset: 0);
                 RandomAccess.FlushToDisk(handle);
             }

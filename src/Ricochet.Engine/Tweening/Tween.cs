@@ -171,6 +171,30 @@ public abstract partial class Tween
             ApplyProgress(0f, 0);
         }
 
+        return Rewind();
+    }
+
+    /// <summary>
+    /// Starts again as a new tween would: the start value is read afresh when it next runs (and
+    /// a relative end follows it), then the delay and every run follow. Unlike
+    /// <see cref="Restart"/>, nothing of the last run is put back, so a tween kept by
+    /// <c>SetAutoKill(false)</c> serves a repeated move from wherever its target stands now
+    /// without a new tween each time. Does nothing on a killed tween.
+    /// </summary>
+    public Tween Replay()
+    {
+        if (IsKilled)
+        {
+            return this;
+        }
+
+        started = false;
+        return Rewind();
+    }
+
+    // Back to before the delay, unpaused, with no run done: what Restart and Replay share.
+    private Tween Rewind()
+    {
         position = 0f;
         delayLeft = Delay;
         CompletedLoops = 0;

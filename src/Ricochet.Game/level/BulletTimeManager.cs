@@ -26,6 +26,11 @@ public sealed class BulletTimeManager : Component
 
     public static BulletTimeManager? GetInstance { get; private set; }
 
+    // When each strike's slow motion runs out, in real seconds since the start, oldest first.
+    // Each strike ends its own second, as a timed routine per strike did, without a new
+    // routine and wait per strike.
+    private readonly Queue<double> slowMotionEnds = new(8);
+
     public int NormaltimeScale => normaltimeScale;
 
     /// <summary>The fast clock rate of the level playing now, or the default when none is.</summary>
@@ -42,6 +47,23 @@ public sealed class BulletTimeManager : Component
         if (GetInstance == this)
         {
             GetInstance = null;
+        }
+    }
+
+    /// <summary>Bullet time now, and back to the level's clock <paramref name="realSeconds"/> real seconds later.</summary>
+    public void SlowMotionFor(float realSeconds)
+    {
+        SetTimeScale(true);
+        slowMotionEnds.Enqueue(Runtime.Time.RealTimeSinceStartup + realSeconds);
+    }
+
+    protected override void OnFrame()
+    {
+        var now = Runtime.Time.RealTimeSinceStartup;
+        while (slowMotionEnds.Count > 0 && now >= slowMotionEnds.Peek())
+        {
+            slowMotionEnds.Dequeue();
+            SetTimeScale(false);
         }
     }
 

@@ -1,12 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Ricochet.Engine;
 using Ricochet.Engine.Physics;
 using Ricochet.Engine.Rendering;
-using Ricochet.Engine.Routines;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Tweening;
-using Ricochet.Game.Framework.Services;
 
 namespace Ricochet.Game.Level;
 
@@ -35,6 +32,9 @@ public abstract class PickUp : Component
 
     public float moveDuration;
     public Tween? tweener;
+
+    /// <summary>The collection jump, up and back, then the burst: made paused at the start, played at the touch.</summary>
+    public Tween? jump;
     public Collider? collider;
     public SceneObject? StarExplosionYellow;
 
@@ -56,6 +56,15 @@ public abstract class PickUp : Component
         moveDuration = BulletTimeManager.CurrentNormalTimeScale;
         floorLift = FloorLift(Transform.Position.Y, GroundStandingHeight);
         tweener = Transform.DoMoveY(BobHeight + floorLift, moveDuration).SetLoops(-1, LoopType.Yoyo);
+
+        // The jump is made now and held paused, so the touch itself allocates nothing. A tween
+        // reads its start value when it first runs, so the jump still leaves from wherever
+        // the bob has carried the pick-up by then.
+        jump = Transform.DoMoveY(JumpHeight + floorLift, moveDuration * JumpShare)
+            .SetLoops(2, LoopType.Yoyo)
+            .SetEase(Ease.OutQuart)
+            .OnComplete(EndCollection)
+            .Pause();
     }
 
     /// <summary>The whole floor height under a piece standing at <paramref name="y"/> (floors lie at whole heights).</summary>
@@ -70,18 +79,9 @@ public abstract class PickUp : Component
             return;
         }
 
-        RoutineController.Instance.StartRoutine(Collect());
-        collider.Enabled = false;
-    }
-
-    private IEnumerator Collect()
-    {
         BeginCollection();
-        Transform.DoMoveY(JumpHeight + floorLift, BulletTimeManager.CurrentNormalTimeScale * JumpShare)
-            .SetLoops(2, LoopType.Yoyo)
-            .SetEase(Ease.OutQuart)
-            .OnComplete(EndCollection);
-        yield return Wait.EndOfFrame;
+        jump?.Play();
+        collider.Enabled = false;
     }
 
     /// <summary>The sound and the stop of the bob, in the order of the kind.</summary>

@@ -195,16 +195,8 @@ public sealed partial class PlayerController
         LineManager.GetInstance?.HideLine();
     }
 
-    // Waits are immutable: one serves every strike.
-    private static readonly Wait StrikeSlowMotionWait = Wait.RealSeconds(StrikeSlowMotion);
-
     /// <summary>Slow motion for a real second after a strike.</summary>
-    public static IEnumerator PassiveSkill()
-    {
-        BulletTimeManager.GetInstance?.SetTimeScale(true);
-        yield return StrikeSlowMotionWait;
-        BulletTimeManager.GetInstance?.SetTimeScale(false);
-    }
+    public static void PassiveSkill() => BulletTimeManager.GetInstance?.SlowMotionFor(StrikeSlowMotion);
 
     private void ShowShield()
     {

@@ -232,7 +232,7 @@ public sealed partial class PlayerController : Component
             var n = forceDir.LengthSquared() > 0f ? Vector3.Normalize(forceDir) : Vector3.Zero;
             var enemy = obj.Transform.Position;
             forceDir = new Vector3(enemy.X - (n.X * DashForce), 0f, enemy.Z - (n.Z * DashForce));
-            RoutineController.Instance.StartRoutine(PassiveSkill());
+            PassiveSkill();
             obj.GetComponent<Rigidbody>()?.AddForce(forceDir);
         }
         else if (obj.Layer == Layers.Collision)

@@ -191,6 +191,87 @@ public class JsonMapperTests
         Assert.Equal(-3, JsonMapper.FromJson<Placed>(expected).at.X);
     }
 
+    public sealed class Tally
+    {
+        public string? lastTime;
+        public int totalCoins;
+        public int isDouble;
+    }
+
+    /// <summary>The same members as <see cref="Tally"/>, written by the record itself, well or in one of the ways it can go wrong.</summary>
+    public sealed class OwnTally : IJsonRecord
+    {
+        private readonly string how = "right";
+
+        public OwnTally()
+        {
+        }
+
+        public OwnTally(string how) => this.how = how;
+
+        public string? lastTime;
+        public int totalCoins;
+        public int isDouble;
+
+        public void WriteMembers(ref JsonRecordWriter members)
+        {
+            members.String(nameof(lastTime), lastTime);
+            if (how == "swapped")
+            {
+                members.Int(nameof(isDouble), isDouble);
+                members.Int(nameof(totalCoins), totalCoins);
+                return;
+            }
+
+            if (how == "as text")
+            {
+                members.String(nameof(totalCoins), "7");
+            }
+            else
+            {
+                members.Int(nameof(totalCoins), totalCoins);
+            }
+
+            if (how != "missing one")
+            {
+                members.Int(nameof(isDouble), isDouble);
+            }
+
+            if (how == "one too many")
+            {
+                members.Int("extra", 1);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("right")]
+    [InlineData("missing one")]
+    [InlineData("swapped")]
+    [InlineData("as text")]
+    [InlineData("one too many")]
+    public void ARecordWritingItsOwnMembersGivesTheSameTextAsTheGeneralWayEvenWhenItGetsThemWrong(string how)
+    {
+        var expected = JsonMapper.ToJson(new Tally { lastTime = null, totalCoins = 1200, isDouble = 1 });
+        var own = new OwnTally(how) { lastTime = null, totalCoins = 1200, isDouble = 1 };
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(8);
+
+        Assert.Equal("""{"lastTime":"","totalCoins":1200,"isDouble":1}""", expected);
+        Assert.Equal(expected, JsonMapper.ToJson(own));
+        JsonMapper.ToJsonUtf8(own, buffer);
+        Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
+        Assert.Equal(1200, JsonMapper.FromJson<OwnTally>(expected).totalCoins);
+
+        if (how == "right")
+        {
+            // Written again into a buffer already grown to its size: not a byte of garbage,
+            // where the general way boxes each number it reads.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            JsonMapper.ToJsonUtf8(own, buffer);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
     public static TheoryData<string, string, long, long, string?> Errors => new()
     {
         // text, problem fragment, line, byte, member path

@@ -42,6 +42,32 @@ public class DataFolderTests : IDisposable
         Assert.Equal("again", folder.ReadAllText("GameData/Data.txt"));
     }
 
+    [Fact]
+    public void AFileWrittenAgainAndAgainAllocatesNothingWhereTheSystemWritesItDirectly()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        var folder = new DataFolder(temp.Path);
+        var bytes = System.Text.Encoding.UTF8.GetBytes("{\"totalCoins\":1200}");
+        folder.WriteAllBytesAtomic("GameData/Data.txt", bytes);
+
+        // The least of a few writes, so a stray collection or compilation cannot fail it.
+        var least = long.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            folder.WriteAllBytesAtomic("GameData/Data.txt", bytes);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        Assert.Equal("{\"totalCoins\":1200}", folder.ReadAllText("GameData/Data.txt"));
+        Assert.Equal(["Data.txt"], Directory.GetFiles(Path.Combine(folder.Path, "GameData")).Select(Path.GetFileName));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -173,6 +173,38 @@ public class TweenTests
     }
 
     [Fact]
+    public void ReplayedTweenLeavesFromWhereItsTargetStandsNowWhereRestartGoesBackToTheFirstStart()
+    {
+        // A relative rise of 2, kept and replayed the way a repeated move reuses one tween.
+        int completions = 0;
+        var tween = Linear(to: 2f).SetRelative().SetAutoKill(false).OnComplete(() => completions++);
+        Run(1f);
+        Assert.Equal(2f, box.Value);
+
+        // The target has moved since: a replay must not bring back the stale start of 0.
+        box.Value = 10f;
+        tween.Replay();
+        Assert.Equal(10f, box.Value);
+        Run(0.5f);
+        Assert.Equal(11f, box.Value, 4);
+
+        // Replayed half way through its run: it starts again from the value it has reached.
+        tween.Replay();
+        Run(1f);
+        Assert.Equal(13f, box.Value, 4);
+        Assert.Equal(2, completions);
+
+        // Restart, by contrast, puts the first run's start back.
+        tween.Restart();
+        Assert.Equal(11f, box.Value, 4);
+
+        // A killed tween stays killed.
+        tween.Kill();
+        tween.Replay();
+        Assert.True(tween.IsKilled);
+    }
+
+    [Fact]
     public void DelayWaitsBeforeReadingTheStartValue()
     {
         Linear(to: 10f).SetDelay(0.5f);

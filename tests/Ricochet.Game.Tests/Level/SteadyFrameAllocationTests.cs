@@ -55,6 +55,60 @@ public sealed class SteadyFrameAllocationTests
     }
 
     [Fact]
+    public void StrikesAndPickUpsInPlayAllocateNothingOnceTheLevelHasMadeItsEffects()
+    {
+        // The walled room strewn with coins and energy balls, two ghosts to strike.
+        var map = Room().On(BlockTypes.Ghost, 3, 2).On(BlockTypes.Ghost, -3, -2);
+        for (var x = -3; x <= 3; x++)
+        {
+            for (var z = -3; z <= 3; z++)
+            {
+                if ((x + z) % 2 == 0 && !(x == 0 && z == 0))
+                {
+                    map.On((x * z) % 3 == 0 ? BlockTypes.Coin : BlockTypes.EnergyBall, x, z);
+                }
+            }
+        }
+
+        using var level = LevelScenario.Play(map);
+        level.Launch(new Vector2(1f, 0.37f));
+        var audio = Ricochet.Game.Audio.AudioManager.Instance;
+
+        // Rounds of 100 frames. The first ones make what a level makes once (the strike effect,
+        // the bursts, each played again afterwards); the least of the rounds with both a
+        // pick-up and a strike in them counts, so one stray collection or compilation cannot
+        // fail it. Before, each pick-up allocated a routine, a tween with its closures and its
+        // end callback, and each strike a routine and its wait.
+        var least = long.MaxValue;
+        var lastEffect = audio.EffectFrame;
+        for (var round = 0; round < 12; round++)
+        {
+            var pickUps = level.Runtime.FindComponents<PickUp>().Count;
+            var strikes = 0;
+            long bytes = 0;
+            for (var f = 0; f < 100; f++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                level.Game.Host.Step(FrameSeconds);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (audio.EffectFrame != lastEffect)
+                {
+                    lastEffect = audio.EffectFrame;
+                    strikes += level.LastEffectSound == audio.Sound_StrikeEnemy ? 1 : 0;
+                }
+            }
+
+            if (strikes > 0 && level.Runtime.FindComponents<PickUp>().Count < pickUps)
+            {
+                least = Math.Min(least, bytes);
+            }
+        }
+
+        Assert.True(least != long.MaxValue, "no round had both a strike and a pick-up");
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void TheHintArrowFadingBesideAWaitingRunnerAllocatesNothingPerFrame()
     {
         using var level = LevelScenario.Play(Room().On(BlockTypes.Ghost, 2, 2));

@@ -66,6 +66,10 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
 
     /// <summary>Where the "+N" starts, in the item's own space.</summary>
     private Vector3 payoutOffset;
+
+    // The "+N"'s fade and rise, replayed at each payout.
+    private Tween? payoutFade;
+    private Tween? payoutRise;
     public Image? Img_Light;
     public Image? Img_Halo;
     public Routine? incomeRoutine;
@@ -259,14 +263,23 @@ public sealed partial class SynthesisItem : Component, IBeginDragHandler, IDragH
         }
 
         var text = Txt_Coins.Transform;
-        Runtime.Tweens.Kill(Txt_Coins);
-        Runtime.Tweens.Kill(text);
 
-        // The text rises from wherever the item stands now.
+        // The text rises from wherever the item stands now. The fade and the rise are kept from
+        // one payout to the next and replayed, each reading its start afresh (the rise is
+        // relative, so its top follows); a new pair is made only when they are gone.
         text.Position = Transform.TransformPoint(payoutOffset);
-        Runtime.Tweens.To(Txt_Coins, coinsAlpha!, setCoinsAlpha!, 0f, PayoutRiseSeconds);
-        Runtime.Tweens.To(text, coinsPosition!, setCoinsPosition!, text.Position + new Vector3(0f, PayoutRise, 0f), PayoutRiseSeconds)
-            .SetEase(Ease.OutCubic).SetRealTime().OnComplete(payoutLanded!);
+        if (payoutFade is { IsKilled: false } && payoutRise is { IsKilled: false })
+        {
+            payoutFade.Replay();
+            payoutRise.Replay();
+            return;
+        }
+
+        payoutFade?.Kill();
+        payoutRise?.Kill();
+        payoutFade = Runtime.Tweens.To(Txt_Coins, coinsAlpha!, setCoinsAlpha!, 0f, PayoutRiseSeconds).SetAutoKill(false);
+        payoutRise = Runtime.Tweens.To(text, coinsPosition!, setCoinsPosition!, new Vector3(0f, PayoutRise, 0f), PayoutRiseSeconds)
+            .SetRelative().SetEase(Ease.OutCubic).SetRealTime().SetAutoKill(false).OnComplete(payoutLanded!);
     }
 
     private void LandPayout()

@@ -1,6 +1,7 @@
 using Ricochet.Game.Config;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
+using Ricochet.Game.Util;
 using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Screens.Home;
@@ -131,6 +132,50 @@ public sealed class IncomeTests
     }
 
     [Fact]
+    public void APayoutAfterTheItemMovedRisesFromItsNewSlotNotFromWhereTheLastOneRose()
+    {
+        using var home = HomeGame.Returning(HomeGame.Save(board: "2", maxSynthesis: 2));
+        var item = home.ItemOn(0)!;
+        var first = WatchPayout(home, item);
+
+        home.DragItem(0, home.SlotCentre(7));
+        Assert.Same(item, home.ItemOn(7));
+        var second = WatchPayout(home, item);
+
+        // The "+N" keeps its place over the item and rises the same height from wherever the
+        // item stands; its kept tweens must not replay the first payout's start.
+        Assert.NotEqual(first.Item, second.Item);
+        Assert.Equal(first.Start - first.Item, second.Start - second.Item, new Vector3Near(0.5f));
+        Assert.InRange(first.Top - first.Start.Y, 0.9f * SynthesisItem.PayoutRise, SynthesisItem.PayoutRise);
+        Assert.InRange(second.Top - second.Start.Y, 0.9f * SynthesisItem.PayoutRise, SynthesisItem.PayoutRise);
+    }
+
+    // Steps until the item's "+N" appears, then through its rise: the item's place, the text's
+    // place in the frame it appeared (a frame into the rise, alike for every payout) and the
+    // highest the text reached.
+    private static (System.Numerics.Vector3 Item, System.Numerics.Vector3 Start, float Top) WatchPayout(HomeGame home, SynthesisItem item)
+    {
+        var text = item.Txt_Coins!;
+        home.Game.RunUntil(() => text.Color.A > 0.9f, 2 * HomeEconomy.PayoutSeconds, "the payout's text");
+        var start = text.Transform.Position;
+        var top = start.Y;
+        for (var i = 0; i < 60 * SynthesisItem.PayoutRiseSeconds && text.Color.A > 0f; i++)
+        {
+            home.Game.Step();
+            top = Math.Max(top, text.Transform.Position.Y);
+        }
+
+        return (item.Transform.Position, start, top);
+    }
+
+    private sealed class Vector3Near(float tolerance) : IEqualityComparer<System.Numerics.Vector3>
+    {
+        public bool Equals(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(System.Numerics.Vector3 v) => 0;
+    }
+
+    [Fact]
     public void PayoutsOfAFullBoardWriteTheSaveWithoutBuildingItsTextAgain()
     {
         // Twelve level-6 items: twelve payouts, and twelve writes of the save, every five seconds.
@@ -152,11 +197,15 @@ public sealed class IncomeTests
 
         Assert.Equal(coins + (int)(3 * HomeEconomy.PayoutSeconds * home.Income.totalIncome), home.Data.totalCoins);
         Assert.True(File.GetLastWriteTimeUtc(SavePath(home)) > saved, "the payouts were not saved");
-        // What a round of twelve payouts still allocates: each payout's two rising-text tweens,
-        // the handle of the file the save is written to and the save's numbers as the mapper
-        // reads them, about 550 B a payout. Building the save's record, text and buffers again
-        // took about 12 kB a payout.
-        Assert.InRange(least, 0, 12 * 1024);
+        // All a round of twelve payouts may allocate is the coin counter's new text, at most
+        // once a payout (the payouts of one round usually land together). The payout's tweens
+        // are replayed, the save writes its own numbers and its file without a handle object;
+        // before, each payout allocated about 550 B of those, and earlier 12 kB rebuilding the
+        // save's record, text and buffers.
+        var formatting = GC.GetAllocatedBytesForCurrentThread();
+        _ = GameTool.ShortNumber(home.Data.totalCoins);
+        var counterText = GC.GetAllocatedBytesForCurrentThread() - formatting;
+        Assert.InRange(least, 0, 12 * counterText);
     }
 
     private static string SavePath(HomeGame home) => Path.Combine(home.Game.DataFolder, DataManager.SaveFilePath.TrimStart('/'));
