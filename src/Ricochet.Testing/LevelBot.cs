@@ -91,6 +91,9 @@ public sealed class LevelBot
     /// <summary>Game seconds a launch is given to start the runner before the bot launches again.</summary>
     private const double RelaunchSeconds = 0.5;
 
+    /// <summary>Game seconds the last launch the bounds allow is left to play out.</summary>
+    private const double LastLaunchSeconds = 8;
+
     /// <summary>Receives one line per decision when set: where the runner was, what was chosen and why.</summary>
     public static Action<string>? Trace { get; set; }
 
@@ -298,6 +301,16 @@ public sealed class LevelBot
                 }
             }
 
+            game.Step();
+        }
+
+        // The last launch the bounds allow still plays out: a ghost it struck may be on its way
+        // over the edge.
+        var lastLaunchEnds = time.Time + LastLaunchSeconds;
+        while (moves >= limits.MaxMoves && !manager.isFinish && manager.playerController!.SceneObject.ActiveSelf
+            && time.Time < lastLaunchEnds && time.Time - startGame < limits.MaxGameSeconds
+            && time.RealTimeSinceStartup - startReal < limits.MaxRealSeconds)
+        {
             game.Step();
         }
 
