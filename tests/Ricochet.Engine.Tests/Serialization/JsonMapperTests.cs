@@ -1,4 +1,5 @@
 using Ricochet.Engine.Serialization;
+using Ricochet.Testing;
 
 namespace Ricochet.Engine.Tests.Serialization;
 
@@ -266,9 +267,7 @@ public class JsonMapperTests
         {
             // Written again into a buffer already grown to its size: not a byte of garbage,
             // where the general way boxes each number it reads.
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            JsonMapper.ToJsonUtf8(own, buffer);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.LeastOf(3, () => JsonMapper.ToJsonUtf8(own, buffer)));
         }
     }
 

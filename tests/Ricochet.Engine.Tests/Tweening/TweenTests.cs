@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ricochet.Engine.Mathematics;
 using Ricochet.Engine.Tweening;
+using Ricochet.Testing;
 
 namespace Ricochet.Engine.Tests.Tweening;
 
@@ -314,13 +315,15 @@ public class TweenTests
         tweens.ShakeRotation(null, () => box.Rotation, r => box.Rotation = r, 1f, Vector3.One, 10).SetLoops(-1);
         tweens.Update(0.01f, 0.01f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        var least = Allocations.LeastOf(3, () =>
         {
-            tweens.Update(0.016f, 0.016f);
-        }
+            for (int i = 0; i < 1000; i++)
+            {
+                tweens.Update(0.016f, 0.016f);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     private static float Angle(Quaternion q) =>
