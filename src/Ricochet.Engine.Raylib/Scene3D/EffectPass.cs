@@ -182,6 +182,12 @@ internal sealed class EffectPass
         var particles = system.Particles;
         if (particles.Length == 0)
         {
+            // A system waiting for its first play has its picture read now, so that play draws without loading it.
+            if (system.Material?.Texture is { } waiting)
+            {
+                textures.Get(waiting);
+            }
+
             return;
         }
 

@@ -65,6 +65,8 @@ public abstract class PickUp : Component
             .SetEase(Ease.OutQuart)
             .OnComplete(EndCollection)
             .Pause();
+
+        PrepareBurst(StarExplosionYellow);
     }
 
     /// <summary>The whole floor height under a piece standing at <paramref name="y"/> (floors lie at whole heights).</summary>
@@ -117,26 +119,58 @@ public abstract class PickUp : Component
             return;
         }
 
-        // Kept for the next pick-up: it neither ends itself nor waits for its start to play.
+        Keep(system);
+        system.Play();
+    }
+
+    /// <summary>
+    /// One idle burst for the level, made while it is built (its first frame already allocates),
+    /// so the first pick-up replays it rather than copying the template in play.
+    /// </summary>
+    private static void PrepareBurst(SceneObject? template)
+    {
+        if (template == null || HasBurst())
+        {
+            return;
+        }
+
+        var copy = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var system = copy.GetComponent<ParticleSystem>();
+        if (system == null)
+        {
+            copy.Destroy();
+            return;
+        }
+
+        Keep(system);
+
+        // Played once and cleared at once: its particle pool is made now, and nothing is seen.
+        system.Play();
+        system.Stop(clear: true);
+    }
+
+    /// <summary>Kept for the next pick-up: it neither ends itself nor waits for its start to play.</summary>
+    private static void Keep(ParticleSystem system)
+    {
         system.DestroyWhenDone = false;
         system.PlayOnStart = false;
-        system.Play();
         Bursts.Add(system);
+    }
+
+    /// <summary>Whether this level already holds a burst, dropping those gone with their scene.</summary>
+    private static bool HasBurst()
+    {
+        DropGone();
+        return Bursts.Count > 0;
     }
 
     /// <summary>A burst of this level that has played out, dropping those gone with their scene.</summary>
     private static ParticleSystem? IdleBurst()
     {
-        var runtime = Runtime.Current;
+        DropGone();
         for (var i = Bursts.Count - 1; i >= 0; i--)
         {
             var burst = Bursts[i];
-            if (!burst.IsAlive() || burst.SceneObject.Runtime != runtime)
-            {
-                Bursts.RemoveAt(i);
-                continue;
-            }
-
             if (!burst.IsPlaying && burst.ParticleCount == 0)
             {
                 return burst;
@@ -144,5 +178,18 @@ public abstract class PickUp : Component
         }
 
         return null;
+    }
+
+    private static void DropGone()
+    {
+        var runtime = Runtime.Current;
+        for (var i = Bursts.Count - 1; i >= 0; i--)
+        {
+            var burst = Bursts[i];
+            if (!burst.IsAlive() || burst.SceneObject.Runtime != runtime || burst.SceneObject.IsDestroyed)
+            {
+                Bursts.RemoveAt(i);
+            }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ricochet.Engine.Rendering;
 using Ricochet.Game.Level;
 using Ricochet.Testing;
 
@@ -107,6 +108,31 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.True(least != long.MaxValue, "no round had both a strike and a pick-up");
         Assert.Equal(0, least);
+    }
+
+    [Fact]
+    public void TheFirstPickUpOfALevelReplaysABurstMadeWhileTheLevelWasBuilt()
+    {
+        // One coin straight ahead on a long floor: it is taken long before the runner meets anything else.
+        var map = new TestMap().Floor(-12, 12, -2, 2).On(BlockTypes.Entrance, 0, 0).On(BlockTypes.Coin, 2, 0);
+        using var level = LevelScenario.Play(map);
+        var waiting = level.Runtime.FindComponents<ParticleSystem>().ToArray();
+        var burst = Assert.Single(waiting);
+        Assert.False(burst.IsPlaying);
+        Assert.Equal(0, burst.ParticleCount);
+
+        level.Launch(new Vector2(1f, 0f));
+        var frames = 0;
+        while (level.Runtime.FindComponents<PickUp>().Count > 0 && frames < 600)
+        {
+            level.Game.Host.Step(FrameSeconds);
+            frames++;
+        }
+
+        // The touch copied nothing: the one burst of the level is the one now sparkling.
+        Assert.True(frames < 600, "the coin was never taken");
+        Assert.Equal(waiting, level.Runtime.FindComponents<ParticleSystem>().ToArray());
+        Assert.True(burst.ParticleCount > 0, "the waiting burst did not play at the coin");
     }
 
     [Fact]
