@@ -9,20 +9,6 @@ namespace Ricochet.Tools.Screenshots;
 /// <summary>The screenshots of players' own maps: the "my maps" tab, a map in play, a mistake on screen.</summary>
 internal static partial class ScenarioCatalog
 {
-    private const string Garden = """
-        name: 7
-        idea: Two ghosts by the gaps in the far wall
-
-        [layer 0]
-        ##.###.##
-        ##g###g##
-        #.......#
-        #...c...#
-        #.......#
-        #...@...#
-        #########
-        """;
-
     private const string Castle = """
         name: 3
         idea: A ghost behind glass, a coin on each side
@@ -36,16 +22,6 @@ internal static partial class ScenarioCatalog
         #########
         """;
 
-    private const string Typo = """
-        name: 7
-        idea: A typo in the grid
-
-        [layer 0]
-        ##.###.##
-        ##g?##g##
-        #...@...#
-        #########
-        """;
 
     /// <summary>A returning player with three maps in the folder, who won the garden from the tab.</summary>
     private static HomeGame WithMyMaps()
@@ -53,8 +29,8 @@ internal static partial class ScenarioCatalog
         var home = Returning();
         var folder = MyMapsFolder.Path(GameStorage.Folder);
         File.WriteAllText(Path.Combine(folder, "castle.map"), Castle);
-        File.WriteAllText(Path.Combine(folder, "garden.map"), Garden);
-        File.WriteAllText(Path.Combine(folder, "typo.map"), Typo);
+        File.WriteAllText(Path.Combine(folder, "garden.map"), PlayerMapSources.Garden);
+        File.WriteAllText(Path.Combine(folder, "typo.map"), PlayerMapSources.Broken);
         var tab = OpenMyMaps(home);
         home.Game.Click(tab.Entries.Find(e => e.map!.Title == "garden")!.SceneObject.Path);
         var result = LevelBot.PlayEnteredLevel(home.Game);
@@ -109,7 +85,7 @@ internal static partial class ScenarioCatalog
         // As --map does: the session starts with the game, before its first frame.
         var folder = GameHarness.NewTempFolder();
         var source = Path.Combine(folder, "typo.map");
-        File.WriteAllText(source, Typo);
+        File.WriteAllText(source, PlayerMapSources.Broken);
         var game = GameHarness.Start();
         PlayerMapSession.Start(source);
         game.Step();

@@ -8,7 +8,6 @@ using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
-using Ricochet.Game.Tests.PlayerMaps;
 using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Desktop;

@@ -4,8 +4,8 @@ using Ricochet.Game.Level.Authoring;
 using Ricochet.Game.Screens.Home;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Game.Settings;
-using Ricochet.Game.Tests.PlayerMaps;
 using Ricochet.Game.Ui;
+using Ricochet.Testing;
 
 namespace Ricochet.Game.Tests.Desktop;
 

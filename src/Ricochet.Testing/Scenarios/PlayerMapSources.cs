@@ -1,7 +1,7 @@
-namespace Ricochet.Game.Tests.PlayerMaps;
+namespace Ricochet.Testing;
 
-/// <summary>Small map sources a player might write, and a folder to keep them in for one test.</summary>
-internal static class PlayerMapSources
+/// <summary>Small map sources a player might write, shared by the tests and the screenshots, and a folder to keep them in.</summary>
+public static class PlayerMapSources
 {
     /// <summary>Two ghosts by gaps in the far wall: the bot wins it in a few launches.</summary>
     public const string Garden = """
