@@ -73,40 +73,32 @@ internal sealed class UiSpriteSheet : IDisposable
     }
 
     /// <summary>
-    /// Moves a loaded font's glyph atlas into the sheet: the returned font draws its glyphs from
-    /// the sheet (its rectangles offset to where the atlas went), so texts do not change texture
-    /// either. Null when the atlas does not fit; the font is then drawn from its own atlas.
-    /// The returned rectangles are the caller's to free with <see cref="Raylib_cs.Raylib.MemFree"/>.
+    /// Moves a rasterised font's glyph atlas into the sheet: the returned font draws its glyphs
+    /// from the sheet (its rectangles offset to where the atlas went) and owns the raster's
+    /// glyphs, so texts do not change texture either. Null when the atlas does not fit; the
+    /// raster is then left as it was. The returned rectangles are the caller's to free with
+    /// <see cref="Raylib_cs.Raylib.MemFree"/>.
     /// </summary>
-    public unsafe Font? TryAdopt(Font font)
+    public unsafe Font? TryAdopt(FontRaster raster)
     {
         EnsureSheet();
-        var atlas = LoadImageFromTexture(font.Texture);
-        try
+        var atlas = raster.Atlas;
+        var w = atlas.Width + (Pad * 2);
+        var h = atlas.Height + (Pad * 2);
+        if (!TryPlace(w, h, out var x, out var y))
         {
-            if (atlas.Data == null || !TryPlace(atlas.Width + (Pad * 2), atlas.Height + (Pad * 2), out var x, out var y))
-            {
-                return null;
-            }
-
-            ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            Upload(atlas, x, y);
-            var recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * font.GlyphCount));
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                var r = font.Recs[i];
-                recs[i] = new Rectangle(r.X + x + Pad, r.Y + y + Pad, r.Width, r.Height);
-            }
-
-            var adopted = font;
-            adopted.Texture = sheet;
-            adopted.Recs = recs;
-            return adopted;
+            return null;
         }
-        finally
+
+        UploadFramed(raster.Framed, x, y, w, h);
+        var recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * raster.GlyphCount));
+        for (var i = 0; i < raster.GlyphCount; i++)
         {
-            UnloadImage(atlas);
+            var r = raster.Recs[i];
+            recs[i] = new Rectangle(r.X + x + Pad, r.Y + y + Pad, r.Width, r.Height);
         }
+
+        return raster.TakeFont(sheet, recs);
     }
 
     private unsafe SpriteSource? TryPack(EngineTexture texture)
@@ -174,7 +166,22 @@ internal sealed class UiSpriteSheet : IDisposable
     }
 
     /// <summary>Copies the picture into the sheet at (x, y) with its edge pixels repeated <see cref="Pad"/> wide around it.</summary>
-    private unsafe void Upload(Image image, int x, int y)
+    private void Upload(Image image, int x, int y) =>
+        UploadFramed(Framed(image), x, y, image.Width + (Pad * 2), image.Height + (Pad * 2));
+
+    private unsafe void UploadFramed(uint[] framed, int x, int y, int w, int h)
+    {
+        fixed (uint* data = framed)
+        {
+            UpdateTextureRec(sheet, new Rectangle(x, y, w, h), data);
+        }
+    }
+
+    /// <summary>
+    /// An 8-bit RGBA picture with its edge pixels repeated <see cref="Pad"/> wide around it, as
+    /// the sheet holds it. Touches no GL, so a worker thread may frame pictures ahead.
+    /// </summary>
+    public static unsafe uint[] Framed(Image image)
     {
         var w = image.Width + (Pad * 2);
         var h = image.Height + (Pad * 2);
@@ -190,10 +197,7 @@ internal sealed class UiSpriteSheet : IDisposable
             }
         }
 
-        fixed (uint* data = framed)
-        {
-            UpdateTextureRec(sheet, new Rectangle(x, y, w, h), data);
-        }
+        return framed;
     }
 
     private unsafe void EnsureSheet()

@@ -7,7 +7,8 @@ namespace Ricochet.Game.App;
 
 /// <summary>
 /// Controller of the home scene, attached once the home scene's content exists. Its creation
-/// step opens the character preview and the home screen's first panel.
+/// step opens the character preview and the home screen's first panel; a few frames later it
+/// names the level's interface to the drawing backend to prepare ahead.
 /// </summary>
 public sealed class MainScene : BaseScene
 {
@@ -27,5 +28,6 @@ public sealed class MainScene : BaseScene
         }
 
         UIManager.Instance.OpenPanel(typeof(MainPanel));
+        StartRoutine(LevelInterfaceAhead.AfterHomeFrames());
     }
 }
