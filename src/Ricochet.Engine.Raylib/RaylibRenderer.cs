@@ -30,6 +30,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Texture2D softDot;
     private RenderTexture2D view;
 
+    /// <summary>The next step of <see cref="WarmAhead"/>; negative until asked for.</summary>
+    private int warmStep = -1;
+
     public RaylibRenderer(Runtime runtime, int viewWidth, int viewHeight)
     {
         var log = runtime.Log;
@@ -157,6 +160,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Triangles += cameraPass.Triangles;
         }
 
+        WarmAhead(runtime.Ui.Ahead);
         var uiStart = Stopwatch.GetTimestamp();
         Draw3dMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds;
         UiPass?.Draw(runtime, ViewWidth, ViewHeight);
@@ -171,6 +175,24 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         UiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Once the game asks for it (the home screen does, for the level a player may enter), one
+    /// step a frame of making the 3D drawing ready: the shared meshes sent to GL, then each way
+    /// a piece is drawn once at a point, into the same picture the level will draw into.
+    /// </summary>
+    private void WarmAhead(Ricochet.Engine.Ui.DrawAhead ahead)
+    {
+        if (ahead.TakeSceneDrawing() && warmStep < 0)
+        {
+            warmStep = 0;
+        }
+
+        if (warmStep >= 0 && warmStep < MeshPass.WarmSteps)
+        {
+            cameraPass.WarmStep(warmStep++);
+        }
     }
 
     public void Dispose()

@@ -31,6 +31,7 @@ public static class LevelInterfaceAhead
     public static void Name(Runtime runtime)
     {
         var ahead = runtime.Ui.Ahead;
+        ahead.AddSceneDrawing();
         foreach (var path in LevelScreensContent.InPlay)
         {
             if (runtime.Resources.Load<SceneObject>(path) is not { } template)
