@@ -179,8 +179,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>
     /// Once the game asks for it (the home screen does, for the level a player may enter), one
-    /// step a frame of making the 3D drawing ready: the shared meshes sent to GL, then each way
-    /// a piece is drawn once at a point, into the same picture the level will draw into.
+    /// shared mesh a frame built and sent to GL. (Drawing each of the pass's shader and blend
+    /// combinations once ahead, shrunk to a point, was tried too: the first level frame's 3D
+    /// time did not change measurably, so it is not done.)
     /// </summary>
     private void WarmAhead(Ricochet.Engine.Ui.DrawAhead ahead)
     {
@@ -189,9 +190,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             warmStep = 0;
         }
 
-        if (warmStep >= 0 && warmStep < MeshPass.WarmSteps)
+        if (warmStep >= 0 && warmStep < MeshLibrary.AheadSteps)
         {
-            cameraPass.WarmStep(warmStep++);
+            Meshes.BuildAhead(warmStep++);
         }
     }
 

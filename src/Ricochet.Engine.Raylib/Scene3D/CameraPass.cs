@@ -57,8 +57,5 @@ internal sealed class CameraPass : IDisposable
         return new SceneLighting(light.Transform.Forward, light.Color.ToVector3() * light.Intensity, light.Ambient.ToVector3(), light.Rim.ToVector3());
     }
 
-    /// <summary>One step of making the scene's drawing ready ahead (see <see cref="MeshPass.WarmStep"/>).</summary>
-    public void WarmStep(int step) => meshPass.WarmStep(step);
-
     public void Dispose() => meshPass.Dispose();
 }

@@ -179,62 +179,6 @@ internal sealed class MeshPass : IDisposable
         Triangles += (long)mesh.TriangleCount * batch.Count;
     }
 
-    /// <summary>Steps of <see cref="WarmStep"/>: every shared mesh, then the eight ways a piece is drawn.</summary>
-    public static int WarmSteps => Enum.GetValues<MeshKind>().Length + MeshLibrary.SphereDetails + 8;
-
-    /// <summary>
-    /// One step of making the scene's drawing ready before a level needs it: building and
-    /// sending a shared mesh to GL, or drawing a piece shrunk to a point (no pixel changes) in
-    /// one of the ways the pass draws (alone or instanced, with a picture or without, opaque or
-    /// blended or added), which makes software GL compile that way's shaders now rather than in
-    /// the first frame of a level. Each step is a fraction of a millisecond to a few.
-    /// </summary>
-    public unsafe void WarmStep(int step)
-    {
-        var kinds = Enum.GetValues<MeshKind>().Length;
-        if (step < kinds)
-        {
-            meshes.Get((MeshKind)step);
-            return;
-        }
-
-        step -= kinds;
-        if (step < MeshLibrary.SphereDetails)
-        {
-            meshes.Sphere(step);
-            return;
-        }
-
-        step -= MeshLibrary.SphereDetails;
-        var textured = (step & 1) == 1;
-        var material = plainWhite;
-        var point = Matrix4x4.CreateScale(0f);
-        var mesh = meshes.Get(MeshKind.BevelBox);
-        Rlgl.SetCullFace(0);
-        switch (step >> 1)
-        {
-            case 0:
-                SetMaterial(ref singleMaterial, textured ? single : singlePlain, material);
-                DrawMesh(mesh, singleMaterial, point);
-                break;
-            case 1 when instanced != null:
-                SetMaterial(ref instancedMaterial, textured ? instanced : instancedPlain, material);
-                var points = stackalloc Matrix4x4[2] { point, point };
-                DrawMeshInstanced(mesh, instancedMaterial, points, 2);
-                break;
-            case 2 or 3:
-                Rlgl.DisableDepthMask();
-                BeginBlendMode(step >> 1 == 3 ? BlendMode.Additive : BlendMode.Alpha);
-                SetMaterial(ref singleMaterial, textured ? single : singlePlain, material);
-                DrawMesh(mesh, singleMaterial, point);
-                EndBlendMode();
-                Rlgl.EnableDepthMask();
-                break;
-        }
-
-        Rlgl.SetCullFace(1);
-    }
-
     private void DrawTransparent()
     {
         if (transparent.Count == 0)

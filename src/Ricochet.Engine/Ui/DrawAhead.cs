@@ -19,7 +19,7 @@ public sealed class DrawAhead
     /// <summary>Pictures and fonts named and not yet taken by the backend.</summary>
     public int Waiting => pictures.Count + fonts.Count;
 
-    /// <summary>Asks for the 3D drawing of a level to be made ready: the shared meshes sent to GL and the shaders first used.</summary>
+    /// <summary>Asks for the 3D drawing of a level to be made ready: the shared meshes built and sent to GL.</summary>
     public void AddSceneDrawing() => sceneDrawing = true;
 
     /// <summary>Whether the 3D drawing was asked for since the last call.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Ricochet.Engine;
+using Ricochet.Engine.Physics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
 using Ricochet.Game.Content.Screens.Level;
@@ -7,11 +8,14 @@ using Ricochet.Game.Content.Screens.Level;
 namespace Ricochet.Game.App;
 
 /// <summary>
-/// While the home screen is shown, names the level interface's pictures and fonts to the
-/// drawing backend, which reads and packs them a little each frame; otherwise the first level
-/// of a run did it in its first frame (some 40 ms on software GL, most of it the level's font).
+/// While the home screen is shown, makes ready what the first level of a run would otherwise
+/// meet for the first time in its first frame: the level interface's pictures and fonts and
+/// the 3D drawing, named to the drawing backend, which prepares them a little each frame (the
+/// font on a worker thread), and the physics code, warmed on a worker thread. Without it the
+/// first level's first frame took some 40 ms more for the interface (most of it the level's
+/// font) and 15 ms more for its first physics steps, even precompiled.
 /// </summary>
-public static class LevelInterfaceAhead
+public static class LevelAhead
 {
     /// <summary>Frames the home screen draws before the level's interface is named, so its first frames stay its own.</summary>
     public const int HomeFramesFirst = 2;
@@ -27,9 +31,10 @@ public static class LevelInterfaceAhead
         Name(Runtime.Current);
     }
 
-    /// <summary>Names every picture and font of the level's interface templates (building the templates not built yet).</summary>
+    /// <summary>Names every picture and font of the level's interface templates (building the templates not built yet), asks for the 3D drawing and warms the physics.</summary>
     public static void Name(Runtime runtime)
     {
+        PhysicsWarmup.Start();
         var ahead = runtime.Ui.Ahead;
         ahead.AddSceneDrawing();
         foreach (var path in LevelScreensContent.InPlay)
