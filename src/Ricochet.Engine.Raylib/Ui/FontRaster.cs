@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -22,7 +23,8 @@ internal sealed unsafe class FontRaster
         GlyphCount = glyphCount;
         BaseSize = baseSize;
         Atlas = atlas;
-        Framed = UiSpriteSheet.Framed(atlas);
+        Framed = (uint*)NativeMemory.Alloc((nuint)UiSpriteSheet.FramedPixels(atlas), sizeof(uint));
+        UiSpriteSheet.Frame(atlas, Framed);
     }
 
     public GlyphInfo* Glyphs { get; private set; }
@@ -37,28 +39,32 @@ internal sealed unsafe class FontRaster
     /// <summary>The atlas in the sheet's format (8-bit RGBA).</summary>
     public Image Atlas { get; private set; }
 
-    /// <summary>The atlas with its edge pixels repeated around it, ready to copy into the sheet.</summary>
-    public uint[] Framed { get; }
+    /// <summary>
+    /// The atlas with its edge pixels repeated around it, ready to copy into the sheet; outside
+    /// the managed heap, so the few megabytes of it never start a full collection.
+    /// </summary>
+    public uint* Framed { get; private set; }
 
     /// <summary>Rasterises <paramref name="file"/> at <paramref name="size"/> pixels; null when it cannot be read as a font.</summary>
     public static FontRaster? Build(string file, int[] codepoints, int size)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Read by raylib into its own memory: the file is larger than the managed heap's limit
+        // for small objects, and a worker's large allocation may start a collection that stops
+        // the drawing thread too.
+        var length = 0;
+        var data = LoadFileData(file, ref length);
+        if (data == null)
         {
             return null;
         }
 
         GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
         fixed (int* points = codepoints)
         {
-            glyphs = data.Length == 0 ? null : LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+            glyphs = length == 0 ? null : LoadFontData(data, length, size, points, codepoints.Length, FontType.Default);
         }
+
+        UnloadFileData(data);
 
         if (glyphs == null)
         {
@@ -97,6 +103,8 @@ internal sealed unsafe class FontRaster
     /// <summary>Frees what no font took: the atlas picture, the atlas rectangles, and the glyphs when still here.</summary>
     public void Release()
     {
+        NativeMemory.Free(Framed);
+        Framed = null;
         UnloadImage(Atlas);
         Atlas = default;
         MemFree(Recs);

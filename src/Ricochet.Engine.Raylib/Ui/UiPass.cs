@@ -53,6 +53,10 @@ public sealed class UiPass : IUiPass, IDisposable
         DrawCalls = 0;
         boundTexture = 0;
         var ui = runtime.Ui;
+
+        // Before this frame's interface draws from the sheet: changing the sheet once the frame's
+        // drawing uses it makes software GL finish that drawing first (2-10 ms a picture).
+        PrepareAhead(ui.Ahead);
         ui.UpdateLayout();
         Rlgl.DisableBackfaceCulling();
         var canvases = ui.Canvases;
@@ -67,11 +71,10 @@ public sealed class UiPass : IUiPass, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        PrepareAhead(ui.Ahead);
     }
 
     /// <summary>
-    /// A little of what the game named ahead, after this frame's interface: fonts are sent to
+    /// A little of what the game named ahead, before this frame's interface: fonts are sent to
     /// be rasterised on workers (one finished atlas put in the sheet a frame), pictures packed
     /// into the sheet until <see cref="AheadBudgetMs"/> is spent, so no frame gets a hitch.
     /// </summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ricochet.Engine.Raylib.Assets;
 using static Raylib_cs.Raylib;
@@ -34,6 +35,8 @@ internal sealed class UiSpriteSheet : IDisposable
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
+    private unsafe uint* scratch;
+    private nuint scratchPixels;
 
     public UiSpriteSheet(TextureCache textures) => this.textures = textures;
 
@@ -166,26 +169,39 @@ internal sealed class UiSpriteSheet : IDisposable
     }
 
     /// <summary>Copies the picture into the sheet at (x, y) with its edge pixels repeated <see cref="Pad"/> wide around it.</summary>
-    private void Upload(Image image, int x, int y) =>
-        UploadFramed(Framed(image), x, y, image.Width + (Pad * 2), image.Height + (Pad * 2));
-
-    private unsafe void UploadFramed(uint[] framed, int x, int y, int w, int h)
-    {
-        fixed (uint* data = framed)
-        {
-            UpdateTextureRec(sheet, new Rectangle(x, y, w, h), data);
-        }
-    }
-
-    /// <summary>
-    /// An 8-bit RGBA picture with its edge pixels repeated <see cref="Pad"/> wide around it, as
-    /// the sheet holds it. Touches no GL, so a worker thread may frame pictures ahead.
-    /// </summary>
-    public static unsafe uint[] Framed(Image image)
+    private unsafe void Upload(Image image, int x, int y)
     {
         var w = image.Width + (Pad * 2);
         var h = image.Height + (Pad * 2);
-        var framed = new uint[w * h];
+        var needed = (nuint)(w * h);
+        if (needed > scratchPixels)
+        {
+            // One buffer outside the managed heap for every picture: framing one in a new array
+            // each time put pictures of more than 140 x 140 pixels on the large object heap.
+            NativeMemory.Free(scratch);
+            scratch = (uint*)NativeMemory.Alloc(needed, sizeof(uint));
+            scratchPixels = needed;
+        }
+
+        Frame(image, scratch);
+        UploadFramed(scratch, x, y, w, h);
+    }
+
+    private unsafe void UploadFramed(uint* framed, int x, int y, int w, int h) =>
+        UpdateTextureRec(sheet, new Rectangle(x, y, w, h), framed);
+
+    /// <summary>The size in pixels of <paramref name="image"/> framed for the sheet.</summary>
+    public static int FramedPixels(Image image) => (image.Width + (Pad * 2)) * (image.Height + (Pad * 2));
+
+    /// <summary>
+    /// Writes an 8-bit RGBA picture with its edge pixels repeated <see cref="Pad"/> wide around
+    /// it, as the sheet holds it, to <paramref name="framed"/> (<see cref="FramedPixels"/> long).
+    /// Touches no GL, so a worker thread may frame pictures ahead.
+    /// </summary>
+    public static unsafe void Frame(Image image, uint* framed)
+    {
+        var w = image.Width + (Pad * 2);
+        var h = image.Height + (Pad * 2);
         var pixels = (uint*)image.Data;
         for (var row = 0; row < h; row++)
         {
@@ -196,8 +212,6 @@ internal sealed class UiSpriteSheet : IDisposable
                 framed[(row * w) + col] = pixels[(sy * image.Width) + sx];
             }
         }
-
-        return framed;
     }
 
     private unsafe void EnsureSheet()
@@ -228,8 +242,11 @@ internal sealed class UiSpriteSheet : IDisposable
         white = new SpriteSource(sheet.Id, 1, 1, middle);
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        NativeMemory.Free(scratch);
+        scratch = null;
+        scratchPixels = 0;
         if (sheet.Id != 0)
         {
             UnloadTexture(sheet);
