@@ -170,6 +170,7 @@ public sealed partial class PhysicsWorld
     {
         var collider = state.Owner;
         var body = world.CreateRigidBody();
+        JitterReserve.Body(body);
         body.Tag = state;
         var shape = collider.CreateShape(collider.Transform.LossyScale, ownedDirectly: true);
         body.AddShape(shape);
@@ -289,6 +290,7 @@ public sealed partial class PhysicsWorld
         {
             var shape = new OwnedBoxShape(null, box, box.Max - box.Min);
             var body = world.CreateRigidBody();
+            JitterReserve.Body(body);
             body.AddShape(shape);
             body.Position = (box.Min + box.Max) * 0.5f;
             body.MotionType = MotionType.Static;

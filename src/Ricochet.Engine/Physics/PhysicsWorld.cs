@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         {
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
+        JitterReserve.World(world);
         tracker = new ContactTracker(this);
         world.NarrowPhaseFilter = new TriggerFilter(tracker);
         rayPre = AcceptRayCandidate;

@@ -14,6 +14,7 @@ public sealed class EventController
 
     private readonly Dictionary<string, Delegate?> m_theRouter = [];
     private readonly List<string> m_permanentEvents = [];
+    private readonly Dictionary<string, (Delegate Of, Delegate[] Handlers)> snapshots = [];
 
     /// <summary>The routing map: event name to its combined handler list.</summary>
     public Dictionary<string, Delegate?> TheRouter => m_theRouter;
@@ -36,6 +37,7 @@ public sealed class EventController
         foreach (var name in doomed)
         {
             m_theRouter.Remove(name);
+            snapshots.Remove(name);
         }
     }
 
@@ -185,6 +187,7 @@ public sealed class EventController
         }
 
         m_theRouter[eventType] = Delegate.Remove(m_theRouter[eventType], handler);
+        snapshots.Remove(eventType);
         OnListenerRemoved(eventType);
     }
 
@@ -225,9 +228,25 @@ public sealed class EventController
         }
     }
 
-    // An array copy, so that handlers changing the list affect only later deliveries.
-    private Delegate[]? Snapshot(string eventType) =>
-        m_theRouter.TryGetValue(eventType, out var list) && list != null ? list.GetInvocationList() : null;
+    // An array of the handlers, so that handlers changing the list affect only later deliveries.
+    // A delegate never changes (adding or removing makes a new one), so the array made for it
+    // serves every delivery until the list changes: raising an event allocates nothing.
+    private Delegate[]? Snapshot(string eventType)
+    {
+        if (!m_theRouter.TryGetValue(eventType, out var list) || list == null)
+        {
+            return null;
+        }
+
+        if (snapshots.TryGetValue(eventType, out var kept) && ReferenceEquals(kept.Of, list))
+        {
+            return kept.Handlers;
+        }
+
+        var handlers = list.GetInvocationList();
+        snapshots[eventType] = (list, handlers);
+        return handlers;
+    }
 
     // The exact delegate type is required: a handler of a derived or variant type is still a mismatch.
     private static TDelegate ExactlyOf<TDelegate>(Delegate handler, string eventType)
