@@ -26,6 +26,9 @@ internal static class JitterReserve
 
     private const int PooledIslands = 64;
 
+    /// <summary>Nodes of the broadphase tree freed at once (bodies leaving) before its free list grows.</summary>
+    private const int TreeNodes = 1024;
+
     /// <summary>Bodies an island split may visit before its queues grow.</summary>
     private const int SplitQueue = 64;
 
@@ -44,6 +47,9 @@ internal static class JitterReserve
                 arbiters.Push(new Arbiter());
             }
 
+            FreeNodes(world.DynamicTree).EnsureCapacity(TreeNodes);
+            TreeScratch(world.DynamicTree).Capacity = Math.Max(TreeScratch(world.DynamicTree).Capacity, TreeNodes);
+
             var islands = IslandPool(world);
             islands.EnsureCapacity(PooledIslands * 2);
             for (var i = 0; i < PooledIslands; i++)
@@ -59,6 +65,13 @@ internal static class JitterReserve
             {
                 shard.EnsureCapacity(PooledContacts / 4);
             }
+        });
+        Try(() =>
+        {
+            // Jitter's bags of moved proxies and of contacts made or broken in a step.
+            GrowBag(Field(world.DynamicTree, "movedProxies"), TreeNodes / 4);
+            GrowBag(Field(world, "deferredArbiters"), PooledContacts);
+            GrowBag(Field(world, "brokenArbiters"), PooledContacts);
         });
         Try(() =>
         {
@@ -96,6 +109,22 @@ internal static class JitterReserve
 
     private static bool bodiesReachable = true;
 
+    private static object Field(object owner, string name) =>
+        owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner)!;
+
+    /// <summary>Gives an empty bag (Jitter's array-backed list) an array of <paramref name="size"/> items.</summary>
+    private static void GrowBag(object bag, int size)
+    {
+        var field = bag.GetType().GetField("array", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var array = (Array)field.GetValue(bag)!;
+        if (array.Length < size)
+        {
+            var grown = Array.CreateInstance(array.GetType().GetElementType()!, size);
+            Array.Copy(array, grown, array.Length);
+            field.SetValue(bag, grown);
+        }
+    }
+
     private static void Try(Action reserve)
     {
         try
@@ -113,6 +142,12 @@ internal static class JitterReserve
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> IslandPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref Stack<int> FreeNodes(DynamicTree tree);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "tempList")]
+    private static extern ref List<IDynamicTreeProxy> TreeScratch(DynamicTree tree);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);

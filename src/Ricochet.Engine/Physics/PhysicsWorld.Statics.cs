@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Ricochet.Engine.Scenes;
 
@@ -156,6 +157,7 @@ public sealed partial class PhysicsWorld
                 mergeGroups.Add(key, group);
             }
 
+            DropParked(state);
             group.Members.Add(state);
             group.Dirty = true;
             state.PendingMerge = true;
@@ -169,10 +171,25 @@ public sealed partial class PhysicsWorld
     private void CreateOwnBody(ColliderState state, Vector3 position, Quaternion rotation)
     {
         var collider = state.Owner;
-        var body = world.CreateRigidBody();
-        JitterReserve.Body(body);
-        body.Tag = state;
-        var shape = collider.CreateShape(collider.Transform.LossyScale, ownedDirectly: true);
+        RigidBody body;
+        RigidBodyShape shape;
+        if (state.ParkedBody != null && !state.Moving && state.ParkedEdits == state.ShapeEdits && state.ParkedScale == collider.Transform.LossyScale)
+        {
+            // Switched back on as it was: its kept body takes its kept shape again.
+            body = state.ParkedBody;
+            shape = state.ParkedShape!;
+            state.ParkedBody = null;
+            state.ParkedShape = null;
+        }
+        else
+        {
+            DropParked(state);
+            body = world.CreateRigidBody();
+            JitterReserve.Body(body);
+            body.Tag = state;
+            shape = collider.CreateShape(collider.Transform.LossyScale, ownedDirectly: true);
+        }
+
         body.AddShape(shape);
         body.Position = position;
         body.Orientation = rotation;

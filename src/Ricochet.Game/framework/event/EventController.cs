@@ -176,7 +176,9 @@ public sealed class EventController
     private void Add(string eventType, Delegate handler)
     {
         OnListenerAdding(eventType, handler);
-        m_theRouter[eventType] = Delegate.Combine(m_theRouter[eventType], handler);
+        var list = Delegate.Combine(m_theRouter[eventType], handler);
+        m_theRouter[eventType] = list;
+        KeepSnapshot(eventType, list);
     }
 
     private void Remove(string eventType, Delegate handler)
@@ -186,8 +188,9 @@ public sealed class EventController
             return;
         }
 
-        m_theRouter[eventType] = Delegate.Remove(m_theRouter[eventType], handler);
-        snapshots.Remove(eventType);
+        var list = Delegate.Remove(m_theRouter[eventType], handler);
+        m_theRouter[eventType] = list;
+        KeepSnapshot(eventType, list);
         OnListenerRemoved(eventType);
     }
 
@@ -229,8 +232,9 @@ public sealed class EventController
     }
 
     // An array of the handlers, so that handlers changing the list affect only later deliveries.
-    // A delegate never changes (adding or removing makes a new one), so the array made for it
-    // serves every delivery until the list changes: raising an event allocates nothing.
+    // A delegate never changes (adding or removing makes a new one), so the array is made when
+    // the list changes (a listener added or removed) and serves every delivery until the next
+    // change: raising an event in play allocates nothing.
     private Delegate[]? Snapshot(string eventType)
     {
         if (!m_theRouter.TryGetValue(eventType, out var list) || list == null)
@@ -243,9 +247,21 @@ public sealed class EventController
             return kept.Handlers;
         }
 
-        var handlers = list.GetInvocationList();
-        snapshots[eventType] = (list, handlers);
-        return handlers;
+        // The routing table changed without Add or Remove (it is public): made here once.
+        KeepSnapshot(eventType, list);
+        return snapshots[eventType].Handlers;
+    }
+
+    private void KeepSnapshot(string eventType, Delegate? list)
+    {
+        if (list == null)
+        {
+            snapshots.Remove(eventType);
+        }
+        else
+        {
+            snapshots[eventType] = (list, list.GetInvocationList());
+        }
     }
 
     // The exact delegate type is required: a handler of a derived or variant type is still a mismatch.
