@@ -9,7 +9,8 @@ namespace Ricochet.Engine.Raylib.Scene3D;
 /// tests the chunks and only the pieces of chunks it sees; a large map costs what is in view.
 /// A piece is told when its pose (or its parents', layer or tag) changes; from then on it is a
 /// mover, tested on its own every frame like spheres, whose detail depends on their distance.
-/// The chunks are laid anew only when the scene's set of renderers changed.
+/// When the scene's set of renderers changes, only the pieces that came or went are placed or
+/// taken out.
 /// </summary>
 internal sealed class CullGrid : IDisposable
 {
@@ -21,15 +22,19 @@ internal sealed class CullGrid : IDisposable
     private readonly List<CulledPiece> moved = [];
     private int gathered = -1;
 
-    /// <summary>Every piece in the order of the scene's renderers.</summary>
-    public List<CulledPiece> Ordered { get; } = [];
+    /// <summary>Pieces that joined at the last <see cref="Sync"/> that laid anything, in the order of the scene's renderers.</summary>
+    public List<CulledPiece> Added { get; } = [];
 
     /// <summary>Pieces tested one by one every frame.</summary>
     public List<CulledPiece> Movers { get; } = [];
 
     public List<CullChunk> Chunks { get; } = [];
 
-    /// <summary>Lays the chunks anew when <paramref name="version"/> (the collector's) has changed; says whether it did.</summary>
+    /// <summary>
+    /// When <paramref name="version"/> (the collector's) has changed: lets go of the pieces no
+    /// longer in <paramref name="renderers"/> and puts the new ones in their chunks (or among the
+    /// movers); the pieces that stay, stay where they are. Says whether it looked.
+    /// </summary>
     public bool Sync(List<MeshRenderer> renderers, int version)
     {
         if (version == gathered)
@@ -38,13 +43,7 @@ internal sealed class CullGrid : IDisposable
         }
 
         gathered = version;
-        Ordered.Clear();
-        Movers.Clear();
-        for (var i = 0; i < Chunks.Count; i++)
-        {
-            Chunks[i].Reset();
-        }
-
+        Added.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -52,38 +51,25 @@ internal sealed class CullGrid : IDisposable
             {
                 piece = new CulledPiece(r, moved);
                 pieces.Add(r, piece);
+                Added.Add(piece);
             }
 
             piece.Gathered = version;
-            Ordered.Add(piece);
-            if (piece.Moving || r.Mesh == MeshKind.Sphere)
-            {
-                piece.Chunk = null;
-                Movers.Add(piece);
-                continue;
-            }
-
-            var world = r.Transform.LocalToWorldMatrix;
-            piece.Center = world.Translation;
-            piece.Radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
-            var key = ((int)MathF.Floor(piece.Center.X / ChunkSize), (int)MathF.Floor(piece.Center.Y / ChunkSize), (int)MathF.Floor(piece.Center.Z / ChunkSize));
-            if (!chunkAt.TryGetValue(key, out var chunk))
-            {
-                chunk = new CullChunk(key);
-                chunkAt.Add(key, chunk);
-                Chunks.Add(chunk);
-            }
-
-            chunk.Add(piece);
         }
 
         foreach (var (renderer, piece) in pieces)
         {
             if (piece.Gathered != version)
             {
+                TakeOut(piece);
                 piece.Forget();
                 pieces.Remove(renderer);
             }
+        }
+
+        for (var i = 0; i < Added.Count; i++)
+        {
+            Place(Added[i]);
         }
 
         for (var i = Chunks.Count - 1; i >= 0; i--)
@@ -115,11 +101,56 @@ internal sealed class CullGrid : IDisposable
             if (piece.Chunk != null && !piece.Forgotten)
             {
                 piece.Chunk.Remove(piece);
-                Movers.Add(piece);
+                AddMover(piece);
             }
         }
 
         moved.Clear();
+    }
+
+    private void Place(CulledPiece piece)
+    {
+        var r = piece.Renderer;
+        if (piece.Moving || r.Mesh == MeshKind.Sphere)
+        {
+            AddMover(piece);
+            return;
+        }
+
+        var world = r.Transform.LocalToWorldMatrix;
+        piece.Center = world.Translation;
+        piece.Radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
+        var key = ((int)MathF.Floor(piece.Center.X / ChunkSize), (int)MathF.Floor(piece.Center.Y / ChunkSize), (int)MathF.Floor(piece.Center.Z / ChunkSize));
+        if (!chunkAt.TryGetValue(key, out var chunk))
+        {
+            chunk = new CullChunk(key);
+            chunkAt.Add(key, chunk);
+            Chunks.Add(chunk);
+        }
+
+        chunk.Add(piece);
+    }
+
+    private void AddMover(CulledPiece piece)
+    {
+        piece.MoverSlot = Movers.Count;
+        Movers.Add(piece);
+    }
+
+    private void TakeOut(CulledPiece piece)
+    {
+        if (piece.Chunk != null)
+        {
+            piece.Chunk.Remove(piece);
+        }
+        else if (piece.MoverSlot >= 0)
+        {
+            var last = Movers[^1];
+            Movers[piece.MoverSlot] = last;
+            last.MoverSlot = piece.MoverSlot;
+            Movers.RemoveAt(Movers.Count - 1);
+            piece.MoverSlot = -1;
+        }
     }
 
     public void Dispose()
@@ -132,7 +163,7 @@ internal sealed class CullGrid : IDisposable
         pieces.Clear();
         chunkAt.Clear();
         Chunks.Clear();
-        Ordered.Clear();
+        Added.Clear();
         Movers.Clear();
         moved.Clear();
         gathered = -1;
@@ -159,7 +190,7 @@ internal sealed class CullChunk
 
     public float Radius { get; private set; }
 
-    public void Reset()
+    private void Reset()
     {
         Pieces.Clear();
         min = new Vector3(float.PositiveInfinity);

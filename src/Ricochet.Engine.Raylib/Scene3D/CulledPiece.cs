@@ -36,6 +36,9 @@ internal sealed class CulledPiece : PoseWatcher
     /// <summary>The chunk it stands in; null for a mover.</summary>
     public CullChunk? Chunk { get; set; }
 
+    /// <summary>Its index among the movers; -1 when it is not one.</summary>
+    public int MoverSlot { get; set; } = -1;
+
     /// <summary>Its index in its chunk's pieces.</summary>
     public int Slot { get; set; }
 

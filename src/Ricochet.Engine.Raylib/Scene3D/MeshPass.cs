@@ -213,16 +213,16 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>
-    /// Gives every still opaque piece its batch in the scene's order, so batches are made (and
-    /// drawn) in the order their first pieces stand in the scene, and each keeps room for all its
-    /// pieces, out of view or not.
+    /// Gives every still opaque piece that joined its batch in the scene's order, so batches are
+    /// made (and drawn) in the order their first pieces stand in the scene, and each keeps room
+    /// for all its pieces, out of view or not.
     /// </summary>
     private void ClaimBatches()
     {
-        var ordered = grid.Ordered;
-        for (var i = 0; i < ordered.Count; i++)
+        var added = grid.Added;
+        for (var i = 0; i < added.Count; i++)
         {
-            var piece = ordered[i];
+            var piece = added[i];
             var r = piece.Renderer;
             var material = r.Material ?? plainWhite;
             if (piece.Chunk == null || material.Transparent || material.Additive)

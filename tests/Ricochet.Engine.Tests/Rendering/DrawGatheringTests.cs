@@ -93,14 +93,34 @@ public class DrawGatheringTests
         Assert.Equal(scene.Tiles.Count - 3, grid.Chunks.Sum(c => c.Pieces.Count));
         Assert.DoesNotContain(grid.Chunks.SelectMany(c => c.Pieces), p => movers.Contains(p.Renderer.SceneObject));
 
-        // A mover stays one when the chunks are laid again; a destroyed piece is let go.
+        // When the scene changes, a destroyed piece and a destroyed mover are let go, a new one is
+        // placed, and the rest stay where they were.
+        var late = new SceneObject("Late");
+        late.Transform.Position = new Vector3(100f, 0f, 0f);
+        late.AddComponent<MeshRenderer>();
         scene.Tiles[5].Destroy();
+        scene.Tiles[2].Destroy();
         f.Host.Step();
         collector.Collect(f.Runtime);
         Assert.True(grid.Sync(collector.Meshes, collector.Version));
+        var all = grid.Chunks.SelectMany(c => c.Pieces).Concat(grid.Movers).Select(p => p.Renderer).ToList();
+        Assert.Equal(collector.Meshes.OrderBy(r => r.SceneObject.Name), all.OrderBy(r => r.SceneObject.Name));
+        Assert.Equal([late.GetComponent<MeshRenderer>()!], grid.Added.Select(p => p.Renderer));
         Assert.Contains(grid.Movers, p => p.Renderer.SceneObject == scene.Tiles[0]);
-        Assert.DoesNotContain(grid.Ordered, p => p.Renderer.SceneObject == scene.Tiles[5]);
-        Assert.Equal(scene.Tiles.Count - 4, grid.Chunks.Sum(c => c.Pieces.Count));
+        Assert.Contains(grid.Chunks, c => c.Pieces.Any(p => p.Renderer.SceneObject == late) && c.Pieces.Count == 1 && Vector3.Distance(c.Center, new Vector3(100f, 0f, 0f)) < 1e-3f);
+        for (var i = 0; i < grid.Movers.Count; i++)
+        {
+            Assert.Equal(i, grid.Movers[i].MoverSlot);
+        }
+
+        foreach (var chunk in grid.Chunks)
+        {
+            for (var i = 0; i < chunk.Pieces.Count; i++)
+            {
+                Assert.Equal(i, chunk.Pieces[i].Slot);
+                Assert.Same(chunk, chunk.Pieces[i].Chunk);
+            }
+        }
     }
 
     private sealed record Built(List<SceneObject> Tiles, MeshRenderer Ball, SceneObject Parent, SceneObject Child, SceneObject Inactive, Camera Camera);
