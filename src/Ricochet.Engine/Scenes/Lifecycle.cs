@@ -57,6 +57,7 @@ internal sealed class Lifecycle
         }
 
         c.LiveEnabled = shouldLive;
+        runtime.NotifyLiveComponentsChanged();
         if (shouldLive)
         {
             var info = c.TypeInfo;
