@@ -24,7 +24,11 @@ internal sealed class UiFontGlyphs
     private readonly Dictionary<int, int> indexOf = [];
     private readonly int fallbackIndex;
     private readonly GlyphQuad?[] fills;
-    private readonly Dictionary<long, GlyphQuad?> outlines = [];
+    private readonly Dictionary<long, GlyphQuad?> outlines = new(1024);
+
+    // Kept between glyphs, so a glyph drawn for the first time (a new digit of a counter) allocates nothing.
+    private byte[] coverage = [];
+    private byte[] picture = [];
 
     public unsafe UiFontGlyphs(object owner, RlFont font, UiSpriteSheet? sheet)
     {
@@ -116,7 +120,7 @@ internal sealed class UiFontGlyphs
     private unsafe GlyphQuad? PlaceFill(int index)
     {
         var glyph = font.Glyphs[index];
-        if (sheet == null || !TryCoverage(glyph.Image, out var coverage))
+        if (sheet == null || !TryCoverage(glyph.Image))
         {
             return null;
         }
@@ -130,10 +134,11 @@ internal sealed class UiFontGlyphs
 
         var m = GlyphOutline.Margin;
         var framedWidth = w + (2 * m);
-        var framed = new byte[framedWidth * (h + (2 * m))];
+        var framed = Picture(framedWidth * (h + (2 * m)));
+        framed.Clear();
         for (var row = 0; row < h; row++)
         {
-            coverage.AsSpan(row * w, w).CopyTo(framed.AsSpan(((row + m) * framedWidth) + m));
+            coverage.AsSpan(row * w, w).CopyTo(framed[(((row + m) * framedWidth) + m)..]);
         }
 
         return Place(framed, framedWidth, h + (2 * m), glyph.OffsetX - m, glyph.OffsetY - m);
@@ -142,7 +147,7 @@ internal sealed class UiFontGlyphs
     private unsafe GlyphQuad? PlaceOutline(int index, float offsetX, float offsetY)
     {
         var glyph = font.Glyphs[index];
-        if (!TryCoverage(glyph.Image, out var coverage))
+        if (!TryCoverage(glyph.Image))
         {
             return null;
         }
@@ -158,14 +163,24 @@ internal sealed class UiFontGlyphs
         var reachY = GlyphOutline.Reach(offsetY);
         var outWidth = w + (2 * reachX);
         var outHeight = h + (2 * reachY);
-        var outline = new byte[outWidth * outHeight];
-        GlyphOutline.Build(coverage, w, h, offsetX, offsetY, outline);
+        var outline = Picture(outWidth * outHeight);
+        GlyphOutline.Build(coverage.AsSpan(0, w * h), w, h, offsetX, offsetY, outline);
         return Place(outline, outWidth, outHeight, glyph.OffsetX - reachX, glyph.OffsetY - reachY);
     }
 
-    private GlyphQuad? Place(byte[] coverage, int width, int height, float x0, float y0)
+    private Span<byte> Picture(int length)
     {
-        if (sheet?.TryPlaceGlyph(coverage, width, height) is not { } source)
+        if (picture.Length < length)
+        {
+            picture = new byte[Math.Max(length, picture.Length * 2)];
+        }
+
+        return picture.AsSpan(0, length);
+    }
+
+    private GlyphQuad? Place(ReadOnlySpan<byte> pixels, int width, int height, float x0, float y0)
+    {
+        if (sheet?.TryPlaceGlyph(pixels, width, height) is not { } source)
         {
             return null;
         }
@@ -200,23 +215,27 @@ internal sealed class UiFontGlyphs
     }
 
     /// <summary>
-    /// The glyph picture's coverage: raylib keeps each glyph as white with its coverage in the
-    /// alpha (or, straight from the rasteriser, as grey levels). False for any other layout.
+    /// Reads the glyph picture's coverage into <see cref="coverage"/>: raylib keeps each glyph as
+    /// white with its coverage in the alpha (or, straight from the rasteriser, as grey levels).
+    /// False for any other layout.
     /// </summary>
-    private static unsafe bool TryCoverage(Image image, out byte[] coverage)
+    private unsafe bool TryCoverage(Image image)
     {
-        coverage = [];
         if (image.Data == null || image.Width < 0 || image.Height < 0)
         {
             return false;
         }
 
         var count = image.Width * image.Height;
+        if (coverage.Length < count)
+        {
+            coverage = new byte[Math.Max(count, coverage.Length * 2)];
+        }
+
         var pixels = (byte*)image.Data;
         switch (image.Format)
         {
             case PixelFormat.UncompressedGrayAlpha:
-                coverage = new byte[count];
                 for (var i = 0; i < count; i++)
                 {
                     coverage[i] = pixels[(i * 2) + 1];
@@ -224,7 +243,7 @@ internal sealed class UiFontGlyphs
 
                 return true;
             case PixelFormat.UncompressedGrayscale:
-                coverage = new ReadOnlySpan<byte>(pixels, count).ToArray();
+                new ReadOnlySpan<byte>(pixels, count).CopyTo(coverage);
                 return true;
             default:
                 return false;

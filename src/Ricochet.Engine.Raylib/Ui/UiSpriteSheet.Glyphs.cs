@@ -22,6 +22,9 @@ internal sealed partial class UiSpriteSheet
     private int glyphRowY;
     private int glyphRowHeight;
 
+    // Kept between glyphs, so placing one allocates nothing.
+    private uint[] glyphPixels = [];
+
     /// <summary>Glyph pictures placed so far.</summary>
     public int GlyphsPacked { get; private set; }
 
@@ -41,8 +44,13 @@ internal sealed partial class UiSpriteSheet
         }
 
         // White everywhere, so filtering between a glyph's edge and its frame keeps the colour.
-        var framed = new uint[w * h];
-        Array.Fill(framed, 0x00FFFFFFu);
+        if (glyphPixels.Length < w * h)
+        {
+            glyphPixels = new uint[Math.Max(w * h, glyphPixels.Length * 2)];
+        }
+
+        var framed = glyphPixels.AsSpan(0, w * h);
+        framed.Fill(0x00FFFFFFu);
         for (var row = 0; row < height; row++)
         {
             var line = coverage.Slice(row * width, width);
