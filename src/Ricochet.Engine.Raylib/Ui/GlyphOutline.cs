@@ -9,6 +9,10 @@ namespace Ricochet.Engine.Raylib.Ui;
 /// </summary>
 public static class GlyphOutline
 {
+    // The glyph's rows read at the outline's offsets, kept between glyphs (the interface draws on one thread).
+    [ThreadStatic]
+    private static float[]? rows;
+
     /// <summary>
     /// Transparent pixels kept around a glyph's picture, so filtering fades its edge to nothing
     /// inside the quad drawn.
@@ -36,37 +40,66 @@ public static class GlyphOutline
             throw new ArgumentException($"a {width} x {height} glyph needs {width * height} coverage bytes and {outWidth * outHeight} outline bytes");
         }
 
-        for (var y = 0; y < outHeight; y++)
+        // Bilinear reading is a blend across, then a blend down: each glyph row is read once at
+        // the left and once at the right offset, then each output pixel blends those rows above
+        // and below for its four copies.
+        var across = outWidth * height;
+        if (rows == null || rows.Length < 2 * across)
         {
-            var gy = y - reachY;
+            rows = new float[Math.Max(2 * across, (rows?.Length ?? 0) * 2)];
+        }
+
+        var left = rows.AsSpan(0, across);
+        var right = rows.AsSpan(across, across);
+        for (var y = 0; y < height; y++)
+        {
+            var row = coverage.Slice(y * width, width);
             for (var x = 0; x < outWidth; x++)
             {
                 var gx = x - reachX;
+                left[(y * outWidth) + x] = Across(row, gx - offsetX);
+                right[(y * outWidth) + x] = Across(row, gx + offsetX);
+            }
+        }
 
+        var down = (int)MathF.Floor(offsetY);
+        var fy = offsetY - down;
+        for (var y = 0; y < outHeight; y++)
+        {
+            var gy = y - reachY;
+
+            // Rows read for the copies above (gy - offsetY) and below (gy + offsetY), with their blends.
+            var upper = gy - down - (fy > 0f ? 1 : 0);
+            var upperT = fy > 0f ? 1f - fy : 0f;
+            var lower = gy + down;
+            var lowerT = fy;
+            for (var x = 0; x < outWidth; x++)
+            {
                 // What shows through four copies drawn over each other: the product of what each lets through.
-                var through = (1f - Sample(coverage, width, height, gx - offsetX, gy - offsetY))
-                    * (1f - Sample(coverage, width, height, gx + offsetX, gy - offsetY))
-                    * (1f - Sample(coverage, width, height, gx - offsetX, gy + offsetY))
-                    * (1f - Sample(coverage, width, height, gx + offsetX, gy + offsetY));
+                var through = (1f - Down(left, outWidth, height, x, upper, upperT))
+                    * (1f - Down(right, outWidth, height, x, upper, upperT))
+                    * (1f - Down(left, outWidth, height, x, lower, lowerT))
+                    * (1f - Down(right, outWidth, height, x, lower, lowerT));
                 outline[(y * outWidth) + x] = (byte)Math.Clamp((int)MathF.Round((1f - through) * 255f), 0, 255);
             }
         }
     }
 
-    /// <summary>Coverage (0-1) between pixels, read as bilinear filtering reads it; nothing outside the glyph.</summary>
-    private static float Sample(ReadOnlySpan<byte> coverage, int width, int height, float x, float y)
+    /// <summary>A glyph row (0-255) read at <paramref name="x"/> between its pixels, as bilinear filtering reads it; 0-1, nothing outside.</summary>
+    private static float Across(ReadOnlySpan<byte> row, float x)
     {
         var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        var fx = x - x0;
-        var fy = y - y0;
-        var top = Lerp(At(coverage, width, height, x0, y0), At(coverage, width, height, x0 + 1, y0), fx);
-        var bottom = Lerp(At(coverage, width, height, x0, y0 + 1), At(coverage, width, height, x0 + 1, y0 + 1), fx);
-        return Lerp(top, bottom, fy) / 255f;
+        var t = x - x0;
+        var a = (uint)x0 < (uint)row.Length ? row[x0] : 0;
+        var b = (uint)(x0 + 1) < (uint)row.Length ? row[x0 + 1] : 0;
+        return (a + ((b - a) * t)) / 255f;
     }
 
-    private static float At(ReadOnlySpan<byte> coverage, int width, int height, int x, int y) =>
-        x < 0 || y < 0 || x >= width || y >= height ? 0f : coverage[(y * width) + x];
-
-    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+    /// <summary>Rows <paramref name="y0"/> and the one below it blended by <paramref name="t"/> at column x; nothing outside the glyph.</summary>
+    private static float Down(ReadOnlySpan<float> rows, int stride, int height, int x, int y0, float t)
+    {
+        var a = (uint)y0 < (uint)height ? rows[(y0 * stride) + x] : 0f;
+        var b = (uint)(y0 + 1) < (uint)height ? rows[((y0 + 1) * stride) + x] : 0f;
+        return a + ((b - a) * t);
+    }
 }
