@@ -19,6 +19,9 @@ public static class GlyphOutline
     /// </summary>
     public const int Margin = 1;
 
+    /// <summary>Side of the outline picture the kept buffers first make room for: larger than a 64 px font's glyphs with their outline, so a glyph drawn later never grows them.</summary>
+    public const int RoomyGlyph = 128;
+
     /// <summary>Pixels an outline's picture adds on each side of the glyph for an offset of <paramref name="offset"/> pixels.</summary>
     public static int Reach(float offset) => (int)MathF.Ceiling(Math.Max(0f, offset)) + Margin;
 
@@ -46,7 +49,7 @@ public static class GlyphOutline
         var across = outWidth * height;
         if (rows == null || rows.Length < 2 * across)
         {
-            rows = new float[Math.Max(2 * across, (rows?.Length ?? 0) * 2)];
+            rows = new float[Math.Max(2 * across, Math.Max(RoomyGlyph * RoomyGlyph * 2, (rows?.Length ?? 0) * 2))];
         }
 
         var left = rows.AsSpan(0, across);

@@ -27,8 +27,8 @@ internal sealed class UiFontGlyphs
     private readonly Dictionary<long, GlyphQuad?> outlines = new(1024);
 
     // Kept between glyphs, so a glyph drawn for the first time (a new digit of a counter) allocates nothing.
-    private byte[] coverage = [];
-    private byte[] picture = [];
+    private byte[] coverage = new byte[GlyphOutline.RoomyGlyph * GlyphOutline.RoomyGlyph];
+    private byte[] picture = new byte[GlyphOutline.RoomyGlyph * GlyphOutline.RoomyGlyph];
 
     public unsafe UiFontGlyphs(object owner, RlFont font, UiSpriteSheet? sheet)
     {

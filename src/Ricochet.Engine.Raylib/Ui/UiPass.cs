@@ -360,7 +360,7 @@ public sealed class UiPass : IUiPass, IDisposable
 
     private void DrawText(Text text, RectTransform rect)
     {
-        if (text.Shown.Length == 0 || text.DrawColor.A <= 0f)
+        if (text.ShownCharacters.Length == 0 || text.DrawColor.A <= 0f)
         {
             return;
         }
@@ -399,7 +399,7 @@ public sealed class UiPass : IUiPass, IDisposable
         {
             var line = layout.Lines[i];
             var local = new Vector2(r.X + ((r.Width - line.Width) * hx), top - (i * layout.LineHeight));
-            var s = layout.LineString(i);
+            var s = layout.LineUtf8(i);
             if (outlined)
             {
                 pen.Origin = ScreenPoint(m, local);
@@ -429,14 +429,14 @@ public sealed class UiPass : IUiPass, IDisposable
     /// (<paramref name="outlineX"/> 0 or more) each glyph is its outline picture, or, when that
     /// has no room, four copies of the glyph at the pen's outline offsets.
     /// </summary>
-    private void Run(UiFontGlyphs glyphs, string s, ref GlyphPen pen, RlColor color, float outlineX, float outlineY)
+    private void Run(UiFontGlyphs glyphs, ReadOnlySpan<byte> utf8Line, ref GlyphPen pen, RlColor color, float outlineX, float outlineY)
     {
         var x = 0f;
-        var chars = s.AsSpan();
-        while (!chars.IsEmpty)
+        var bytes = utf8Line;
+        while (!bytes.IsEmpty && bytes[0] != 0)
         {
-            System.Text.Rune.DecodeFromUtf16(chars, out var rune, out var used);
-            chars = chars[used..];
+            System.Text.Rune.DecodeFromUtf8(bytes, out var rune, out var used);
+            bytes = bytes[used..];
             var codepoint = rune.Value;
             var index = glyphs.IndexOf(codepoint);
             if (codepoint != ' ' && codepoint != '\t' && codepoint != '\n')

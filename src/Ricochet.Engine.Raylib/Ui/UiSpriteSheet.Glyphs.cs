@@ -23,7 +23,7 @@ internal sealed partial class UiSpriteSheet
     private int glyphRowHeight;
 
     // Kept between glyphs, so placing one allocates nothing.
-    private uint[] glyphPixels = [];
+    private uint[] glyphPixels = new uint[(GlyphOutline.RoomyGlyph + (Pad * 2)) * (GlyphOutline.RoomyGlyph + (Pad * 2))];
 
     /// <summary>Glyph pictures placed so far.</summary>
     public int GlyphsPacked { get; private set; }
