@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -6,10 +5,11 @@ namespace Ricochet.Engine.Raylib.Ui;
 
 /// <summary>
 /// The part of loading a font for drawing that needs no GL, so it may run on a worker thread:
-/// the file read, every glyph rasterised at the atlas size and packed into one atlas picture,
-/// converted to the interface sheet's pixel format and framed for it. The GL part (placing the
-/// atlas in the sheet or in a texture of its own) is <see cref="UiSpriteSheet.TryAdopt"/>'s,
-/// on the drawing thread. The glyph data belongs to this raster until a font takes it.
+/// the file read and every glyph rasterised at the atlas size (the pictures the interface
+/// sheet takes each glyph from), and the glyphs packed into one atlas picture (what a glyph is
+/// drawn from when the sheet has no room). The GL part, sending the atlas to a texture, is
+/// <see cref="TakeFont"/>'s, on the drawing thread. The glyph data belongs to this raster
+/// until a font takes it.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
@@ -23,8 +23,6 @@ internal sealed unsafe class FontRaster
         GlyphCount = glyphCount;
         BaseSize = baseSize;
         Atlas = atlas;
-        Framed = (uint*)NativeMemory.Alloc((nuint)UiSpriteSheet.FramedPixels(atlas), sizeof(uint));
-        UiSpriteSheet.Frame(atlas, Framed);
     }
 
     public GlyphInfo* Glyphs { get; private set; }
@@ -36,14 +34,7 @@ internal sealed unsafe class FontRaster
 
     public int BaseSize { get; }
 
-    /// <summary>The atlas in the sheet's format (8-bit RGBA).</summary>
     public Image Atlas { get; private set; }
-
-    /// <summary>
-    /// The atlas with its edge pixels repeated around it, ready to copy into the sheet; outside
-    /// the managed heap, so the few megabytes of it never start a full collection.
-    /// </summary>
-    public uint* Framed { get; private set; }
 
     /// <summary>Rasterises <paramref name="file"/> at <paramref name="size"/> pixels; null when it cannot be read as a font.</summary>
     public static FontRaster? Build(string file, int[] codepoints, int size)
@@ -65,7 +56,6 @@ internal sealed unsafe class FontRaster
         }
 
         UnloadFileData(data);
-
         if (glyphs == null)
         {
             return null;
@@ -80,31 +70,35 @@ internal sealed unsafe class FontRaster
             return null;
         }
 
-        ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
         return new FontRaster(glyphs, recs, codepoints.Length, size, atlas);
     }
 
-    /// <summary>A font over this raster's glyphs drawn from <paramref name="texture"/>, its rectangles <paramref name="recs"/>; the glyphs move to it.</summary>
-    public Font TakeFont(Texture2D texture, Rectangle* recs)
+    /// <summary>
+    /// A font over this raster's glyphs and rectangles, its atlas sent to a texture of its own
+    /// (drawing thread only); the font owns all of it, to be freed with <see cref="UnloadFont"/>.
+    /// </summary>
+    public Font TakeFont()
     {
+        var texture = LoadTextureFromImage(Atlas);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
         var font = new Font
         {
             BaseSize = BaseSize,
             GlyphCount = GlyphCount,
             GlyphPadding = GlyphPadding,
             Texture = texture,
-            Recs = recs,
+            Recs = Recs,
             Glyphs = Glyphs,
         };
         Glyphs = null;
+        Recs = null;
+        Release();
         return font;
     }
 
-    /// <summary>Frees what no font took: the atlas picture, the atlas rectangles, and the glyphs when still here.</summary>
+    /// <summary>Frees what no font took: the atlas picture, and the glyphs and rectangles when still here.</summary>
     public void Release()
     {
-        NativeMemory.Free(Framed);
-        Framed = null;
         UnloadImage(Atlas);
         Atlas = default;
         MemFree(Recs);

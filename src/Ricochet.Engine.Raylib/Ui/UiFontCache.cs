@@ -5,13 +5,13 @@ using UiFont = Ricochet.Engine.Ui.Font;
 namespace Ricochet.Engine.Raylib.Ui;
 
 /// <summary>
-/// Glyph atlases of the UI's fonts, loaded once at <see cref="BaseSize"/> pixels with every
-/// character the font file has, and scaled to each text's size. A font raylib cannot read
-/// falls back to raylib's own (Latin only), reported once. A loaded atlas moves into the
-/// interface's picture sheet when it fits, so texts and pictures share one texture.
+/// The UI's fonts, loaded once at <see cref="BaseSize"/> pixels with every character the font
+/// file has, and scaled to each text's size. A font raylib cannot read falls back to raylib's
+/// own (Latin only), reported once. Glyphs are drawn from the interface's picture sheet
+/// (<see cref="UiFontGlyphs"/>), so texts and pictures share one texture.
 /// Rasterising a font takes tens of milliseconds: <see cref="Prepare"/> starts it on a worker
-/// thread ahead of the first text drawn in it, and <see cref="FinishPrepared"/> then puts the
-/// finished atlas in the sheet on the drawing thread, between frames' texts.
+/// thread ahead of the first text drawn in it (<see cref="FontRaster"/>), and
+/// <see cref="FinishPrepared"/> then sends the finished atlas to GL on the drawing thread.
 /// </summary>
 internal sealed class UiFontCache : IDisposable
 {
@@ -19,9 +19,9 @@ internal sealed class UiFontCache : IDisposable
 
     private readonly Log log;
     private readonly UiSpriteSheet? sheet;
+    private readonly List<RlFont> loaded = [];
     private readonly Dictionary<UiFont, Task<FontRaster?>> preparing = new(ReferenceEqualityComparer.Instance);
-    private readonly List<RlFont> ownTextures = [];
-    private readonly List<RlFont> adopted = [];
+    private UiFontGlyphs? builtIn;
 
     public UiFontCache(Log log, UiSpriteSheet? sheet = null)
     {
@@ -29,12 +29,9 @@ internal sealed class UiFontCache : IDisposable
         this.sheet = sheet;
     }
 
-    /// <summary>Fonts being rasterised ahead and not yet in use.</summary>
-    public int Preparing => preparing.Count;
-
-    public RlFont Get(UiFont font)
+    public UiFontGlyphs Get(UiFont font)
     {
-        if (font.Native is RlFont ready)
+        if (font.Native is UiFontGlyphs ready && ReferenceEquals(ready.Owner, this))
         {
             return ready;
         }
@@ -54,7 +51,7 @@ internal sealed class UiFontCache : IDisposable
     /// <summary>Starts rasterising <paramref name="font"/> on a worker thread, unless it is ready or under way.</summary>
     public void Prepare(UiFont font)
     {
-        if (font.Native != null || font.FilePath is not { } file || preparing.ContainsKey(font))
+        if ((font.Native is UiFontGlyphs ready && ReferenceEquals(ready.Owner, this)) || font.FilePath is not { } file || preparing.ContainsKey(font))
         {
             return;
         }
@@ -81,37 +78,21 @@ internal sealed class UiFontCache : IDisposable
 
     private static int[] Codepoints(UiFont font) => [.. font.Metrics.Codepoints];
 
-    private unsafe RlFont Finish(UiFont font, FontRaster? raster)
+    private UiFontGlyphs Finish(UiFont font, FontRaster? raster)
     {
-        var result = Raylib_cs.Raylib.GetFontDefault();
+        UiFontGlyphs? result = null;
         if (raster != null)
         {
-            if (sheet?.TryAdopt(raster) is { } inSheet)
-            {
-                adopted.Add(inSheet);
-                result = inSheet;
-            }
-            else
-            {
-                var texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Atlas);
-                Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-                var recs = (Raylib_cs.Rectangle*)Raylib_cs.Raylib.MemAlloc((uint)(sizeof(Raylib_cs.Rectangle) * raster.GlyphCount));
-                for (var i = 0; i < raster.GlyphCount; i++)
-                {
-                    recs[i] = raster.Recs[i];
-                }
-
-                result = raster.TakeFont(texture, recs);
-                ownTextures.Add(result);
-            }
-
-            raster.Release();
+            var f = raster.TakeFont();
+            loaded.Add(f);
+            result = new UiFontGlyphs(this, f, sheet);
         }
         else if (font.FilePath != null)
         {
             log.Warning($"font '{font.Name}' ({font.FilePath}) could not be loaded for drawing; texts use the built-in font");
         }
 
+        result ??= builtIn ??= new UiFontGlyphs(this, Raylib_cs.Raylib.GetFontDefault(), sheet);
         font.Native = result;
         return result;
     }
@@ -124,23 +105,11 @@ internal sealed class UiFontCache : IDisposable
         }
 
         preparing.Clear();
-        foreach (var f in ownTextures)
+        foreach (var f in loaded)
         {
             Raylib_cs.Raylib.UnloadFont(f);
         }
 
-        ownTextures.Clear();
-
-        // The adopted fonts share the sheet's texture: only their glyphs and rectangles are freed.
-        unsafe
-        {
-            foreach (var f in adopted)
-            {
-                Raylib_cs.Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
-                Raylib_cs.Raylib.MemFree(f.Recs);
-            }
-        }
-
-        adopted.Clear();
+        loaded.Clear();
     }
 }

@@ -15,7 +15,7 @@ namespace Ricochet.Engine.Raylib.Ui;
 /// large for a shelf, pictures without a file (render targets, clips) and those that no longer
 /// fit stay textures of their own.
 /// </summary>
-internal sealed class UiSpriteSheet : IDisposable
+internal sealed partial class UiSpriteSheet : IDisposable
 {
     public const int Width = 4096;
     public const int Height = 2048;
@@ -73,35 +73,6 @@ internal sealed class UiSpriteSheet : IDisposable
         EnsureSheet();
         var native = textures.GetNative(texture);
         return native == null ? white : new SpriteSource(native.Handle.Id, native.Handle.Width, native.Handle.Height, SpriteSource.Whole) { IsPicture = true };
-    }
-
-    /// <summary>
-    /// Moves a rasterised font's glyph atlas into the sheet: the returned font draws its glyphs
-    /// from the sheet (its rectangles offset to where the atlas went) and owns the raster's
-    /// glyphs, so texts do not change texture either. Null when the atlas does not fit; the
-    /// raster is then left as it was. The returned rectangles are the caller's to free with
-    /// <see cref="Raylib_cs.Raylib.MemFree"/>.
-    /// </summary>
-    public unsafe Font? TryAdopt(FontRaster raster)
-    {
-        EnsureSheet();
-        var atlas = raster.Atlas;
-        var w = atlas.Width + (Pad * 2);
-        var h = atlas.Height + (Pad * 2);
-        if (!TryPlace(w, h, out var x, out var y))
-        {
-            return null;
-        }
-
-        UploadFramed(raster.Framed, x, y, w, h);
-        var recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * raster.GlyphCount));
-        for (var i = 0; i < raster.GlyphCount; i++)
-        {
-            var r = raster.Recs[i];
-            recs[i] = new Rectangle(r.X + x + Pad, r.Y + y + Pad, r.Width, r.Height);
-        }
-
-        return raster.TakeFont(sheet, recs);
     }
 
     private unsafe SpriteSource? TryPack(EngineTexture texture)
