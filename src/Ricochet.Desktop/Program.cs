@@ -54,8 +54,13 @@ if (DisplayCheck.Problem() is { } noDisplay)
     return GameBootstrap.StartupFailureExitCode;
 }
 
+// The interface's fonts are rasterised on worker threads while the runtime starts and the
+// window opens; the first home frame then only copies them into its picture sheet.
+var runtimeOptions = new RuntimeOptions { DataFolder = options.DataDir };
+using var uiPrefetch = UiPrefetch.Start(runtimeOptions.ResourceFolder);
+
 // The runtime writes its log file next to the save and the settings in the data folder.
-using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
+using var runtime = new Runtime(runtimeOptions);
 runtime.Log.AddSink(new ConsoleLogSink());
 
 // The preferences are read here, before the window opens at the size and place they keep.
@@ -89,7 +94,7 @@ if (options.FrameStatsPath != null && frameStats == null)
 
 host.StatsFile = frameStats;
 
-using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
+using var ui = new UiPass(host.Renderer.Textures, runtime.Log, uiPrefetch);
 host.Renderer.UiPass = ui;
 if (options.MapFile != null)
 {

@@ -16,13 +16,15 @@ internal sealed class UiFontCache : IDisposable
 
     private readonly Log log;
     private readonly UiSpriteSheet? sheet;
+    private readonly UiPrefetch? prefetch;
     private readonly List<RlFont> loaded = [];
     private readonly List<RlFont> adopted = [];
 
-    public UiFontCache(Log log, UiSpriteSheet? sheet = null)
+    public UiFontCache(Log log, UiSpriteSheet? sheet = null, UiPrefetch? prefetch = null)
     {
         this.log = log;
         this.sheet = sheet;
+        this.prefetch = prefetch;
     }
 
     public RlFont Get(UiFont font)
@@ -36,6 +38,12 @@ internal sealed class UiFontCache : IDisposable
         if (font.FilePath != null)
         {
             int[] codepoints = [.. font.Metrics.Codepoints];
+            if (prefetch?.TakeFont(font, codepoints, BaseSize) is { } prepared)
+            {
+                font.Native = FromPrepared(prepared);
+                return (RlFont)font.Native;
+            }
+
             var f = Raylib_cs.Raylib.LoadFontEx(font.FilePath, BaseSize, codepoints, codepoints.Length);
 
             // raylib hands back its default font when it cannot read the file.
@@ -58,6 +66,32 @@ internal sealed class UiFontCache : IDisposable
 
         font.Native = result;
         return result;
+    }
+
+    /// <summary>A font rasterised ahead: its atlas copied into the sheet, or into a texture of its own when it does not fit.</summary>
+    private RlFont FromPrepared(PreparedFontAtlas prepared)
+    {
+        try
+        {
+            // The glyphs and rectangles belong to this font from here; it has no texture of its own in the sheet.
+            var own = prepared.ToFont(BaseSize, default);
+            if (sheet?.TryAdopt(own, prepared.Framed) is { } inSheet)
+            {
+                loaded.Add(own);
+                adopted.Add(inSheet);
+                return inSheet;
+            }
+
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(prepared.Atlas);
+            Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+            own = prepared.ToFont(BaseSize, texture);
+            loaded.Add(own);
+            return own;
+        }
+        finally
+        {
+            prepared.FreeAtlas();
+        }
     }
 
     public void Dispose()

@@ -84,29 +84,44 @@ internal sealed class UiSpriteSheet : IDisposable
         var atlas = LoadImageFromTexture(font.Texture);
         try
         {
-            if (atlas.Data == null || !TryPlace(atlas.Width + (Pad * 2), atlas.Height + (Pad * 2), out var x, out var y))
+            if (atlas.Data == null)
             {
                 return null;
             }
 
             ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            Upload(atlas, x, y);
-            var recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * font.GlyphCount));
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                var r = font.Recs[i];
-                recs[i] = new Rectangle(r.X + x + Pad, r.Y + y + Pad, r.Width, r.Height);
-            }
-
-            var adopted = font;
-            adopted.Texture = sheet;
-            adopted.Recs = recs;
-            return adopted;
+            return TryAdopt(font, Frame(atlas));
         }
         finally
         {
             UnloadImage(atlas);
         }
+    }
+
+    /// <summary>
+    /// The same for a font whose atlas was rasterised ahead and framed (<see cref="Frame"/>):
+    /// its pixels go straight into the sheet, without a texture of its own first.
+    /// </summary>
+    public unsafe Font? TryAdopt(Font font, FramedPicture atlas)
+    {
+        EnsureSheet();
+        if (!TryPlace(atlas.FramedWidth, atlas.FramedHeight, out var x, out var y))
+        {
+            return null;
+        }
+
+        Upload(atlas, x, y);
+        var recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * font.GlyphCount));
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            recs[i] = new Rectangle(r.X + x + Pad, r.Y + y + Pad, r.Width, r.Height);
+        }
+
+        var adopted = font;
+        adopted.Texture = sheet;
+        adopted.Recs = recs;
+        return adopted;
     }
 
     private unsafe SpriteSource? TryPack(EngineTexture texture)
@@ -132,7 +147,7 @@ internal sealed class UiSpriteSheet : IDisposable
             }
 
             ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Upload(image, x, y);
+            Upload(Frame(image), x, y);
             texture.Width = image.Width;
             texture.Height = image.Height;
             Packed++;
@@ -173,8 +188,12 @@ internal sealed class UiSpriteSheet : IDisposable
         return true;
     }
 
-    /// <summary>Copies the picture into the sheet at (x, y) with its edge pixels repeated <see cref="Pad"/> wide around it.</summary>
-    private unsafe void Upload(Image image, int x, int y)
+    /// <summary>
+    /// The RGBA picture <paramref name="image"/> with its edge pixels repeated <see cref="Pad"/>
+    /// wide around it, as the sheet holds it. Touches no GL state, so worker threads frame
+    /// pictures ahead of their first draw.
+    /// </summary>
+    public static unsafe FramedPicture Frame(Image image)
     {
         var w = image.Width + (Pad * 2);
         var h = image.Height + (Pad * 2);
@@ -190,9 +209,15 @@ internal sealed class UiSpriteSheet : IDisposable
             }
         }
 
-        fixed (uint* data = framed)
+        return new FramedPicture(framed, image.Width, image.Height, Pad);
+    }
+
+    /// <summary>Copies a framed picture into the sheet with its frame's top-left corner at (x, y).</summary>
+    private unsafe void Upload(FramedPicture picture, int x, int y)
+    {
+        fixed (uint* data = picture.Pixels)
         {
-            UpdateTextureRec(sheet, new Rectangle(x, y, w, h), data);
+            UpdateTextureRec(sheet, new Rectangle(x, y, picture.FramedWidth, picture.FramedHeight), data);
         }
     }
 
