@@ -54,9 +54,11 @@ if (DisplayCheck.Problem() is { } noDisplay)
     return GameBootstrap.StartupFailureExitCode;
 }
 
-// The interface's fonts are rasterised on worker threads while the runtime starts and the
-// window opens; the first home frame then only copies them into its picture sheet.
+// Start-up's files are read and parsed, and the interface's fonts rasterised, on worker threads
+// while the runtime starts and the window opens; each step then takes what is ready, and the
+// first home frame only copies the fonts into its picture sheet.
 var runtimeOptions = new RuntimeOptions { DataFolder = options.DataDir };
+var startupReads = StartupReads.Begin(runtimeOptions.ResourceFolder);
 using var uiPrefetch = UiPrefetch.Start(runtimeOptions.ResourceFolder);
 
 // The runtime writes its log file next to the save and the settings in the data folder.
@@ -68,6 +70,7 @@ GameBootstrap.Configure(runtime, options: new GameStartOptions
 {
     SystemLanguage = LanguageCodes.OfSystem(CultureInfo.CurrentUICulture),
     Language = options.Language,
+    Reads = startupReads,
 });
 Console.WriteLine(DesktopWindow.StartLine(runtime));
 
