@@ -31,11 +31,11 @@ public sealed class UiPass : IUiPass, IDisposable
     private int viewHeight;
     private uint boundTexture;
 
-    /// <param name="prefetch">Work started ahead for the first draw (the program's fonts), or null to do it all while drawing.</param>
+    /// <param name="prefetch">Work started ahead for the first draw (the program's fonts and interface pictures), or null to do it all while drawing.</param>
     public UiPass(TextureCache textures, Diagnostics.Log log, UiPrefetch? prefetch = null)
     {
         this.textures = textures;
-        sheet = new UiSpriteSheet(textures);
+        sheet = new UiSpriteSheet(textures, prefetch);
         fonts = new UiFontCache(log, sheet, prefetch);
     }
 

@@ -6,15 +6,22 @@ namespace Ricochet.Engine.Raylib.Ui;
 /// <summary>
 /// Work of the interface's first draw done ahead on worker threads while the program opens its
 /// window: the shipped fonts (every .otf and .ttf file of the resources' "Fonts" folder) are
-/// read and rasterised into glyph atlases. Nothing here touches GL; the first draw takes a
-/// ready atlas and only copies it into the sheet. A font that fails here is simply loaded on
-/// the drawing thread as before, which reports it the same way.
+/// read and rasterised into glyph atlases, and the interface's pictures (the .png files under
+/// "UISprite" small enough for the sheet) decoded and framed. Nothing here touches GL; a draw
+/// takes what is ready and only copies it into the sheet, and a picture is held here only until
+/// it is taken. A file that fails here is simply read on the drawing thread as before, which
+/// reports it the same way.
 /// </summary>
 public sealed class UiPrefetch : IDisposable
 {
     private static readonly string[] FontExtensions = [".otf", ".ttf"];
 
+    /// <summary>Worker threads that decode the pictures, one file after another each.</summary>
+    private const int PictureLanes = 2;
+
     private readonly Dictionary<string, Task<PreparedFontAtlas?>> fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TaskCompletionSource<FramedPicture?>> pictures = new(StringComparer.Ordinal);
+    private readonly List<Task> lanes = [];
     private readonly int size;
 
     private UiPrefetch(int size) => this.size = size;
@@ -38,7 +45,67 @@ public sealed class UiPrefetch : IDisposable
             }
         }
 
+        var sprites = Path.Combine(resourceFolder, "UISprite");
+        if (Directory.Exists(sprites))
+        {
+            var files = Directory.GetFiles(sprites, "*.png", SearchOption.AllDirectories);
+            Array.Sort(files, StringComparer.Ordinal);
+            var all = new KeyValuePair<string, TaskCompletionSource<FramedPicture?>>[files.Length];
+            for (var i = 0; i < files.Length; i++)
+            {
+                all[i] = new(Path.GetFullPath(files[i]), new TaskCompletionSource<FramedPicture?>(TaskCreationOptions.RunContinuationsAsynchronously));
+                prefetch.pictures[all[i].Key] = all[i].Value;
+            }
+
+            for (var lane = 0; lane < PictureLanes; lane++)
+            {
+                var first = lane;
+                prefetch.lanes.Add(Task.Run(() =>
+                {
+                    for (var i = first; i < all.Length; i += PictureLanes)
+                    {
+                        try
+                        {
+                            all[i].Value.SetResult(FramePicture(all[i].Key));
+                        }
+                        catch (Exception)
+                        {
+                            // Read again, and reported, when it is first drawn.
+                            all[i].Value.SetResult(null);
+                        }
+                    }
+                }));
+            }
+        }
+
         return prefetch;
+    }
+
+    /// <summary>
+    /// The picture of <paramref name="filePath"/> decoded and framed ahead, waiting for it if it is
+    /// still being made; null when it was not read ahead, could not be read, or is too large for
+    /// the sheet. Each picture is handed out once.
+    /// </summary>
+    internal FramedPicture? TakePicture(string filePath) =>
+        pictures.Remove(Path.GetFullPath(filePath), out var ready) ? ready.Task.GetAwaiter().GetResult() : null;
+
+    private static unsafe FramedPicture? FramePicture(string file)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(file);
+        try
+        {
+            if (image.Data == null || image.Width > UiSpriteSheet.MaxSide || image.Height > UiSpriteSheet.MaxSide)
+            {
+                return null;
+            }
+
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return UiSpriteSheet.Frame(image);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>
@@ -77,6 +144,9 @@ public sealed class UiPrefetch : IDisposable
     /// <summary>Waits for work still running and frees what nobody took.</summary>
     public void Dispose()
     {
+        Task.WaitAll([.. lanes]);
+        pictures.Clear();
+
         foreach (var task in fonts.Values)
         {
             try

@@ -28,6 +28,7 @@ internal sealed class UiSpriteSheet : IDisposable
     private const int WhiteSide = 4;
 
     private readonly TextureCache textures;
+    private readonly UiPrefetch? prefetch;
     private readonly Dictionary<EngineTexture, SpriteSource> placed = [];
     private Texture2D sheet;
     private SpriteSource white;
@@ -35,7 +36,12 @@ internal sealed class UiSpriteSheet : IDisposable
     private int shelfY;
     private int shelfHeight;
 
-    public UiSpriteSheet(TextureCache textures) => this.textures = textures;
+    /// <param name="prefetch">Pictures decoded and framed ahead on worker threads, or null to read each as it is first drawn.</param>
+    public UiSpriteSheet(TextureCache textures, UiPrefetch? prefetch = null)
+    {
+        this.textures = textures;
+        this.prefetch = prefetch;
+    }
 
     /// <summary>Pictures packed so far.</summary>
     public int Packed { get; private set; }
@@ -131,6 +137,11 @@ internal sealed class UiSpriteSheet : IDisposable
             return null;
         }
 
+        if (prefetch?.TakePicture(texture.FilePath) is { } ready)
+        {
+            return Place(texture, ready);
+        }
+
         var image = LoadImage(texture.FilePath);
         try
         {
@@ -147,23 +158,34 @@ internal sealed class UiSpriteSheet : IDisposable
             }
 
             ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Upload(Frame(image), x, y);
-            texture.Width = image.Width;
-            texture.Height = image.Height;
-            Packed++;
-            return new SpriteSource(
-                sheet.Id,
-                image.Width,
-                image.Height,
-                new Vector4((x + Pad) / (float)Width, (y + Pad) / (float)Height, image.Width / (float)Width, image.Height / (float)Height))
-            {
-                IsPicture = true,
-            };
+            return Placed(texture, Frame(image), x, y);
         }
         finally
         {
             UnloadImage(image);
         }
+    }
+
+    /// <summary>A picture framed ahead, placed in the sheet (null when it is too large or no longer fits).</summary>
+    private SpriteSource? Place(EngineTexture texture, FramedPicture picture) =>
+        picture.Width <= MaxSide && picture.Height <= MaxSide && TryPlace(picture.FramedWidth, picture.FramedHeight, out var x, out var y)
+            ? Placed(texture, picture, x, y)
+            : null;
+
+    private SpriteSource Placed(EngineTexture texture, FramedPicture picture, int x, int y)
+    {
+        Upload(picture, x, y);
+        texture.Width = picture.Width;
+        texture.Height = picture.Height;
+        Packed++;
+        return new SpriteSource(
+            sheet.Id,
+            picture.Width,
+            picture.Height,
+            new Vector4((x + Pad) / (float)Width, (y + Pad) / (float)Height, picture.Width / (float)Width, picture.Height / (float)Height))
+        {
+            IsPicture = true,
+        };
     }
 
     /// <summary>Shelf packing: left to right along a shelf, a new shelf below when the row is full.</summary>

@@ -1,4 +1,5 @@
 using Ricochet.Engine.Raylib.Ui;
+using Ricochet.Engine.Resources;
 using Ricochet.Engine.Ui;
 
 namespace Ricochet.Engine.Tests.Ui;
@@ -68,6 +69,37 @@ public class UiPrefetchTests
 
             var size = fault == "other size" ? UiFontCache.BaseSize + 1 : UiFontCache.BaseSize;
             Assert.Null(prefetch.TakeFont(new Font("GameFont", file, metrics), codepoints, size));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void InterfacePicturesAreDecodedAheadFramedForTheSheetAndHandedOutOnce()
+    {
+        var root = Directory.CreateTempSubdirectory("ricochet-prefetch-").FullName;
+        try
+        {
+            var shipped = Path.Combine(RuntimeOptions.DefaultResourceFolder(), "UISprite", "Common");
+            var folder = Directory.CreateDirectory(Path.Combine(root, "UISprite", "Common")).FullName;
+            var good = Path.Combine(folder, "good.png");
+            var garbage = Path.Combine(folder, "garbage.png");
+            File.Copy(Directory.GetFiles(shipped, "*.png")[0], good);
+            File.WriteAllBytes(garbage, [.. Enumerable.Range(0, 3000).Select(i => (byte)((i * 7919) % 251))]);
+
+            using var prefetch = UiPrefetch.Start(root);
+            var picture = prefetch.TakePicture(good);
+            Assert.NotNull(picture);
+            var (width, height) = MediaHeaders.PngSize(File.ReadAllBytes(good));
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+            Assert.Equal(picture.FramedWidth * picture.FramedHeight, picture.Pixels.Length);
+
+            // Once only; a broken file or one never read ahead is left to the drawing thread, which reports it.
+            Assert.Null(prefetch.TakePicture(good));
+            Assert.Null(prefetch.TakePicture(garbage));
+            Assert.Null(prefetch.TakePicture(Path.Combine(folder, "elsewhere.png")));
         }
         finally
         {
