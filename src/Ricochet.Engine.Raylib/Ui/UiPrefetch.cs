@@ -8,9 +8,9 @@ namespace Ricochet.Engine.Raylib.Ui;
 /// window: the shipped fonts (every .otf and .ttf file of the resources' "Fonts" folder) are
 /// read and rasterised into glyph atlases, and the interface's pictures (the .png files under
 /// "UISprite" small enough for the sheet) decoded and framed. Nothing here touches GL; a draw
-/// takes what is ready and only copies it into the sheet, and a picture is held here only until
-/// it is taken. A file that fails here is simply read on the drawing thread as before, which
-/// reports it the same way.
+/// takes what is ready and only copies it into the sheet; a picture is held here until it is
+/// taken (all of them together are about 10 MB). A file that fails here is simply read on the
+/// drawing thread as before, which reports it the same way.
 /// </summary>
 public sealed class UiPrefetch : IDisposable
 {
