@@ -20,7 +20,7 @@ public sealed class UiPrefetch : IDisposable
     private const int PictureLanes = 2;
 
     private readonly Dictionary<string, Task<PreparedFontAtlas?>> fonts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, TaskCompletionSource<FramedPicture?>> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TaskCompletionSource<PictureAhead>> pictures = new(StringComparer.Ordinal);
     private readonly List<Task> lanes = [];
     private readonly int size;
 
@@ -50,10 +50,10 @@ public sealed class UiPrefetch : IDisposable
         {
             var files = Directory.GetFiles(sprites, "*.png", SearchOption.AllDirectories);
             Array.Sort(files, StringComparer.Ordinal);
-            var all = new KeyValuePair<string, TaskCompletionSource<FramedPicture?>>[files.Length];
+            var all = new KeyValuePair<string, TaskCompletionSource<PictureAhead>>[files.Length];
             for (var i = 0; i < files.Length; i++)
             {
-                all[i] = new(Path.GetFullPath(files[i]), new TaskCompletionSource<FramedPicture?>(TaskCreationOptions.RunContinuationsAsynchronously));
+                all[i] = new(Path.GetFullPath(files[i]), new TaskCompletionSource<PictureAhead>(TaskCreationOptions.RunContinuationsAsynchronously));
                 prefetch.pictures[all[i].Key] = all[i].Value;
             }
 
@@ -71,7 +71,7 @@ public sealed class UiPrefetch : IDisposable
                         catch (Exception)
                         {
                             // Read again, and reported, when it is first drawn.
-                            all[i].Value.SetResult(null);
+                            all[i].Value.SetResult(default);
                         }
                     }
                 }));
@@ -82,25 +82,31 @@ public sealed class UiPrefetch : IDisposable
     }
 
     /// <summary>
-    /// The picture of <paramref name="filePath"/> decoded and framed ahead, waiting for it if it is
-    /// still being made; null when it was not read ahead, could not be read, or is too large for
-    /// the sheet. Each picture is handed out once.
+    /// The picture of <paramref name="filePath"/> as read ahead, waiting for it if it is still
+    /// being made: decoded and framed, found unreadable (the sheet reports it without reading the
+    /// file again), or neither (not read ahead, or too large for the sheet: read as before).
+    /// Each picture is handed out once.
     /// </summary>
-    internal FramedPicture? TakePicture(string filePath) =>
-        pictures.Remove(Path.GetFullPath(filePath), out var ready) ? ready.Task.GetAwaiter().GetResult() : null;
+    internal PictureAhead TakePicture(string filePath) =>
+        pictures.Remove(Path.GetFullPath(filePath), out var ready) ? ready.Task.GetAwaiter().GetResult() : default;
 
-    private static unsafe FramedPicture? FramePicture(string file)
+    private static unsafe PictureAhead FramePicture(string file)
     {
         var image = Raylib_cs.Raylib.LoadImage(file);
         try
         {
-            if (image.Data == null || image.Width > UiSpriteSheet.MaxSide || image.Height > UiSpriteSheet.MaxSide)
+            if (image.Data == null)
             {
-                return null;
+                return new PictureAhead(null, Unreadable: true);
+            }
+
+            if (image.Width > UiSpriteSheet.MaxSide || image.Height > UiSpriteSheet.MaxSide)
+            {
+                return default;
             }
 
             Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            return UiSpriteSheet.Frame(image);
+            return new PictureAhead(UiSpriteSheet.Frame(image), Unreadable: false);
         }
         finally
         {
@@ -162,3 +168,6 @@ public sealed class UiPrefetch : IDisposable
         fonts.Clear();
     }
 }
+
+/// <summary>A picture read ahead: its framed pixels, or that its file could not be decoded; neither when it was not read ahead.</summary>
+internal readonly record struct PictureAhead(FramedPicture? Picture, bool Unreadable);

@@ -137,7 +137,15 @@ internal sealed class UiSpriteSheet : IDisposable
             return null;
         }
 
-        if (prefetch?.TakePicture(texture.FilePath) is { } ready)
+        var ahead = prefetch?.TakePicture(texture.FilePath) ?? default;
+        if (ahead.Unreadable)
+        {
+            // Decoded ahead and found broken: reported as the reading below would, without a second try.
+            textures.ReportUnreadable(texture);
+            return null;
+        }
+
+        if (ahead.Picture is { } ready)
         {
             return Place(texture, ready);
         }

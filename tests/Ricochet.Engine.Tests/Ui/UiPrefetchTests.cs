@@ -90,16 +90,17 @@ public class UiPrefetchTests
             File.WriteAllBytes(garbage, [.. Enumerable.Range(0, 3000).Select(i => (byte)((i * 7919) % 251))]);
 
             using var prefetch = UiPrefetch.Start(root);
-            var picture = prefetch.TakePicture(good);
+            var picture = prefetch.TakePicture(good).Picture;
             Assert.NotNull(picture);
             var (width, height) = MediaHeaders.PngSize(File.ReadAllBytes(good));
             Assert.Equal((width, height), (picture.Width, picture.Height));
             Assert.Equal(picture.FramedWidth * picture.FramedHeight, picture.Pixels.Length);
 
-            // Once only; a broken file or one never read ahead is left to the drawing thread, which reports it.
-            Assert.Null(prefetch.TakePicture(good));
-            Assert.Null(prefetch.TakePicture(garbage));
-            Assert.Null(prefetch.TakePicture(Path.Combine(folder, "elsewhere.png")));
+            // Once only; a broken file is known broken (reported without reading it again), and
+            // one never read ahead is left to the drawing thread.
+            Assert.Equal(default, prefetch.TakePicture(good));
+            Assert.Equal(new PictureAhead(null, Unreadable: true), prefetch.TakePicture(garbage));
+            Assert.Equal(default, prefetch.TakePicture(Path.Combine(folder, "elsewhere.png")));
         }
         finally
         {
