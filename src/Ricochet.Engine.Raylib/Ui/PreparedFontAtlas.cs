@@ -6,8 +6,9 @@ namespace Ricochet.Engine.Raylib.Ui;
 
 /// <summary>
 /// A font file rasterised off the GL thread the way raylib's own font loading does it (every
-/// character the file has, at one size, packed into one atlas with the same padding), so the
-/// interface's first draw only copies the atlas into its sheet. Holds native memory until
+/// character the file has, at one size, packed into one atlas with the same padding, each
+/// glyph's picture cut from the atlas), so the interface's first draw only sends the atlas to
+/// GL. Holds native memory until
 /// <see cref="Free"/>, or until a font made from it is unloaded.
 /// </summary>
 internal sealed unsafe class PreparedFontAtlas
@@ -21,7 +22,6 @@ internal sealed unsafe class PreparedFontAtlas
         Glyphs = glyphs;
         Recs = recs;
         Atlas = atlas;
-        Framed = UiSpriteSheet.Frame(atlas);
     }
 
     /// <summary>The characters rasterised, in the order the game asks for them.</summary>
@@ -31,11 +31,8 @@ internal sealed unsafe class PreparedFontAtlas
 
     public Rectangle* Recs { get; }
 
-    /// <summary>The atlas in RGBA, for a font that does not fit the sheet and gets a texture of its own.</summary>
+    /// <summary>The atlas (grey and alpha, as raylib makes it), to become the font's texture.</summary>
     public Image Atlas { get; }
-
-    /// <summary>The atlas framed for the sheet.</summary>
-    public FramedPicture Framed { get; }
 
     /// <summary>
     /// Reads and rasterises <paramref name="file"/> at <paramref name="size"/> pixels; null when
@@ -72,7 +69,6 @@ internal sealed unsafe class PreparedFontAtlas
             glyphs[i].Image = ImageFromImage(atlas, recs[i]);
         }
 
-        ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
         return new PreparedFontAtlas(codepoints, glyphs, recs, atlas);
     }
 

@@ -5,10 +5,10 @@ using UiFont = Ricochet.Engine.Ui.Font;
 namespace Ricochet.Engine.Raylib.Ui;
 
 /// <summary>
-/// Glyph atlases of the UI's fonts, loaded once at <see cref="BaseSize"/> pixels with every
-/// character the font file has, and scaled to each text's size. A font raylib cannot read
-/// falls back to raylib's own (Latin only), reported once. A loaded atlas moves into the
-/// interface's picture sheet when it fits, so texts and pictures share one texture.
+/// The UI's fonts, loaded once at <see cref="BaseSize"/> pixels with every character the font
+/// file has, and scaled to each text's size. A font raylib cannot read falls back to raylib's
+/// own (Latin only), reported once. Glyphs are drawn from the interface's picture sheet
+/// (<see cref="UiFontGlyphs"/>), so texts and pictures share one texture.
 /// </summary>
 internal sealed class UiFontCache : IDisposable
 {
@@ -18,7 +18,7 @@ internal sealed class UiFontCache : IDisposable
     private readonly UiSpriteSheet? sheet;
     private readonly UiPrefetch? prefetch;
     private readonly List<RlFont> loaded = [];
-    private readonly List<RlFont> adopted = [];
+    private UiFontGlyphs? builtIn;
 
     public UiFontCache(Log log, UiSpriteSheet? sheet = null, UiPrefetch? prefetch = null)
     {
@@ -27,21 +27,22 @@ internal sealed class UiFontCache : IDisposable
         this.prefetch = prefetch;
     }
 
-    public RlFont Get(UiFont font)
+    public UiFontGlyphs Get(UiFont font)
     {
-        if (font.Native is RlFont ready)
+        if (font.Native is UiFontGlyphs ready && ReferenceEquals(ready.Owner, this))
         {
             return ready;
         }
 
-        var result = Raylib_cs.Raylib.GetFontDefault();
+        UiFontGlyphs? result = null;
         if (font.FilePath != null)
         {
             int[] codepoints = [.. font.Metrics.Codepoints];
             if (prefetch?.TakeFont(font, codepoints, BaseSize) is { } prepared)
             {
-                font.Native = FromPrepared(prepared);
-                return (RlFont)font.Native;
+                result = new UiFontGlyphs(this, FromPrepared(prepared), sheet);
+                font.Native = result;
+                return result;
             }
 
             var f = Raylib_cs.Raylib.LoadFontEx(font.FilePath, BaseSize, codepoints, codepoints.Length);
@@ -51,12 +52,7 @@ internal sealed class UiFontCache : IDisposable
             {
                 Raylib_cs.Raylib.SetTextureFilter(f.Texture, Raylib_cs.TextureFilter.Bilinear);
                 loaded.Add(f);
-                result = f;
-                if (sheet?.TryAdopt(f) is { } inSheet)
-                {
-                    adopted.Add(inSheet);
-                    result = inSheet;
-                }
+                result = new UiFontGlyphs(this, f, sheet);
             }
             else
             {
@@ -64,27 +60,21 @@ internal sealed class UiFontCache : IDisposable
             }
         }
 
+        result ??= builtIn ??= new UiFontGlyphs(this, Raylib_cs.Raylib.GetFontDefault(), sheet);
         font.Native = result;
         return result;
     }
 
-    /// <summary>A font rasterised ahead: its atlas copied into the sheet, or into a texture of its own when it does not fit.</summary>
+    /// <summary>A font rasterised ahead: only its atlas is sent to GL here, as raylib's own loading does last.</summary>
     private RlFont FromPrepared(PreparedFontAtlas prepared)
     {
         try
         {
-            // The glyphs and rectangles belong to this font from here; it has no texture of its own in the sheet.
-            var own = prepared.ToFont(BaseSize, default);
-            if (sheet?.TryAdopt(own, prepared.Framed) is { } inSheet)
-            {
-                loaded.Add(own);
-                adopted.Add(inSheet);
-                return inSheet;
-            }
-
             var texture = Raylib_cs.Raylib.LoadTextureFromImage(prepared.Atlas);
             Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-            own = prepared.ToFont(BaseSize, texture);
+
+            // The glyphs and rectangles belong to this font from here, freed with it.
+            var own = prepared.ToFont(BaseSize, texture);
             loaded.Add(own);
             return own;
         }
@@ -102,16 +92,5 @@ internal sealed class UiFontCache : IDisposable
         }
 
         loaded.Clear();
-
-        // The adopted copies share the sheet's texture: only their own glyph rectangles are freed.
-        unsafe
-        {
-            foreach (var f in adopted)
-            {
-                Raylib_cs.Raylib.MemFree(f.Recs);
-            }
-        }
-
-        adopted.Clear();
     }
 }

@@ -21,8 +21,7 @@ public class UiPrefetchTests
             try
             {
                 Assert.Equal(codepoints, atlas.Codepoints);
-                Assert.True(atlas.Framed.Width > 0 && atlas.Framed.Height > 0);
-                Assert.Equal(atlas.Framed.FramedWidth * atlas.Framed.FramedHeight, atlas.Framed.Pixels.Length);
+                Assert.True(atlas.Atlas.Width > 0 && atlas.Atlas.Height > 0);
             }
             finally
             {
