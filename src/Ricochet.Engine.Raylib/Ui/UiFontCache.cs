@@ -9,9 +9,9 @@ namespace Ricochet.Engine.Raylib.Ui;
 /// file has, and scaled to each text's size. A font raylib cannot read falls back to raylib's
 /// own (Latin only), reported once. Glyphs are drawn from the interface's picture sheet
 /// (<see cref="UiFontGlyphs"/>), so texts and pictures share one texture.
-/// Rasterising a font takes tens of milliseconds: <see cref="Prepare"/> starts it on a worker
-/// thread ahead of the first text drawn in it (<see cref="FontRaster"/>), and
-/// <see cref="FinishPrepared"/> then sends the finished atlas to GL on the drawing thread.
+/// Rasterising a font takes tens of milliseconds: a font the start-up did not prefetch can be
+/// sent ahead to a worker thread (<see cref="Prepare"/>, <see cref="FontRaster"/>), and
+/// <see cref="FinishPrepared"/> then sends its atlas to GL on the drawing thread.
 /// </summary>
 internal sealed class UiFontCache : IDisposable
 {
@@ -19,14 +19,16 @@ internal sealed class UiFontCache : IDisposable
 
     private readonly Log log;
     private readonly UiSpriteSheet? sheet;
+    private readonly UiPrefetch? prefetch;
     private readonly List<RlFont> loaded = [];
     private readonly Dictionary<UiFont, Task<FontRaster?>> preparing = new(ReferenceEqualityComparer.Instance);
     private UiFontGlyphs? builtIn;
 
-    public UiFontCache(Log log, UiSpriteSheet? sheet = null)
+    public UiFontCache(Log log, UiSpriteSheet? sheet = null, UiPrefetch? prefetch = null)
     {
         this.log = log;
         this.sheet = sheet;
+        this.prefetch = prefetch;
     }
 
     public UiFontGlyphs Get(UiFont font)
@@ -36,19 +38,30 @@ internal sealed class UiFontCache : IDisposable
             return ready;
         }
 
-        FontRaster? raster = null;
+        UiFontGlyphs? result = null;
         if (font.FilePath != null)
         {
+            int[] codepoints = [.. font.Metrics.Codepoints];
+            if (prefetch?.TakeFont(font, codepoints, BaseSize) is { } prepared)
+            {
+                result = new UiFontGlyphs(this, FromPrepared(prepared), sheet);
+                font.Native = result;
+                return result;
+            }
+
             // Prepared ahead: waits only for what is left of it.
-            raster = preparing.Remove(font, out var pending)
+            var raster = preparing.Remove(font, out var pending)
                 ? pending.GetAwaiter().GetResult()
-                : FontRaster.Build(font.FilePath, Codepoints(font), BaseSize);
+                : FontRaster.Build(font.FilePath, codepoints, BaseSize);
+            return Finish(font, raster);
         }
 
-        return Finish(font, raster);
+        result ??= builtIn ??= new UiFontGlyphs(this, Raylib_cs.Raylib.GetFontDefault(), sheet);
+        font.Native = result;
+        return result;
     }
 
-    /// <summary>Starts rasterising <paramref name="font"/> on a worker thread, unless it is ready or under way.</summary>
+    /// <summary>Starts rasterising <paramref name="font"/> on a worker thread, unless it is ready, prefetched or under way.</summary>
     public void Prepare(UiFont font)
     {
         if ((font.Native is UiFontGlyphs ready && ReferenceEquals(ready.Owner, this)) || font.FilePath is not { } file || preparing.ContainsKey(font))
@@ -57,6 +70,12 @@ internal sealed class UiFontCache : IDisposable
         }
 
         var codepoints = Codepoints(font);
+        if (prefetch?.TakeFont(font, codepoints, BaseSize) is { } prepared)
+        {
+            font.Native = new UiFontGlyphs(this, FromPrepared(prepared), sheet);
+            return;
+        }
+
         preparing[font] = Task.Run(() => FontRaster.Build(file, codepoints, BaseSize));
     }
 
@@ -87,7 +106,7 @@ internal sealed class UiFontCache : IDisposable
             loaded.Add(f);
             result = new UiFontGlyphs(this, f, sheet);
         }
-        else if (font.FilePath != null)
+        else
         {
             log.Warning($"font '{font.Name}' ({font.FilePath}) could not be loaded for drawing; texts use the built-in font");
         }
@@ -95,6 +114,25 @@ internal sealed class UiFontCache : IDisposable
         result ??= builtIn ??= new UiFontGlyphs(this, Raylib_cs.Raylib.GetFontDefault(), sheet);
         font.Native = result;
         return result;
+    }
+
+    /// <summary>A font rasterised ahead: only its atlas is sent to GL here, as raylib's own loading does last.</summary>
+    private RlFont FromPrepared(PreparedFontAtlas prepared)
+    {
+        try
+        {
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(prepared.Atlas);
+            Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+
+            // The glyphs and rectangles belong to this font from here, freed with it.
+            var own = prepared.ToFont(BaseSize, texture);
+            loaded.Add(own);
+            return own;
+        }
+        finally
+        {
+            prepared.FreeAtlas();
+        }
     }
 
     public void Dispose()

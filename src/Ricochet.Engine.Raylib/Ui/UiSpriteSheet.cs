@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ricochet.Engine.Raylib.Assets;
 using static Raylib_cs.Raylib;
@@ -29,16 +28,20 @@ internal sealed partial class UiSpriteSheet : IDisposable
     private const int WhiteSide = 4;
 
     private readonly TextureCache textures;
+    private readonly UiPrefetch? prefetch;
     private readonly Dictionary<EngineTexture, SpriteSource> placed = [];
     private Texture2D sheet;
     private SpriteSource white;
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
-    private unsafe uint* scratch;
-    private nuint scratchPixels;
 
-    public UiSpriteSheet(TextureCache textures) => this.textures = textures;
+    /// <param name="prefetch">Pictures decoded and framed ahead on worker threads, or null to read each as it is first drawn.</param>
+    public UiSpriteSheet(TextureCache textures, UiPrefetch? prefetch = null)
+    {
+        this.textures = textures;
+        this.prefetch = prefetch;
+    }
 
     /// <summary>Pictures packed so far.</summary>
     public int Packed { get; private set; }
@@ -82,6 +85,19 @@ internal sealed partial class UiSpriteSheet : IDisposable
             return null;
         }
 
+        var ahead = prefetch?.TakePicture(texture.FilePath) ?? default;
+        if (ahead.Unreadable)
+        {
+            // Decoded ahead and found broken: reported as the reading below would, without a second try.
+            textures.ReportUnreadable(texture);
+            return null;
+        }
+
+        if (ahead.Picture is { } ready)
+        {
+            return Place(texture, ready);
+        }
+
         var image = LoadImage(texture.FilePath);
         try
         {
@@ -98,23 +114,34 @@ internal sealed partial class UiSpriteSheet : IDisposable
             }
 
             ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Upload(image, x, y);
-            texture.Width = image.Width;
-            texture.Height = image.Height;
-            Packed++;
-            return new SpriteSource(
-                sheet.Id,
-                image.Width,
-                image.Height,
-                new Vector4((x + Pad) / (float)Width, (y + Pad) / (float)Height, image.Width / (float)Width, image.Height / (float)Height))
-            {
-                IsPicture = true,
-            };
+            return Placed(texture, Frame(image), x, y);
         }
         finally
         {
             UnloadImage(image);
         }
+    }
+
+    /// <summary>A picture framed ahead, placed in the sheet (null when it is too large or no longer fits).</summary>
+    private SpriteSource? Place(EngineTexture texture, FramedPicture picture) =>
+        picture.Width <= MaxSide && picture.Height <= MaxSide && TryPlace(picture.FramedWidth, picture.FramedHeight, out var x, out var y)
+            ? Placed(texture, picture, x, y)
+            : null;
+
+    private SpriteSource Placed(EngineTexture texture, FramedPicture picture, int x, int y)
+    {
+        Upload(picture, x, y);
+        texture.Width = picture.Width;
+        texture.Height = picture.Height;
+        Packed++;
+        return new SpriteSource(
+            sheet.Id,
+            picture.Width,
+            picture.Height,
+            new Vector4((x + Pad) / (float)Width, (y + Pad) / (float)Height, picture.Width / (float)Width, picture.Height / (float)Height))
+        {
+            IsPicture = true,
+        };
     }
 
     /// <summary>Shelf packing: left to right along a shelf, a new shelf below when the row is full.</summary>
@@ -139,40 +166,16 @@ internal sealed partial class UiSpriteSheet : IDisposable
         return true;
     }
 
-    /// <summary>Copies the picture into the sheet at (x, y) with its edge pixels repeated <see cref="Pad"/> wide around it.</summary>
-    private unsafe void Upload(Image image, int x, int y)
-    {
-        var w = image.Width + (Pad * 2);
-        var h = image.Height + (Pad * 2);
-        var needed = (nuint)(w * h);
-        if (needed > scratchPixels)
-        {
-            // One buffer outside the managed heap for every picture: framing one in a new array
-            // each time put pictures of more than 140 x 140 pixels on the large object heap.
-            NativeMemory.Free(scratch);
-            scratch = (uint*)NativeMemory.Alloc(needed, sizeof(uint));
-            scratchPixels = needed;
-        }
-
-        Frame(image, scratch);
-        UploadFramed(scratch, x, y, w, h);
-    }
-
-    private unsafe void UploadFramed(uint* framed, int x, int y, int w, int h) =>
-        UpdateTextureRec(sheet, new Rectangle(x, y, w, h), framed);
-
-    /// <summary>The size in pixels of <paramref name="image"/> framed for the sheet.</summary>
-    public static int FramedPixels(Image image) => (image.Width + (Pad * 2)) * (image.Height + (Pad * 2));
-
     /// <summary>
-    /// Writes an 8-bit RGBA picture with its edge pixels repeated <see cref="Pad"/> wide around
-    /// it, as the sheet holds it, to <paramref name="framed"/> (<see cref="FramedPixels"/> long).
-    /// Touches no GL, so a worker thread may frame pictures ahead.
+    /// The RGBA picture <paramref name="image"/> with its edge pixels repeated <see cref="Pad"/>
+    /// wide around it, as the sheet holds it. Touches no GL state, so worker threads frame
+    /// pictures ahead of their first draw.
     /// </summary>
-    public static unsafe void Frame(Image image, uint* framed)
+    public static unsafe FramedPicture Frame(Image image)
     {
         var w = image.Width + (Pad * 2);
         var h = image.Height + (Pad * 2);
+        var framed = new uint[w * h];
         var pixels = (uint*)image.Data;
         for (var row = 0; row < h; row++)
         {
@@ -182,6 +185,17 @@ internal sealed partial class UiSpriteSheet : IDisposable
                 var sx = Math.Clamp(col - Pad, 0, image.Width - 1);
                 framed[(row * w) + col] = pixels[(sy * image.Width) + sx];
             }
+        }
+
+        return new FramedPicture(framed, image.Width, image.Height, Pad);
+    }
+
+    /// <summary>Copies a framed picture into the sheet with its frame's top-left corner at (x, y).</summary>
+    private unsafe void Upload(FramedPicture picture, int x, int y)
+    {
+        fixed (uint* data = picture.Pixels)
+        {
+            UpdateTextureRec(sheet, new Rectangle(x, y, picture.FramedWidth, picture.FramedHeight), data);
         }
     }
 
@@ -213,11 +227,8 @@ internal sealed partial class UiSpriteSheet : IDisposable
         white = new SpriteSource(sheet.Id, 1, 1, middle);
     }
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
-        NativeMemory.Free(scratch);
-        scratch = null;
-        scratchPixels = 0;
         if (sheet.Id != 0)
         {
             UnloadTexture(sheet);
