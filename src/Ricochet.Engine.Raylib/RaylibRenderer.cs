@@ -30,6 +30,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Texture2D softDot;
     private RenderTexture2D view;
 
+    /// <summary>The next step of <see cref="WarmAhead"/>; negative until asked for.</summary>
+    private int warmStep = -1;
+
     public RaylibRenderer(Runtime runtime, int viewWidth, int viewHeight)
     {
         var log = runtime.Log;
@@ -160,6 +163,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Triangles += cameraPass.Triangles;
         }
 
+        WarmAhead(runtime.Ui.Ahead);
         var uiStart = Stopwatch.GetTimestamp();
         Draw3dMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds;
         UiPass?.Draw(runtime, ViewWidth, ViewHeight);
@@ -174,6 +178,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         UiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Once the game asks for it (the home screen does, for the level a player may enter), one
+    /// shared mesh a frame built and sent to GL. (Drawing each of the pass's shader and blend
+    /// combinations once ahead, shrunk to a point, was tried too: the first level frame's 3D
+    /// time did not change measurably, so it is not done.)
+    /// </summary>
+    private void WarmAhead(Ricochet.Engine.Ui.DrawAhead ahead)
+    {
+        if (ahead.TakeSceneDrawing() && warmStep < 0)
+        {
+            warmStep = 0;
+        }
+
+        if (warmStep >= 0 && warmStep < MeshLibrary.AheadSteps)
+        {
+            Meshes.BuildAhead(warmStep++);
+        }
     }
 
     public void Dispose()

@@ -52,6 +52,26 @@ public sealed class MeshLibrary : IDisposable
         return spheres[detail];
     }
 
+    /// <summary>Meshes <see cref="BuildAhead"/> makes: every kind, then every coarser sphere.</summary>
+    public static int AheadSteps => Enum.GetValues<MeshKind>().Length + SphereDetails - 1;
+
+    /// <summary>
+    /// Builds and sends to GL one of the shared meshes before anything draws it (a fraction of a
+    /// millisecond each), so the first frame of a level does not build the level's meshes.
+    /// </summary>
+    public void BuildAhead(int step)
+    {
+        var kinds = Enum.GetValues<MeshKind>().Length;
+        if (step < kinds)
+        {
+            Get((MeshKind)step);
+        }
+        else
+        {
+            Sphere(step - kinds + 1);
+        }
+    }
+
     /// <summary>Triangles of a mesh (for the benchmark's report).</summary>
     public int TriangleCount(MeshKind kind) => Get(kind).TriangleCount;
 

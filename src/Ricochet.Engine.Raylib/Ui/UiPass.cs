@@ -20,6 +20,9 @@ public sealed class UiPass : IUiPass, IDisposable
 {
     private const int radialSegments = 64;
 
+    /// <summary>Milliseconds a frame may spend packing pictures named ahead.</summary>
+    private const double AheadBudgetMs = 1.0;
+
     private readonly TextureCache textures;
     private readonly UiSpriteSheet sheet;
     private readonly UiFontCache fonts;
@@ -52,6 +55,10 @@ public sealed class UiPass : IUiPass, IDisposable
         GlyphQuads = 0;
         boundTexture = 0;
         var ui = runtime.Ui;
+
+        // Before this frame's interface draws from the sheet: changing the sheet once the frame's
+        // drawing uses it makes software GL finish that drawing first (2-10 ms a picture).
+        PrepareAhead(ui.Ahead);
         ui.UpdateLayout();
         Rlgl.DisableBackfaceCulling();
         var canvases = ui.Canvases;
@@ -66,6 +73,30 @@ public sealed class UiPass : IUiPass, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// A little of what the game named ahead, before this frame's interface: fonts are sent to
+    /// be rasterised on workers (one finished atlas put in the sheet a frame), pictures packed
+    /// into the sheet until <see cref="AheadBudgetMs"/> is spent, so no frame gets a hitch.
+    /// </summary>
+    private void PrepareAhead(DrawAhead ahead)
+    {
+        while (ahead.TryTakeFont(out var font))
+        {
+            fonts.Prepare(font);
+        }
+
+        if (fonts.FinishPrepared())
+        {
+            return;
+        }
+
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < AheadBudgetMs && ahead.TryTakePicture(out var picture))
+        {
+            sheet.Get(picture);
+        }
     }
 
     public void Dispose()

@@ -36,6 +36,9 @@ public sealed class UiSystem
 
     internal Runtime Runtime { get; }
 
+    /// <summary>Pictures and fonts the game names ahead of the screen that will draw them.</summary>
+    public DrawAhead Ahead { get; } = new();
+
     /// <summary>The object that has the selection (the last selectable pressed), or null.</summary>
     public SceneObject? CurrentSelected { get; private set; }
 

@@ -7,7 +7,8 @@ namespace Ricochet.Game.App;
 
 /// <summary>
 /// Controller of the home scene, attached once the home scene's content exists. Its creation
-/// step opens the character preview and the home screen's first panel.
+/// step opens the character preview and the home screen's first panel; a few frames later it
+/// makes ready ahead what the first level would meet for the first time (<see cref="LevelAhead"/>).
 /// </summary>
 public sealed class MainScene : BaseScene
 {
@@ -27,5 +28,6 @@ public sealed class MainScene : BaseScene
         }
 
         UIManager.Instance.OpenPanel(typeof(MainPanel));
+        StartRoutine(LevelAhead.AfterHomeFrames());
     }
 }

@@ -1,33 +1,44 @@
 using Ricochet.Engine.Resources;
+using Ricochet.Engine.Scenes;
 
 namespace Ricochet.Game.Content.Level;
 
 /// <summary>Every template of the level play, by its resource path.</summary>
 public static class LevelTemplates
 {
+    /// <summary>The pieces a level is built of and the effects it plays, by path, with the code that builds each.</summary>
+    public static readonly (string Path, Func<SceneObject> Build)[] Pieces =
+    [
+        (TilePieces.BlockPath, TilePieces.Block),
+        (TilePieces.WallPath, TilePieces.Wall),
+        (TilePieces.BoxPath, TilePieces.Box),
+        (TilePieces.PlatformPath, TilePieces.Platform),
+        (TilePieces.MovableWallPath, TilePieces.MovableWall),
+        (ElectricPieces.PostPath, ElectricPieces.Post),
+        (ElectricPieces.SwitchPath, ElectricPieces.Switch),
+        (EnemyPieces.GhostPath, EnemyPieces.Ghost),
+        (EnemyPieces.ShooterPath, EnemyPieces.Shooter),
+        (EnemyPieces.BulletPath, EnemyPieces.Bullet),
+        (PickUpPieces.CoinPath, PickUpPieces.Coin),
+        (PickUpPieces.StarPath, PickUpPieces.Star),
+        (PickUpPieces.EasterEggPath, PickUpPieces.EasterEgg),
+        (FanPiece.Path, FanPiece.Create),
+        (EffectPieces.PortalPath, EffectPieces.Portal),
+        (EffectPieces.StrikePath, EffectPieces.Strike),
+        (EffectPieces.PlayerExplosionPath, EffectPieces.PlayerExplosion),
+        (EffectPieces.EnemyExplosionPath, EffectPieces.EnemyExplosion),
+        (EffectPieces.BurstPath, EffectPieces.StarBurst),
+        (EffectPieces.ConfettiPath, EffectPieces.Confetti),
+        (EffectPieces.ShieldPath, EffectPieces.Shield),
+    ];
+
     public static void Register(TemplateCatalog templates)
     {
-        templates.Register(TilePieces.BlockPath, TilePieces.Block);
-        templates.Register(TilePieces.WallPath, TilePieces.Wall);
-        templates.Register(TilePieces.BoxPath, TilePieces.Box);
-        templates.Register(TilePieces.PlatformPath, TilePieces.Platform);
-        templates.Register(TilePieces.MovableWallPath, TilePieces.MovableWall);
-        templates.Register(ElectricPieces.PostPath, ElectricPieces.Post);
-        templates.Register(ElectricPieces.SwitchPath, ElectricPieces.Switch);
-        templates.Register(EnemyPieces.GhostPath, EnemyPieces.Ghost);
-        templates.Register(EnemyPieces.ShooterPath, EnemyPieces.Shooter);
-        templates.Register(EnemyPieces.BulletPath, EnemyPieces.Bullet);
-        templates.Register(PickUpPieces.CoinPath, PickUpPieces.Coin);
-        templates.Register(PickUpPieces.StarPath, PickUpPieces.Star);
-        templates.Register(PickUpPieces.EasterEggPath, PickUpPieces.EasterEgg);
-        templates.Register(FanPiece.Path, FanPiece.Create);
-        templates.Register(EffectPieces.PortalPath, EffectPieces.Portal);
-        templates.Register(EffectPieces.StrikePath, EffectPieces.Strike);
-        templates.Register(EffectPieces.PlayerExplosionPath, EffectPieces.PlayerExplosion);
-        templates.Register(EffectPieces.EnemyExplosionPath, EffectPieces.EnemyExplosion);
-        templates.Register(EffectPieces.BurstPath, EffectPieces.StarBurst);
-        templates.Register(EffectPieces.ConfettiPath, EffectPieces.Confetti);
-        templates.Register(EffectPieces.ShieldPath, EffectPieces.Shield);
+        foreach (var (path, build) in Pieces)
+        {
+            templates.Register(path, build);
+        }
+
         foreach (var look in CharacterLooks.All)
         {
             templates.Register(CharacterTemplate.PathOf(look), () => CharacterTemplate.Create(look));

@@ -6,6 +6,15 @@ namespace Ricochet.Game.Content.Screens.Level;
 /// <summary>The level screens' templates by resource path.</summary>
 public static class LevelScreensContent
 {
+    /// <summary>The templates of the interface a level shows in play: the HUD with its dialogs, and the widgets it adds.</summary>
+    public static readonly string[] InPlay =
+    [
+        GamePanelTemplate.Path,
+        LevelWidgetTemplates.AttackDelayPath,
+        GhostEdgeMarkers.MarkerPath,
+        LevelWidgetTemplates.CoinPath,
+    ];
+
     public static void Register(TemplateCatalog templates)
     {
         templates.Register(GamePanelTemplate.Path, GamePanelTemplate.Create);
