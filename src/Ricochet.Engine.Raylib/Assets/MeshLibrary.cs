@@ -15,6 +15,10 @@ public sealed class MeshLibrary : IDisposable
     private readonly Mesh[] spheres = new Mesh[sphereDetails.Length];
     private readonly bool[] spheresBuilt = new bool[sphereDetails.Length];
 
+    /// <summary>The rounded box without the triangles facing away from an eye, by the mask of sides it is behind.</summary>
+    private readonly Mesh[] boxesFacing = new Mesh[BoxFacing.MaskCount];
+    private readonly bool[] boxesFacingBuilt = new bool[BoxFacing.MaskCount];
+
     /// <summary>Detail levels of <see cref="Sphere"/>.</summary>
     public static int SphereDetails => sphereDetails.Length;
 
@@ -50,6 +54,32 @@ public sealed class MeshLibrary : IDisposable
         }
 
         return spheres[detail];
+    }
+
+    /// <summary>
+    /// <see cref="MeshKind.BevelBox"/> for an eye behind the sides in <paramref name="behind"/>
+    /// (see <see cref="BoxFacing"/>): the triangles the rasteriser would turn away are not
+    /// there. Mask 0 is the whole box.
+    /// </summary>
+    public Mesh BevelBox(int behind)
+    {
+        if (behind <= 0 || behind >= BoxFacing.MaskCount)
+        {
+            return Get(MeshKind.BevelBox);
+        }
+
+        if (!boxesFacingBuilt[behind])
+        {
+            // All of them at once: a box turning in play then never builds a mesh mid-frame.
+            var whole = ProceduralMeshes.Build(MeshKind.BevelBox);
+            for (var mask = 1; mask < BoxFacing.MaskCount; mask++)
+            {
+                boxesFacing[mask] = Upload(BoxFacing.Without(whole, mask));
+                boxesFacingBuilt[mask] = true;
+            }
+        }
+
+        return boxesFacing[behind];
     }
 
     /// <summary>Triangles of a mesh (for the benchmark's report).</summary>
@@ -94,6 +124,15 @@ public sealed class MeshLibrary : IDisposable
             {
                 UnloadMesh(meshes[i]);
                 built[i] = false;
+            }
+        }
+
+        for (var i = 0; i < boxesFacing.Length; i++)
+        {
+            if (boxesFacingBuilt[i])
+            {
+                UnloadMesh(boxesFacing[i]);
+                boxesFacingBuilt[i] = false;
             }
         }
 

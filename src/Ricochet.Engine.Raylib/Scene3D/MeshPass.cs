@@ -105,12 +105,13 @@ internal sealed class MeshPass : IDisposable
             var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
             var seen = frustum.Sees(center, radius);
             var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
+            var sides = r.Mesh == MeshKind.BevelBox && seen ? BoxFacing.SidesBehind(world, eye) : 0;
             var material = r.Material ?? plainWhite;
             if (material.Transparent || material.Additive)
             {
                 if (seen)
                 {
-                    transparent.Add((Vector3.DistanceSquared(eye, center), r, detail));
+                    transparent.Add((Vector3.DistanceSquared(eye, center), r, r.Mesh == MeshKind.BevelBox ? sides : detail));
                 }
                 else
                 {
@@ -135,7 +136,7 @@ internal sealed class MeshPass : IDisposable
                 continue;
             }
 
-            batch.Add(world);
+            batch.Add(world, sides);
         }
 
         ForgetIdleBatches();
@@ -158,25 +159,51 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
-        var mesh = MeshOf(batch.Mesh, batch.Detail);
-        if (batch.Count == 1 || instanced == null)
+        if (batch.Mesh != MeshKind.BevelBox)
+        {
+            DrawRun(batch, MeshOf(batch.Mesh, batch.Detail), 0, batch.Count);
+            return;
+        }
+
+        // Boxes go in runs of the same sides behind the eye, each run drawn with its own mesh.
+        batch.GroupBySides();
+        for (var start = 0; start < batch.Count;)
+        {
+            var sides = batch.Sides[start];
+            var end = start + 1;
+            while (end < batch.Count && batch.Sides[end] == sides)
+            {
+                end++;
+            }
+
+            DrawRun(batch, meshes.BevelBox(sides), start, end - start);
+            start = end;
+        }
+    }
+
+    private unsafe void DrawRun(MeshBatch batch, Mesh mesh, int start, int count)
+    {
+        if (count == 1 || instanced == null)
         {
             SetMaterial(ref singleMaterial, batch.Material.Texture == null ? singlePlain : single, batch.Material);
-            for (var i = 0; i < batch.Count; i++)
+            for (var i = start; i < start + count; i++)
             {
                 DrawMesh(mesh, singleMaterial, batch.Transforms[i]);
                 DrawCalls++;
             }
 
-            Triangles += (long)mesh.TriangleCount * batch.Count;
-
+            Triangles += (long)mesh.TriangleCount * count;
             return;
         }
 
         SetMaterial(ref instancedMaterial, batch.Material.Texture == null ? instancedPlain : instanced, batch.Material);
-        DrawMeshInstanced(mesh, instancedMaterial, batch.Transforms, batch.Count);
+        fixed (Matrix4x4* transforms = &batch.Transforms[start])
+        {
+            DrawMeshInstanced(mesh, instancedMaterial, transforms, count);
+        }
+
         DrawCalls++;
-        Triangles += (long)mesh.TriangleCount * batch.Count;
+        Triangles += (long)mesh.TriangleCount * count;
     }
 
     private void DrawTransparent()
@@ -235,7 +262,12 @@ internal sealed class MeshPass : IDisposable
         return detail;
     }
 
-    private Mesh MeshOf(MeshKind kind, int detail) => kind == MeshKind.Sphere ? meshes.Sphere(detail) : meshes.Get(kind);
+    private Mesh MeshOf(MeshKind kind, int detail) => kind switch
+    {
+        MeshKind.Sphere => meshes.Sphere(detail),
+        MeshKind.BevelBox => meshes.BevelBox(detail),
+        _ => meshes.Get(kind),
+    };
 
     /// <summary>Insertion sort by distance: List.Sort with a comparer allocates a delegate each call.</summary>
     private void SortFarthestFirst()
