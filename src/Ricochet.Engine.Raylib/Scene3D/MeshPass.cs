@@ -183,7 +183,9 @@ internal sealed class MeshPass : IDisposable
 
     private unsafe void DrawRun(MeshBatch batch, Mesh mesh, int start, int count)
     {
-        if (count == 1 || instanced == null)
+        // By the batch's size, not the run's: the two stages round depth a hair differently,
+        // so a box switching between them would flicker where it meets a piece set into it.
+        if (batch.Count == 1 || instanced == null)
         {
             SetMaterial(ref singleMaterial, batch.Material.Texture == null ? singlePlain : single, batch.Material);
             for (var i = start; i < start + count; i++)
