@@ -18,6 +18,9 @@ public sealed class MeshLibrary : IDisposable
     /// <summary>The rounded box without the triangles facing away from an eye, by the mask of sides it is behind.</summary>
     private readonly Mesh[] boxesFacing = new Mesh[BoxFacing.MaskCount];
     private readonly bool[] boxesFacingBuilt = new bool[BoxFacing.MaskCount];
+    private readonly Mesh[] plainBoxesFacing = new Mesh[BoxFacing.MaskCount];
+    private readonly bool[] plainBoxesFacingBuilt = new bool[BoxFacing.MaskCount];
+    private MeshBuilder? wholeBox;
 
     /// <summary>Detail levels of <see cref="Sphere"/>.</summary>
     public static int SphereDetails => sphereDetails.Length;
@@ -59,27 +62,29 @@ public sealed class MeshLibrary : IDisposable
     /// <summary>
     /// <see cref="MeshKind.BevelBox"/> for an eye behind the sides in <paramref name="behind"/>
     /// (see <see cref="BoxFacing"/>): the triangles the rasteriser would turn away are not
-    /// there. Mask 0 is the whole box.
+    /// there. Mask 0 is the whole box. A box <paramref name="textured"/> with a picture keeps
+    /// each side's own texture coordinates; one without has its sides' shared points welded.
     /// </summary>
-    public Mesh BevelBox(int behind)
+    public Mesh BevelBox(int behind, bool textured)
     {
-        if (behind <= 0 || behind >= BoxFacing.MaskCount)
+        if (behind < 0 || behind >= BoxFacing.MaskCount || (textured && behind == 0))
         {
             return Get(MeshKind.BevelBox);
         }
 
-        if (!boxesFacingBuilt[behind])
+        var set = textured ? boxesFacing : plainBoxesFacing;
+        var built = textured ? boxesFacingBuilt : plainBoxesFacingBuilt;
+        if (!built[behind])
         {
-            // All of them at once: a box turning in play then never builds a mesh mid-frame.
-            var whole = ProceduralMeshes.Build(MeshKind.BevelBox);
-            for (var mask = 1; mask < BoxFacing.MaskCount; mask++)
-            {
-                boxesFacing[mask] = Upload(BoxFacing.Without(whole, mask));
-                boxesFacingBuilt[mask] = true;
-            }
+            // One at a time as they are first needed (a fraction of a millisecond each): all
+            // 64 at once would cost the first frame with a box several milliseconds.
+            wholeBox ??= ProceduralMeshes.Build(MeshKind.BevelBox);
+            var kept = BoxFacing.Without(wholeBox, behind);
+            set[behind] = Upload(textured ? kept : kept.Welded());
+            built[behind] = true;
         }
 
-        return boxesFacing[behind];
+        return set[behind];
     }
 
     /// <summary>Triangles of a mesh (for the benchmark's report).</summary>
@@ -133,6 +138,12 @@ public sealed class MeshLibrary : IDisposable
             {
                 UnloadMesh(boxesFacing[i]);
                 boxesFacingBuilt[i] = false;
+            }
+
+            if (plainBoxesFacingBuilt[i])
+            {
+                UnloadMesh(plainBoxesFacing[i]);
+                plainBoxesFacingBuilt[i] = false;
             }
         }
 

@@ -59,6 +59,13 @@ internal sealed class MeshPass : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws rounded boxes from the plain box mesh, turned-away triangles and unwelded points and
+    /// all: the benchmark alternates with and without, in one window, to weigh what the box
+    /// meshes of <see cref="MeshLibrary.BevelBox"/> save.
+    /// </summary>
+    internal static bool DrawsBoxesWhole { get; set; }
+
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
@@ -105,7 +112,7 @@ internal sealed class MeshPass : IDisposable
             var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
             var seen = frustum.Sees(center, radius);
             var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
-            var sides = r.Mesh == MeshKind.BevelBox && seen ? BoxFacing.SidesBehind(world, eye) : 0;
+            var sides = r.Mesh == MeshKind.BevelBox && seen && !DrawsBoxesWhole ? BoxFacing.SidesBehind(world, eye) : 0;
             var material = r.Material ?? plainWhite;
             if (material.Transparent || material.Additive)
             {
@@ -161,7 +168,7 @@ internal sealed class MeshPass : IDisposable
 
         if (batch.Mesh != MeshKind.BevelBox)
         {
-            DrawRun(batch, MeshOf(batch.Mesh, batch.Detail), 0, batch.Count);
+            DrawRun(batch, MeshOf(batch.Mesh, batch.Detail, batch.Material), 0, batch.Count);
             return;
         }
 
@@ -176,7 +183,7 @@ internal sealed class MeshPass : IDisposable
                 end++;
             }
 
-            DrawRun(batch, meshes.BevelBox(sides), start, end - start);
+            DrawRun(batch, MeshOf(MeshKind.BevelBox, sides, batch.Material), start, end - start);
             start = end;
         }
     }
@@ -223,7 +230,7 @@ internal sealed class MeshPass : IDisposable
             var material = r.Material ?? plainWhite;
             BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
             SetMaterial(ref singleMaterial, material.Texture == null ? singlePlain : single, material);
-            var mesh = MeshOf(r.Mesh, detail);
+            var mesh = MeshOf(r.Mesh, detail, material);
             DrawMesh(mesh, singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
             DrawCalls++;
             Triangles += mesh.TriangleCount;
@@ -264,10 +271,11 @@ internal sealed class MeshPass : IDisposable
         return detail;
     }
 
-    private Mesh MeshOf(MeshKind kind, int detail) => kind switch
+    /// <param name="detail">A sphere's detail, or the sides a rounded box's eye is behind.</param>
+    private Mesh MeshOf(MeshKind kind, int detail, EngineMaterial material) => kind switch
     {
         MeshKind.Sphere => meshes.Sphere(detail),
-        MeshKind.BevelBox => meshes.BevelBox(detail),
+        MeshKind.BevelBox when !DrawsBoxesWhole => meshes.BevelBox(detail, material.Texture != null),
         _ => meshes.Get(kind),
     };
 

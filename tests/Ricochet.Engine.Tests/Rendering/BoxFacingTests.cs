@@ -81,6 +81,26 @@ public class BoxFacingTests
         Assert.Equal(whole.Indices.Count, BoxFacing.Without(whole, 0).Indices.Count);
     }
 
+    [Fact]
+    public void WeldingKeepsEveryTriangleAndNormalWithFewerPoints()
+    {
+        var welded = whole.Welded();
+        Assert.Equal(Triangles(whole), Triangles(welded));
+        Assert.Equal(Corners(whole), Corners(welded));
+        Assert.True(welded.VertexCount < whole.VertexCount * 2 / 3, $"{welded.VertexCount} of {whole.VertexCount} points left");
+    }
+
+    private static HashSet<(Vector3 Position, Vector3 Normal)> Corners(MeshBuilder mesh)
+    {
+        var set = new HashSet<(Vector3, Vector3)>();
+        foreach (var i in mesh.Indices)
+        {
+            set.Add((mesh.Positions[i], mesh.Normals[i]));
+        }
+
+        return set;
+    }
+
     private static HashSet<(Vector3 A, Vector3 B, Vector3 C)> Triangles(MeshBuilder mesh)
     {
         var set = new HashSet<(Vector3, Vector3, Vector3)>();
