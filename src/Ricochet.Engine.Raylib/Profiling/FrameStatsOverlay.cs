@@ -28,6 +28,8 @@ public sealed class FrameStatsOverlay
 
     public bool Visible { get; set; }
 
+    private static int Height => ((FontSize + 3) * 2) + GraphHeight + (Pad * 3);
+
     public unsafe void Draw(FrameStatsHistory history, int x, int y)
     {
         if (!Visible || history.Count == 0)
@@ -39,7 +41,7 @@ public sealed class FrameStatsOverlay
         var mean = history.MeanTotalMs();
         var width = history.Capacity + (Pad * 2);
         var textHeight = (FontSize + 3) * 2;
-        DrawRectangle(x, y, width, textHeight + GraphHeight + (Pad * 3), panel);
+        DrawRectangle(x, y, width, Height, panel);
 
         var n = 0;
         n += Text(n, "fps ");

@@ -70,12 +70,23 @@ internal sealed class EffectPass
             return;
         }
 
+        if (line.DrawnOverScene)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+        }
+
         if (line.OutlineWidth > 0f)
         {
             DrawRibbon(line, eye, null, line.OutlineWidth, line.OutlineColor);
         }
 
         DrawRibbon(line, eye, line.Material, 0f, null);
+        if (line.DrawnOverScene)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
     }
 
     /// <summary>The line's ribbon, <paramref name="widen"/> wider; a <paramref name="flat"/> colour draws it plainly blended, without texture, fading as the line does.</summary>

@@ -310,8 +310,9 @@ public sealed class RaylibHost : IDisposable, Ricochet.Engine.Hosting.IWindow
             Rlgl.EnableColorBlend();
         }
 
-        // Over the picture, and in a screenshot taken while it shows.
-        overlay.Draw(History, View.X, View.Y);
+        // Over the picture, and in a screenshot taken while it shows; below the top row of the
+        // level's and the home screen's buttons and counters, which it would otherwise hide.
+        overlay.Draw(History, View.X, View.Y + (View.Height * 14 / 100));
         if (pendingScreenshot != null)
         {
             // The blit above is still in raylib's batch: draw it before reading the pixels back.

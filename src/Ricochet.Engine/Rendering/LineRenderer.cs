@@ -50,6 +50,12 @@ public sealed class LineRenderer : Component
     /// <summary>Texture, tint and blending; null draws the colours alone.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// Drawn over the whole scene rather than hidden by what stands in front of it: for a
+    /// pointer that must read even where a wall is between it and the camera.
+    /// </summary>
+    public bool DrawnOverScene { get; set; }
+
     /// <summary>World units per repeat of the texture along the line; 0 stretches it once over the whole line.</summary>
     public float TextureLength { get; set; }
 

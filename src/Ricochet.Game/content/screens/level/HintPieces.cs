@@ -64,6 +64,9 @@ public static class HintPieces
                 l.PositionCount = 2;
                 l.StartWidth = ArrowWidth;
                 l.EndWidth = ArrowWidth;
+
+                // Near a wall on the camera's side the arrow lies behind it: a pointer must show.
+                l.DrawnOverScene = true;
                 l.Material = new Material("HintArrow")
                 {
                     Texture = null,
