@@ -81,6 +81,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Draw calls of the last frame's interface.</summary>
     public int UiDrawCalls { get; private set; }
 
+    /// <summary>Times the scene's drawables were gathered anew so far (for the benchmark: a scene that keeps its structure is not walked).</summary>
+    internal int SceneGatherings => scene.Version;
+
     /// <summary>Milliseconds the last frame spent issuing the cameras' pictures.</summary>
     public double Draw3dMs { get; private set; }
 

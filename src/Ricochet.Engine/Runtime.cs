@@ -146,6 +146,15 @@ public sealed class Runtime : IDisposable
     internal void NotifyHierarchyChanged() => HierarchyVersion++;
 
     /// <summary>
+    /// Grows whenever a component starts or stops being enabled and active in the hierarchy:
+    /// with <see cref="HierarchyVersion"/> unchanged too, the set of live components and their
+    /// order are as they were, so the drawing can keep what it gathered from the scene.
+    /// </summary>
+    internal int LiveComponentsVersion { get; private set; }
+
+    internal void NotifyLiveComponentsChanged() => LiveComponentsVersion++;
+
+    /// <summary>
     /// Runs one frame of <paramref name="realDeltaTime"/> real seconds (see the class summary for
     /// the order); with <paramref name="draw"/> false the draw step is left out and the frame is
     /// otherwise the same.

@@ -51,7 +51,7 @@ public static class BoxFacingBench
         MeshPass.DrawsBoxesWhole = false;
         foreach (var side in sides)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{side.Name}: median {side.All.Median:F2} ms, p99 {side.All.P99:F2} ms over {side.All.Count} frames; 3D {FrameSamples.MedianOf(side.Draw3d):F2} ms, present {FrameSamples.MedianOf(side.Present):F2} ms; {side.Triangles} triangles, {side.Draws} draws"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{side.Name}: median {side.All.Median:F2} ms, p99 {side.All.P99:F2} ms over {side.All.Count} frames; {side.Triangles} triangles, {side.Draws} draws; {side.Parts.Describe()}"));
         }
 
         if (!RunnerKeeper.InPlay)
@@ -76,9 +76,7 @@ public static class BoxFacingBench
 
         public FrameSamples All { get; } = new();
 
-        public List<double> Draw3d { get; } = new(1 << 14);
-
-        public List<double> Present { get; } = new(1 << 14);
+        public FrameParts Parts { get; } = new();
 
         public long Triangles { get; private set; }
 
@@ -88,8 +86,7 @@ public static class BoxFacingBench
         {
             host.RunFrame();
             var last = host.LastFrame;
-            Draw3d.Add(last.Draw3dMs);
-            Present.Add(last.PresentMs);
+            Parts.Add(last);
             Triangles = last.Triangles;
             Draws = last.Draws;
         }

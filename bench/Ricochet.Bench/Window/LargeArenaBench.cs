@@ -9,7 +9,7 @@ namespace Ricochet.Bench.Window;
 /// Scale: an 80 x 80 arena (about 7,000 pieces, walls in rows across it) in play in the real
 /// window, drawn from a copy of the game's content with the arena's map added. The frame
 /// should cost what the camera sees, not what the map holds. Fails when the runner is not still
-/// running at the end. Arguments: seconds to measure.
+/// running at the end. Arguments: seconds to measure, and a PNG to save the last frame to.
 /// </summary>
 public static class LargeArenaBench
 {
@@ -25,7 +25,7 @@ public static class LargeArenaBench
             CopyFolder(Ricochet.Engine.RuntimeOptions.DefaultResourceFolder(), content);
             var map = MapCompilation.Compile(ArenaSource(), MapName + ".map");
             File.WriteAllText(Path.Combine(content, MapCreator.MapFolder, MapName + ".txt"), map.Text);
-            return Measure(content, seconds);
+            return Measure(content, seconds, args.Length > 2 ? args[2] : null);
         }
         finally
         {
@@ -33,7 +33,7 @@ public static class LargeArenaBench
         }
     }
 
-    private static int Measure(string content, double seconds)
+    private static int Measure(string content, double seconds, string? png)
     {
         using var game = new WindowedGame(resourceFolder: content);
         game.RunUntilHome();
@@ -44,19 +44,31 @@ public static class LargeArenaBench
         FrameSamples.Measure(3.0, host.RunFrame, keeper.Tend);
         long allocated = 0;
         var frames = 0;
+        var parts = new FrameParts();
+        var gatheredBefore = host.Renderer.SceneGatherings;
         var samples = FrameSamples.Measure(
             seconds,
             () =>
             {
                 host.RunFrame();
                 allocated += host.LastFrame.AllocBytes;
+                parts.Add(host.LastFrame);
                 frames++;
             },
             keeper.Tend);
+        if (png != null)
+        {
+            host.RequestScreenshot(png);
+            host.RunFrame();
+            Console.WriteLine(host.ScreenshotSaved ? $"screenshot: {png}" : "the screenshot was not saved");
+        }
+
         var pieces = game.Runtime.FindComponents<Ricochet.Engine.Rendering.MeshRenderer>().Count;
         var last = host.LastFrame;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"arena {Side}x{Side}: {pieces} mesh renderers; {last.Draws} draws, {last.Triangles} triangles drawn"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"arena in play: median {samples.Median:F2} ms, p99 {samples.P99:F2} ms over {samples.Count} frames; {(double)allocated / Math.Max(1, frames):F1} bytes allocated per frame"));
+        Console.WriteLine(parts.Describe());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the scene was gathered anew in {host.Renderer.SceneGatherings - gatheredBefore} of {frames} frames"));
         if (!RunnerKeeper.InPlay)
         {
             Console.Error.WriteLine("FAILED: the runner is not running at the end of the measurement; the figures are of an arena at rest");

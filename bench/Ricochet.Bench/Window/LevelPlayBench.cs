@@ -24,13 +24,11 @@ public static class LevelPlayBench
         var drawn = 0L;
         var allocating = 0;
         var mostAllocated = 0L;
-        var draw3d = new List<double>(1 << 14);
-        var present = new List<double>(1 << 14);
+        var parts = new FrameParts();
         void GameFrame()
         {
             host.RunFrame();
-            draw3d.Add(host.LastFrame.Draw3dMs);
-            present.Add(host.LastFrame.PresentMs);
+            parts.Add(host.LastFrame);
             var bytes = host.LastFrame.AllocBytes;
             allocated += bytes;
             allocating += bytes > 0 ? 1 : 0;
@@ -93,7 +91,7 @@ public static class LevelPlayBench
 
         var last = host.LastFrame;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: median {gameAll.Median:F2} ms, p99 {gameAll.P99:F2} ms over {gameAll.Count} frames; {last.Draws} draws, {last.Triangles} triangles; {(double)allocated / Math.Max(1, drawn):F1} bytes allocated per frame ({allocating} frames allocate, at most {mostAllocated} B); {keeper.Launches} launches"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game's frame parts, median: 3D {FrameSamples.MedianOf(draw3d):F2} ms, present {FrameSamples.MedianOf(present):F2} ms"));
+        Console.WriteLine("game " + parts.Describe());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareAll.Median:F2} ms, p99 {bareAll.P99:F2} ms over {bareAll.Count} frames; {bareDraws} draws, {bareTriangles} triangles"));
         if (!RunnerKeeper.InPlay)
         {

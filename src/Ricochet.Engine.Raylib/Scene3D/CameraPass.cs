@@ -42,7 +42,7 @@ internal sealed class CameraPass : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        meshPass.Draw(scene.Meshes, camera, ViewFrustum.Of(camera, width, height), Lighting(scene.Light));
+        meshPass.Draw(scene.Meshes, scene.Version, camera, ViewFrustum.Of(camera, width, height), Lighting(scene.Light));
         effectPass.Draw(scene, camera);
         EndMode3D();
     }

@@ -48,10 +48,13 @@ internal sealed class MeshBatch
     /// <summary>Frames in a row in which no piece of it was in the scene (batches of gone materials are dropped).</summary>
     public int IdleFrames { get; set; }
 
-    /// <summary>Whether a piece of it was in the scene this frame, drawn or left out of view.</summary>
-    public bool Used => pieces > 0;
+    /// <summary>Whether a piece of it is in the scene: one standing still that was drawn in it, or one touched this frame.</summary>
+    public bool Used => users > 0 || pieces > 0;
 
     private int pieces;
+
+    /// <summary>Pieces standing still that were drawn in this batch, in view or not.</summary>
+    private int users;
 
     public void Clear()
     {
@@ -66,9 +69,24 @@ internal sealed class MeshBatch
     public void Touch()
     {
         pieces++;
-        if (pieces > Transforms.Length)
+        KeepRoom();
+    }
+
+    /// <summary>Counts a piece standing still that is drawn in this batch, and keeps room for it while out of view.</summary>
+    public void AddUser()
+    {
+        users++;
+        KeepRoom();
+    }
+
+    public void RemoveUser() => users--;
+
+    private void KeepRoom()
+    {
+        var needed = pieces + users;
+        if (needed > Transforms.Length)
         {
-            Grow(Math.Max(pieces, Transforms.Length * 2));
+            Grow(Math.Max(needed, Transforms.Length * 2));
         }
     }
 

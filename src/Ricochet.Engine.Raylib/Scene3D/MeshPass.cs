@@ -9,7 +9,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Ricochet.Engine.Raylib.Scene3D;
 
 /// <summary>
-/// Draws the mesh renderers a camera sees: those outside its view are skipped, spheres are
+/// Draws the mesh renderers a camera sees: those outside its view are skipped (pieces standing
+/// still by chunks of the world, see <see cref="CullGrid"/>, so a large map costs what is in
+/// view), spheres are
 /// drawn at a detail that fits their size on screen, opaque ones are grouped by mesh and
 /// material into instanced draws (one call for all the floor tiles of a colour), then
 /// transparent ones one by one from far to near so glass blends over what is behind it.
@@ -33,6 +35,7 @@ internal sealed class MeshPass : IDisposable
     private readonly Dictionary<(MeshKind, int, EngineMaterial), MeshBatch> batchByKey = [];
     private readonly List<MeshBatch> batches = [];
     private readonly List<(float Distance, MeshRenderer Renderer, int Detail)> transparent = [];
+    private readonly CullGrid grid = new();
     private RlMaterial singleMaterial;
     private RlMaterial instancedMaterial;
 
@@ -75,7 +78,9 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Pieces left out of the last <see cref="Draw"/> because the camera could not see them.</summary>
     public int Culled { get; private set; }
 
-    public void Draw(List<MeshRenderer> renderers, Camera camera, in ViewFrustum frustum, in SceneLighting lighting)
+    /// <param name="renderers">The scene's mesh renderers in hierarchy order.</param>
+    /// <param name="gathered">The version of that list (<see cref="SceneCollector.Version"/>): while it holds, the chunks stay.</param>
+    public void Draw(List<MeshRenderer> renderers, int gathered, Camera camera, in ViewFrustum frustum, in SceneLighting lighting)
     {
         Culled = 0;
         DrawCalls = 0;
@@ -99,51 +104,33 @@ internal sealed class MeshPass : IDisposable
         }
 
         transparent.Clear();
-        for (var i = 0; i < renderers.Count; i++)
+        if (grid.Sync(renderers, gathered))
         {
-            var r = renderers[i];
-            if (!camera.SeesLayer(r.SceneObject.Layer))
+            ClaimBatches();
+        }
+
+        grid.TakeMoved();
+        var movers = grid.Movers;
+        for (var i = 0; i < movers.Count; i++)
+        {
+            AddMover(movers[i].Renderer, camera, frustum, eye);
+        }
+
+        var chunks = grid.Chunks;
+        for (var c = 0; c < chunks.Count; c++)
+        {
+            var chunk = chunks[c];
+            var pieces = chunk.Pieces;
+            if (!frustum.Sees(chunk.Center, chunk.Radius))
             {
+                Culled += pieces.Count;
                 continue;
             }
 
-            var world = r.Transform.LocalToWorldMatrix;
-            var center = world.Translation;
-            var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
-            var seen = frustum.Sees(center, radius);
-            var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
-            var sides = r.Mesh == MeshKind.BevelBox && seen && !DrawsBoxesWhole ? BoxFacing.SidesBehind(world, eye) : 0;
-            var material = r.Material ?? plainWhite;
-            if (material.Transparent || material.Additive)
+            for (var i = 0; i < pieces.Count; i++)
             {
-                if (seen)
-                {
-                    transparent.Add((Vector3.DistanceSquared(eye, center), r, r.Mesh == MeshKind.BevelBox ? sides : detail));
-                }
-                else
-                {
-                    Culled++;
-                }
-
-                continue;
+                AddStill(pieces[i], camera, frustum, eye);
             }
-
-            if (!batchByKey.TryGetValue((r.Mesh, detail, material), out var batch))
-            {
-                batch = new MeshBatch(r.Mesh, detail, material);
-                batchByKey.Add((r.Mesh, detail, material), batch);
-                batches.Add(batch);
-            }
-
-            // A batch whose pieces are all out of view is kept: they come back as the camera moves.
-            batch.Touch();
-            if (!seen)
-            {
-                Culled++;
-                continue;
-            }
-
-            batch.Add(world, sides);
         }
 
         ForgetIdleBatches();
@@ -157,6 +144,120 @@ internal sealed class MeshPass : IDisposable
 
         DrawTransparent();
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>A piece that moves (or a sphere): its sphere and batch found afresh, as every piece's once were.</summary>
+    private void AddMover(MeshRenderer r, Camera camera, in ViewFrustum frustum, Vector3 eye)
+    {
+        if (!camera.SeesLayer(r.SceneObject.Layer))
+        {
+            return;
+        }
+
+        var world = r.Transform.LocalToWorldMatrix;
+        var center = world.Translation;
+        var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
+        var seen = frustum.Sees(center, radius);
+        var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
+        var sides = seen ? SidesBehind(r.Mesh, world, eye) : 0;
+        var material = r.Material ?? plainWhite;
+        if (material.Transparent || material.Additive)
+        {
+            if (seen)
+            {
+                transparent.Add((Vector3.DistanceSquared(eye, center), r, r.Mesh == MeshKind.BevelBox ? sides : detail));
+            }
+            else
+            {
+                Culled++;
+            }
+
+            return;
+        }
+
+        var batch = BatchFor(r.Mesh, detail, material);
+
+        // A batch whose pieces are all out of view is kept: they come back as the camera moves.
+        batch.Touch();
+        if (!seen)
+        {
+            Culled++;
+            return;
+        }
+
+        batch.Add(world, sides);
+    }
+
+    /// <summary>A piece of a chunk in view: its sphere is the one kept, its batch the last one while its mesh and material stay.</summary>
+    private void AddStill(CulledPiece piece, Camera camera, in ViewFrustum frustum, Vector3 eye)
+    {
+        var r = piece.Renderer;
+        if (!camera.SeesLayer(r.SceneObject.Layer))
+        {
+            return;
+        }
+
+        if (!frustum.Sees(piece.Center, piece.Radius))
+        {
+            Culled++;
+            return;
+        }
+
+        var world = r.Transform.LocalToWorldMatrix;
+        var sides = SidesBehind(r.Mesh, world, eye);
+        var material = r.Material ?? plainWhite;
+        if (material.Transparent || material.Additive)
+        {
+            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, sides));
+            return;
+        }
+
+        var batch = piece.Batch;
+        if (batch == null || piece.BatchMesh != r.Mesh || piece.BatchMaterial != material)
+        {
+            batch = BatchFor(r.Mesh, 0, material);
+            piece.Assign(batch, r.Mesh, material);
+        }
+
+        batch.Add(world, sides);
+    }
+
+    /// <summary>For a rounded box, the sides of it its eye is behind (see <see cref="BoxFacing"/>); 0 for other meshes.</summary>
+    private static int SidesBehind(MeshKind mesh, in Matrix4x4 world, Vector3 eye) =>
+        mesh == MeshKind.BevelBox && !DrawsBoxesWhole ? BoxFacing.SidesBehind(world, eye) : 0;
+
+    /// <summary>
+    /// Gives every still opaque piece that joined its batch in the scene's order, so batches are
+    /// made (and drawn) in the order their first pieces stand in the scene, and each keeps room
+    /// for all its pieces, out of view or not.
+    /// </summary>
+    private void ClaimBatches()
+    {
+        var added = grid.Added;
+        for (var i = 0; i < added.Count; i++)
+        {
+            var piece = added[i];
+            var r = piece.Renderer;
+            var material = r.Material ?? plainWhite;
+            if (piece.Chunk == null || material.Transparent || material.Additive)
+            {
+                continue;
+            }
+
+            piece.Assign(BatchFor(r.Mesh, 0, material), r.Mesh, material);
+        }
+    }
+
+    private MeshBatch BatchFor(MeshKind mesh, int detail, EngineMaterial material)
+    {
+        if (!batchByKey.TryGetValue((mesh, detail, material), out var batch))
+        {
+            batch = new MeshBatch(mesh, detail, material);
+            batchByKey.Add((mesh, detail, material), batch);
+            batches.Add(batch);
+        }
+
+        return batch;
     }
 
     private void DrawBatch(MeshBatch batch)
@@ -309,6 +410,8 @@ internal sealed class MeshPass : IDisposable
 
     public void Dispose()
     {
+        grid.Dispose();
+
         // The materials' shaders belong to the lit shaders; only the map arrays are ours.
         unsafe
         {

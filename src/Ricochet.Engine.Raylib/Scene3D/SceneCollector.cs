@@ -7,12 +7,22 @@ using Ricochet.Engine.Video;
 namespace Ricochet.Engine.Raylib.Scene3D;
 
 /// <summary>
-/// One walk over the loaded scenes per frame: every active, enabled drawable component,
-/// in hierarchy order, into lists kept from frame to frame (no allocation once they have
-/// grown to the scene's size).
+/// Every active, enabled drawable component of the loaded scenes, in hierarchy order, in lists
+/// kept from frame to frame (no allocation once they have grown to the scene's size). The
+/// scenes are walked again only when something was added, removed, re-parented, reordered,
+/// enabled or disabled since the last walk: a large map at rest in its structure costs nothing
+/// here however many pieces it holds.
 /// </summary>
 internal sealed class SceneCollector
 {
+    private readonly List<Camera> camerasInHierarchy = [];
+    private readonly List<RawImage> rawImages = [];
+    private readonly List<MeshRenderer> texturedMeshes = [];
+    private Runtime? walked;
+    private int walkedHierarchy;
+    private int walkedLive;
+    private int walkedTextures;
+
     public List<Camera> Cameras { get; } = [];
 
     public List<MeshRenderer> Meshes { get; } = [];
@@ -27,6 +37,9 @@ internal sealed class SceneCollector
 
     public Light? Light { get; private set; }
 
+    /// <summary>Grows each time the lists are gathered anew (what is kept per piece is checked against it).</summary>
+    public int Version { get; private set; }
+
     /// <summary>Textures something shows this frame (raw images, materials): a camera filming into one nobody shows need not draw.</summary>
     public HashSet<Texture> ShownTextures { get; } = [];
 
@@ -35,19 +48,76 @@ internal sealed class SceneCollector
 
     public void Collect(Runtime runtime)
     {
+        var textures = Material.TextureChanges;
+        if (walked != runtime || walkedHierarchy != runtime.HierarchyVersion || walkedLive != runtime.LiveComponentsVersion)
+        {
+            Gather(runtime);
+        }
+        else if (walkedTextures != textures)
+        {
+            GatherTexturedMeshes();
+        }
+
+        walkedTextures = textures;
+        CollectShownTextures();
+
+        // A camera's depth may change without the scene changing: sorted every frame.
         Cameras.Clear();
+        Cameras.AddRange(camerasInHierarchy);
+        SortCamerasByDepth();
+    }
+
+    private void Gather(Runtime runtime)
+    {
+        camerasInHierarchy.Clear();
         Meshes.Clear();
         Lines.Clear();
         Trails.Clear();
         Particles.Clear();
         Videos.Clear();
-        ShownTextures.Clear();
+        rawImages.Clear();
         Light = null;
 
         // The scenes are read directly: enumerating the loader's scene list would allocate.
         Walk(runtime.Scenes.ActiveScene);
         Walk(runtime.Scenes.PersistentScene);
-        SortCamerasByDepth();
+        GatherTexturedMeshes();
+        walked = runtime;
+        walkedHierarchy = runtime.HierarchyVersion;
+        walkedLive = runtime.LiveComponentsVersion;
+        Version++;
+    }
+
+    private void GatherTexturedMeshes()
+    {
+        texturedMeshes.Clear();
+        for (var i = 0; i < Meshes.Count; i++)
+        {
+            if (Meshes[i].Material?.Texture != null)
+            {
+                texturedMeshes.Add(Meshes[i]);
+            }
+        }
+    }
+
+    private void CollectShownTextures()
+    {
+        ShownTextures.Clear();
+        for (var i = 0; i < texturedMeshes.Count; i++)
+        {
+            if (texturedMeshes[i].Material?.Texture is { } texture)
+            {
+                ShownTextures.Add(texture);
+            }
+        }
+
+        for (var i = 0; i < rawImages.Count; i++)
+        {
+            if (rawImages[i].Texture is { } shown)
+            {
+                ShownTextures.Add(shown);
+            }
+        }
     }
 
     private void Walk(Scene scene)
@@ -79,14 +149,9 @@ internal sealed class SceneCollector
             {
                 case MeshRenderer m:
                     Meshes.Add(m);
-                    if (m.Material?.Texture is { } texture)
-                    {
-                        ShownTextures.Add(texture);
-                    }
-
                     break;
-                case RawImage { Texture: { } shown }:
-                    ShownTextures.Add(shown);
+                case RawImage image:
+                    rawImages.Add(image);
                     break;
                 case LineRenderer l:
                     Lines.Add(l);
@@ -98,7 +163,7 @@ internal sealed class SceneCollector
                     Particles.Add(p);
                     break;
                 case Camera cam:
-                    Cameras.Add(cam);
+                    camerasInHierarchy.Add(cam);
                     break;
                 case Light light:
                     Light ??= light;

@@ -18,9 +18,6 @@ namespace Ricochet.Engine.Raylib.Ui;
 /// </summary>
 public sealed class UiPass : IUiPass, IDisposable
 {
-    private const int MaxCachedLines = 4096;
-    private readonly Dictionary<string, byte[]> utf8Lines = new(StringComparer.Ordinal);
-
     private const int radialSegments = 64;
 
     private readonly TextureCache textures;
@@ -359,7 +356,7 @@ public sealed class UiPass : IUiPass, IDisposable
 
     private void DrawText(Text text, RectTransform rect)
     {
-        if (text.Shown.Length == 0 || text.DrawColor.A <= 0f)
+        if (text.ShownCharacters.Length == 0 || text.DrawColor.A <= 0f)
         {
             return;
         }
@@ -384,7 +381,7 @@ public sealed class UiPass : IUiPass, IDisposable
         {
             var line = layout.Lines[i];
             var local = new Vector2(r.X + ((r.Width - line.Width) * hx), top - (i * layout.LineHeight));
-            var s = layout.LineString(i);
+            var s = layout.LineUtf8(i);
             if (outline is { IsActiveAndEnabled: true })
             {
                 var d = outline.EffectDistance;
@@ -404,11 +401,11 @@ public sealed class UiPass : IUiPass, IDisposable
         }
     }
 
-    private unsafe void Line(Raylib_cs.Font font, string s, Matrix4x4 m, Vector2 localTopLeft, float rotation, float size, RlColor color)
+    private unsafe void Line(Raylib_cs.Font font, ReadOnlySpan<byte> utf8Line, Matrix4x4 m, Vector2 localTopLeft, float rotation, float size, RlColor color)
     {
         var p = Vector3.Transform(new Vector3(localTopLeft, 0f), m);
         Bind(font.Texture.Id, setInBatch: false);
-        fixed (byte* utf8 = Utf8Of(s))
+        fixed (byte* utf8 = utf8Line)
         {
             Raylib_cs.Raylib.DrawTextPro(font, (sbyte*)utf8, new Vector2(p.X, viewHeight - p.Y), Vector2.Zero, rotation, size, 0f, color);
         }
@@ -427,29 +424,6 @@ public sealed class UiPass : IUiPass, IDisposable
         {
             Rlgl.SetTexture(id);
         }
-    }
-
-    /// <summary>
-    /// The line as zero-terminated UTF-8, kept between frames: handing raylib a string would
-    /// convert it again every frame. Texts that change (counters) add entries, so the cache
-    /// is emptied once it grows large.
-    /// </summary>
-    private byte[] Utf8Of(string s)
-    {
-        if (utf8Lines.TryGetValue(s, out var bytes))
-        {
-            return bytes;
-        }
-
-        if (utf8Lines.Count >= MaxCachedLines)
-        {
-            utf8Lines.Clear();
-        }
-
-        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
-        System.Text.Encoding.UTF8.GetBytes(s, bytes);
-        utf8Lines[s] = bytes;
-        return bytes;
     }
 
     private static RlColor ToRl(UiColor c) => new(

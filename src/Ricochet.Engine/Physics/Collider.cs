@@ -65,6 +65,8 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => Runtime.Physics.Unregister(this);
 
+    protected internal override void OnDestroy() => Runtime.Physics.Release(this);
+
     /// <summary>The Jitter shape of this volume at the object's current scale, centred on its origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 lossyScale, bool ownedDirectly);
 
@@ -76,6 +78,7 @@ public abstract class Collider : Component
     {
         if (State != null)
         {
+            State.ShapeEdits++;
             State.ShapeDirty = true;
             SceneObject?.Runtime?.Physics.MarkShapesDirty(this);
         }

@@ -31,6 +31,22 @@ internal sealed class ColliderState(Collider owner) : Scenes.PoseWatcher
     /// <summary>A static collider's own Jitter body (static, or kinematic once it has moved).</summary>
     public RigidBody? OwnBody;
 
+    /// <summary>
+    /// The own body of a static collider switched off, kept out of the world's collisions
+    /// without its shape, to take the same shape again when the collider is switched back on
+    /// unchanged: a switch in play makes no new body.
+    /// </summary>
+    public RigidBody? ParkedBody;
+
+    public RigidBodyShape? ParkedShape;
+
+    public Vector3 ParkedScale;
+
+    public int ParkedEdits;
+
+    /// <summary>Grows at every change of the collider's own shape settings (size, centre, trigger).</summary>
+    public int ShapeEdits;
+
     /// <summary>The merged box holding this tile, when it is merged.</summary>
     public MergedBox? Merged;
 

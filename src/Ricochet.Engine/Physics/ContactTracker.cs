@@ -15,19 +15,25 @@ namespace Ricochet.Engine.Physics;
 internal sealed class ContactTracker
 {
     private readonly PhysicsWorld physics;
-    private readonly Dictionary<(ulong, ulong), Pair> pairs = [];
-    private readonly Stack<Pair> pool = new();
-    private readonly List<Pair> scratch = [];
-    private readonly List<PendingEvent> queue = [];
-    private readonly List<PendingEvent> dispatching = [];
-    private readonly List<ContactPoint> points = [];
-    private readonly List<ContactPoint> dispatchPoints = [];
+    // Room for the touches of a busy level from the start, so that a step never grows these.
+    private const int Room = 64;
+    private readonly Dictionary<(ulong, ulong), Pair> pairs = new(Room);
+    private readonly Stack<Pair> pool = new(Room);
+    private readonly List<Pair> scratch = new(Room);
+    private readonly List<PendingEvent> queue = new(Room);
+    private readonly List<PendingEvent> dispatching = new(Room);
+    private readonly List<ContactPoint> points = new(Room * 4);
+    private readonly List<ContactPoint> dispatchPoints = new(Room * 4);
     private readonly Contact contact = new();
     private int stamp;
 
     public ContactTracker(PhysicsWorld physics)
     {
         this.physics = physics;
+        for (var i = 0; i < Room; i++)
+        {
+            pool.Push(new Pair());
+        }
     }
 
     /// <summary>Shape ids changed (bodies rebuilt, tiles re-merged): pairs must be re-keyed before the next step.</summary>

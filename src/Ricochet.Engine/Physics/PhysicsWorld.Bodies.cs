@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
         if (body == null)
         {
             body = world.CreateRigidBody();
+            JitterReserve.Body(body);
             body.Tag = state;
             body.Position = transform.Position;
             body.Orientation = transform.Rotation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Ricochet.Engine.Scenes;
 
@@ -156,6 +157,7 @@ public sealed partial class PhysicsWorld
                 mergeGroups.Add(key, group);
             }
 
+            DropParked(state);
             group.Members.Add(state);
             group.Dirty = true;
             state.PendingMerge = true;
@@ -169,9 +171,25 @@ public sealed partial class PhysicsWorld
     private void CreateOwnBody(ColliderState state, Vector3 position, Quaternion rotation)
     {
         var collider = state.Owner;
-        var body = world.CreateRigidBody();
-        body.Tag = state;
-        var shape = collider.CreateShape(collider.Transform.LossyScale, ownedDirectly: true);
+        RigidBody body;
+        RigidBodyShape shape;
+        if (state.ParkedBody != null && !state.Moving && state.ParkedEdits == state.ShapeEdits && state.ParkedScale == collider.Transform.LossyScale)
+        {
+            // Switched back on as it was: its kept body takes its kept shape again.
+            body = state.ParkedBody;
+            shape = state.ParkedShape!;
+            state.ParkedBody = null;
+            state.ParkedShape = null;
+        }
+        else
+        {
+            DropParked(state);
+            body = world.CreateRigidBody();
+            JitterReserve.Body(body);
+            body.Tag = state;
+            shape = collider.CreateShape(collider.Transform.LossyScale, ownedDirectly: true);
+        }
+
         body.AddShape(shape);
         body.Position = position;
         body.Orientation = rotation;
@@ -289,6 +307,7 @@ public sealed partial class PhysicsWorld
         {
             var shape = new OwnedBoxShape(null, box, box.Max - box.Min);
             var body = world.CreateRigidBody();
+            JitterReserve.Body(body);
             body.AddShape(shape);
             body.Position = (box.Min + box.Max) * 0.5f;
             body.MotionType = MotionType.Static;

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         {
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
+        JitterReserve.World(world);
         tracker = new ContactTracker(this);
         world.NarrowPhaseFilter = new TriggerFilter(tracker);
         rayPre = AcceptRayCandidate;
@@ -120,7 +121,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        Detach(state);
+        Detach(state, park: true);
         state.Transform.RemoveWatcher(state);
         var last = colliders[^1];
         colliders[state.Index] = last;
@@ -234,6 +235,7 @@ public sealed partial class PhysicsWorld
         state.ShapeDirty = true;
         if (body?.State is { Index: >= 0 } bodyState)
         {
+            DropParked(state);
             state.Body = body;
             bodyState.Colliders.Add(state.Owner);
             bodyState.ShapesDirty = true;
@@ -244,8 +246,12 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Takes a collider out of whatever simulates it (its body, its own body, its merged box).</summary>
-    private void Detach(ColliderState state)
+    /// <summary>
+    /// Takes a collider out of whatever simulates it (its body, its own body, its merged box).
+    /// With <paramref name="park"/>, a static collider's own body is kept aside without its shape
+    /// (<see cref="ColliderState.ParkedBody"/>) instead of leaving the world.
+    /// </summary>
+    private void Detach(ColliderState state, bool park = false)
     {
         if (state.Body?.State is { } bodyState)
         {
@@ -253,6 +259,7 @@ public sealed partial class PhysicsWorld
             bodyState.ShapesDirty = true;
         }
 
+        var shape = state.Shape;
         state.Body = null;
         state.Shape = null;
         LeaveMerge(state);
@@ -264,12 +271,44 @@ public sealed partial class PhysicsWorld
         if (state.OwnBody != null)
         {
             ForgetShapes(state.OwnBody);
-            world.Remove(state.OwnBody);
+            if (park && shape != null && state.OwnBody.MotionType == MotionType.Static && state.OwnBody.Shapes.Count == 1)
+            {
+                state.OwnBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                DropParked(state);
+                state.ParkedBody = state.OwnBody;
+                state.ParkedShape = shape;
+                state.ParkedScale = state.Transform.LossyScale;
+                state.ParkedEdits = state.ShapeEdits;
+            }
+            else
+            {
+                world.Remove(state.OwnBody);
+            }
+
             state.OwnBody = null;
         }
 
         state.ShapeDirty = true;
         tracker.RemapNeeded = true;
+    }
+
+    /// <summary>A destroyed collider's parked body leaves the world.</summary>
+    internal void Release(Collider collider)
+    {
+        if (collider.State is { } state)
+        {
+            DropParked(state);
+        }
+    }
+
+    private void DropParked(ColliderState state)
+    {
+        if (state.ParkedBody != null)
+        {
+            world.Remove(state.ParkedBody);
+            state.ParkedBody = null;
+            state.ParkedShape = null;
+        }
     }
 
     /// <summary>Whether a Jitter shape id is one of the shapes this world simulates now.</summary>

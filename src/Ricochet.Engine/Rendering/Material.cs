@@ -21,7 +21,25 @@ public sealed class Material
     /// <summary>Multiplies the texture; its alpha is the surface's opacity when <see cref="Transparent"/>.</summary>
     public Color BaseColor { get; set; } = Color.White;
 
-    public Texture? Texture { get; set; }
+    public Texture? Texture
+    {
+        get;
+        set
+        {
+            field = value;
+            NoteTextureChange();
+        }
+    }
+
+    /// <summary>
+    /// Grows whenever a material's texture or a renderer's material changes (in any runtime), so
+    /// the drawing knows which pictures the meshes show without reading every mesh each frame.
+    /// </summary>
+    internal static int TextureChanges => textureChanges;
+
+    private static int textureChanges;
+
+    internal static void NoteTextureChange() => Interlocked.Increment(ref textureChanges);
 
     /// <summary>Texture repeats across the surface (1, 1 = once).</summary>
     public Vector2 Tiling { get; set; } = Vector2.One;

@@ -8,5 +8,13 @@ public sealed class MeshRenderer : Component
     public MeshKind Mesh { get; set; } = MeshKind.BevelBox;
 
     /// <summary>The drawn material; null draws plain white.</summary>
-    public Material? Material { get; set; }
+    public Material? Material
+    {
+        get;
+        set
+        {
+            field = value;
+            Material.NoteTextureChange();
+        }
+    }
 }

@@ -13,10 +13,12 @@ internal sealed class Lifecycle
     private readonly Runtime runtime;
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startBatch = [];
-    private readonly List<SceneObject> destroyQueue = [];
+    // Sized from the start so that a burst of destroys in play (pick-ups taken, a strike's
+    // pieces) does not grow them mid-frame.
+    private readonly List<SceneObject> destroyQueue = new(64);
     private readonly List<SceneObject> destroyBatch = [];
-    private readonly List<Component> componentDestroyQueue = [];
-    private readonly List<(SceneObject Target, double DueTime)> timedDestroys = [];
+    private readonly List<Component> componentDestroyQueue = new(64);
+    private readonly List<(SceneObject Target, double DueTime)> timedDestroys = new(64);
 
     public Lifecycle(Runtime runtime)
     {
@@ -55,6 +57,7 @@ internal sealed class Lifecycle
         }
 
         c.LiveEnabled = shouldLive;
+        runtime.NotifyLiveComponentsChanged();
         if (shouldLive)
         {
             var info = c.TypeInfo;

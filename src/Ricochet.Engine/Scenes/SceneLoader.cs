@@ -79,6 +79,7 @@ public sealed class SceneLoader
         root.Scene.Roots.Remove(root);
         SetScene(root, PersistentScene);
         PersistentScene.Roots.Add(root);
+        runtime.NotifyHierarchyChanged();
     }
 
     private static void SetScene(SceneObject o, Scene scene)

@@ -344,6 +344,7 @@ public sealed class SceneObject
 
         Scene.Roots.Remove(this);
         Scene.Roots.Insert(Math.Clamp(index, 0, Scene.Roots.Count), this);
+        NotifyHierarchyOrderChanged();
     }
 
     internal void NotifyHierarchyOrderChanged() => Runtime?.NotifyHierarchyChanged();

@@ -17,6 +17,9 @@ public sealed class Text : Graphic
     private TextLayout layout = new();
     private string value = string.Empty;
     private string shown = string.Empty;
+    private char[] written = [];
+    private int writtenLength = -1;
+    private string? writtenString;
     private string? shownFor;
     private int shownAtVersion = -1;
     private Font? font;
@@ -30,26 +33,59 @@ public sealed class Text : Graphic
         RaycastTarget = false;
     }
 
-    /// <summary>The string shown.</summary>
+    /// <summary>The string shown (for characters given by <see cref="Write"/>, a string of them made when asked for).</summary>
     public string Value
     {
-        get => value;
+        get => writtenLength >= 0 ? writtenString ??= new string(written, 0, writtenLength) : value;
         set
         {
             value ??= string.Empty;
-            if (this.value != value)
+            if (writtenLength >= 0 || this.value != value)
             {
                 this.value = value;
+                writtenLength = -1;
+                writtenString = null;
                 Changed();
             }
         }
     }
+
+    /// <summary>
+    /// Shows <paramref name="characters"/>, copied into a buffer the label keeps: a counter
+    /// that changes often (coins, ghosts left) makes no string each time. They are shown as
+    /// given, already in the player's language, without the translator.
+    /// </summary>
+    public void Write(ReadOnlySpan<char> characters)
+    {
+        if (writtenLength >= 0 && characters.SequenceEqual(written.AsSpan(0, writtenLength)))
+        {
+            return;
+        }
+
+        if (written.Length < characters.Length)
+        {
+            written = new char[Math.Max(characters.Length, 16)];
+        }
+
+        characters.CopyTo(written);
+        writtenLength = characters.Length;
+        writtenString = null;
+        Changed();
+    }
+
+    /// <summary>The characters the player reads: <see cref="Shown"/>, or those given by <see cref="Write"/>.</summary>
+    public ReadOnlySpan<char> ShownCharacters => writtenLength >= 0 ? written.AsSpan(0, writtenLength) : Shown;
 
     /// <summary>The string as the player reads it: <see cref="Value"/> in the language the translator shows.</summary>
     public string Shown
     {
         get
         {
+            if (writtenLength >= 0)
+            {
+                return Value;
+            }
+
             var translator = SceneObject?.Runtime?.Ui.Translator;
             var version = translator?.Version ?? 0;
             if (!ReferenceEquals(shownFor, value) || version != shownAtVersion)
@@ -146,7 +182,7 @@ public sealed class Text : Graphic
         get
         {
             var probe = new TextLayout();
-            probe.Build(Shown, Font.Metrics, fontSize, float.PositiveInfinity, LineSpacing);
+            probe.Build(ShownCharacters, Font.Metrics, fontSize, float.PositiveInfinity, LineSpacing);
             return probe.Width;
         }
     }
@@ -158,7 +194,7 @@ public sealed class Text : Graphic
         {
             var probe = new TextLayout();
             var width = RectTransform?.Size.X ?? float.PositiveInfinity;
-            probe.Build(Shown, Font.Metrics, fontSize, Wrap ? width : float.PositiveInfinity, LineSpacing);
+            probe.Build(ShownCharacters, Font.Metrics, fontSize, Wrap ? width : float.PositiveInfinity, LineSpacing);
             return probe.Height;
         }
     }
@@ -166,7 +202,7 @@ public sealed class Text : Graphic
     /// <summary>The lines as they are drawn now (rebuilt only after a change).</summary>
     public TextLayout GetLayout()
     {
-        var text = Shown;
+        var text = ShownCharacters;
         var size = RectTransform?.Size ?? new Vector2(float.PositiveInfinity);
         if (layoutValid && size == layoutForSize)
         {
@@ -211,7 +247,7 @@ public sealed class Text : Graphic
         return layout;
     }
 
-    private bool Overflows(string text, FontMetrics metrics, float width, Vector2 size)
+    private bool Overflows(ReadOnlySpan<char> text, FontMetrics metrics, float width, Vector2 size)
     {
         layout.Build(text, metrics, fontSize, width, LineSpacing);
         return layout.Height > size.Y + 0.01f || layout.Width > size.X + 0.01f;
@@ -221,6 +257,7 @@ public sealed class Text : Graphic
     protected override void OnCloned()
     {
         layout = new TextLayout();
+        written = (char[])written.Clone();
         layoutValid = false;
     }
 
@@ -229,7 +266,11 @@ public sealed class Text : Graphic
     {
         get
         {
-            _ = Shown;
+            if (writtenLength < 0)
+            {
+                _ = Shown;
+            }
+
             return layoutInputs;
         }
     }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Ricochet.Engine.Ui;
 
 /// <summary>One laid-out line: a range of the string and its width in local units.</summary>
@@ -10,12 +12,31 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 public sealed class TextLayout
 {
     private readonly List<TextLine> lines = [];
-    private readonly List<string> lineStrings = [];
+    private readonly List<int> utf8Starts = [];
+    private char[] characters = [];
+    private byte[] utf8 = [];
+    private bool utf8Valid;
 
     public IReadOnlyList<TextLine> Lines => lines;
 
-    /// <summary>The characters of line <paramref name="index"/>, made once per layout so drawing allocates nothing.</summary>
-    public string LineString(int index) => lineStrings[index];
+    /// <summary>The characters of line <paramref name="index"/> as a new string (for tools and tests; drawing takes <see cref="LineUtf8"/>).</summary>
+    public string LineString(int index) => new(characters, lines[index].Start, lines[index].Length);
+
+    /// <summary>
+    /// Line <paramref name="index"/> as zero-terminated UTF-8, the form the font drawing reads.
+    /// Encoded once per layout into a buffer the layout keeps, so drawing a line, or a counter
+    /// whose characters change, allocates nothing.
+    /// </summary>
+    public ReadOnlySpan<byte> LineUtf8(int index)
+    {
+        if (!utf8Valid)
+        {
+            EncodeLines();
+        }
+
+        var start = utf8Starts[index];
+        return utf8.AsSpan(start, utf8Starts[index + 1] - start);
+    }
 
     /// <summary>The font size the lines were laid out at (the best-fit result when best fit is on).</summary>
     public int FontSize { get; private set; }
@@ -30,10 +51,16 @@ public sealed class TextLayout
     public float Height => lines.Count * LineHeight;
 
     /// <summary>Lays <paramref name="text"/> out; <paramref name="maxWidth"/> of infinity means no wrapping.</summary>
-    public void Build(string text, FontMetrics metrics, int fontSize, float maxWidth, float lineSpacing)
+    public void Build(ReadOnlySpan<char> text, FontMetrics metrics, int fontSize, float maxWidth, float lineSpacing)
     {
         lines.Clear();
-        lineStrings.Clear();
+        utf8Valid = false;
+        if (characters.Length < text.Length)
+        {
+            characters = new char[Math.Max(text.Length, characters.Length * 2)];
+        }
+
+        text.CopyTo(characters);
         FontSize = fontSize;
         LineHeight = metrics.LineHeight * fontSize * lineSpacing;
         Ascent = metrics.Ascender * fontSize;
@@ -47,14 +74,35 @@ public sealed class TextLayout
                 start = i + 1;
             }
         }
-
-        foreach (var line in lines)
-        {
-            lineStrings.Add(text.Substring(line.Start, line.Length));
-        }
     }
 
-    private void BreakParagraph(string text, int start, int end, FontMetrics metrics, float size, float maxWidth)
+    private void EncodeLines()
+    {
+        var size = 0;
+        foreach (var line in lines)
+        {
+            size += Encoding.UTF8.GetByteCount(characters.AsSpan(line.Start, line.Length)) + 1;
+        }
+
+        if (utf8.Length < size)
+        {
+            utf8 = new byte[Math.Max(size, utf8.Length * 2)];
+        }
+
+        utf8Starts.Clear();
+        var at = 0;
+        foreach (var line in lines)
+        {
+            utf8Starts.Add(at);
+            at += Encoding.UTF8.GetBytes(characters.AsSpan(line.Start, line.Length), utf8.AsSpan(at));
+            utf8[at++] = 0;
+        }
+
+        utf8Starts.Add(at);
+        utf8Valid = true;
+    }
+
+    private void BreakParagraph(ReadOnlySpan<char> text, int start, int end, FontMetrics metrics, float size, float maxWidth)
     {
         var lineStart = start;
         var width = 0f;
@@ -101,7 +149,7 @@ public sealed class TextLayout
         AddLine(lineStart, end - lineStart, width);
     }
 
-    private static float Measure(string text, int from, int to, FontMetrics metrics, float size)
+    private static float Measure(ReadOnlySpan<char> text, int from, int to, FontMetrics metrics, float size)
     {
         var w = 0f;
         for (var i = from; i < to; i++)

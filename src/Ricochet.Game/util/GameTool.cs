@@ -38,21 +38,35 @@ public static partial class GameTool
     /// <summary>The compact coin amount: "9999", "1.23万", "1.23亿" (in English "12.35K", "1.23M", "1.23B").</summary>
     public static string ShortNumber(long num)
     {
+        Span<char> chars = stackalloc char[CoinFormat.MaxLength];
+        return new string(chars[..ShortNumber(num, chars)]);
+    }
+
+    /// <summary>
+    /// Writes <see cref="ShortNumber(long)"/>'s form of <paramref name="num"/> into
+    /// <paramref name="into"/> (at least <see cref="CoinFormat.MaxLength"/> long) and returns its
+    /// length: a counter shows it without making a string.
+    /// </summary>
+    public static int ShortNumber(long num, Span<char> into)
+    {
         if (Localization.Language == Language.English)
         {
-            return CoinFormat.English(num);
+            return CoinFormat.English(num, into);
         }
 
+        int written;
         if (num <= PlainLimit)
         {
-            return num.ToString(CultureInfo.InvariantCulture);
+            num.TryFormat(into, out written, default, CultureInfo.InvariantCulture);
+            return written;
         }
 
         // Single precision on purpose: 99 999 999 becomes 100 000 000 and reads "10000.00万".
         var value = (float)num;
-        return num <= WanLimit
-            ? string.Format(CultureInfo.InvariantCulture, "{0:f2}", value / Wan) + WanUnit
-            : string.Format(CultureInfo.InvariantCulture, "{0:f2}", value / Yi) + YiUnit;
+        var wan = num <= WanLimit;
+        (value / (wan ? Wan : Yi)).TryFormat(into, out written, "f2", CultureInfo.InvariantCulture);
+        into[written] = wan ? WanUnit[0] : YiUnit[0];
+        return written + 1;
     }
 
     /// <summary>The value a/b of a ratio string "a/b" ("1/8" gives 0.125).</summary>

@@ -104,6 +104,44 @@ public class TriggerTests
         f.Host.Step(2);
         Assert.Equal(2, log.Count("trigger begin Zone"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATriggerSwitchedOffAndOnTakesBackItsBodyUnlessItChangedMeanwhile(bool resized)
+    {
+        // A beam switched by a button: switched on again as it was, it is simulated by the body
+        // and shape it had, so a switch in play makes none; a beam resized while off gets new ones.
+        using var f = new EngineFixture();
+        PhysicsScene.Floor(1);
+        var zone = PhysicsScene.Box("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 2f, 2f), Layers.IgnoreRaycast, trigger: true);
+        var (ball, _) = PhysicsScene.Ball("Ball", new Vector3(0f, 8f, 0f));
+        var log = ball.AddComponent<ContactLog>();
+        var collider = zone.GetComponent<BoxCollider>()!;
+        f.Host.Step(2);
+        // The room made in Jitter's collections before play found every one of them in this Jitter.
+        Assert.True(JitterReserve.Complete);
+        var shape = f.Runtime.Physics.CurrentShapeId(collider);
+        var bodies = f.Runtime.Physics.BodyCount;
+
+        collider.Enabled = false;
+        f.Host.Step(2);
+        Assert.Null(f.Runtime.Physics.CurrentShapeId(collider));
+        if (resized)
+        {
+            collider.Size = new Vector3(1.5f, 1f, 1f);
+        }
+
+        collider.Enabled = true;
+        f.Host.Step(2);
+        Assert.Equal(!resized, f.Runtime.Physics.CurrentShapeId(collider) == shape);
+        Assert.Equal(bodies, f.Runtime.Physics.BodyCount);
+
+        // Still a trigger where it stands: the ball falling into it is reported.
+        Assert.Equal(0, log.Count("trigger begin Zone"));
+        f.Host.Advance(2f);
+        Assert.Equal(1, log.Count("trigger begin Zone"));
+    }
 }
 
 /// <summary>A bullet that goes back to its pool (is switched off) on its first touch.</summary>

@@ -14,6 +14,7 @@ public sealed class EventController
 
     private readonly Dictionary<string, Delegate?> m_theRouter = [];
     private readonly List<string> m_permanentEvents = [];
+    private readonly Dictionary<string, (Delegate Of, Delegate[] Handlers)> snapshots = [];
 
     /// <summary>The routing map: event name to its combined handler list.</summary>
     public Dictionary<string, Delegate?> TheRouter => m_theRouter;
@@ -36,6 +37,7 @@ public sealed class EventController
         foreach (var name in doomed)
         {
             m_theRouter.Remove(name);
+            snapshots.Remove(name);
         }
     }
 
@@ -174,7 +176,9 @@ public sealed class EventController
     private void Add(string eventType, Delegate handler)
     {
         OnListenerAdding(eventType, handler);
-        m_theRouter[eventType] = Delegate.Combine(m_theRouter[eventType], handler);
+        var list = Delegate.Combine(m_theRouter[eventType], handler);
+        m_theRouter[eventType] = list;
+        KeepSnapshot(eventType, list);
     }
 
     private void Remove(string eventType, Delegate handler)
@@ -184,7 +188,9 @@ public sealed class EventController
             return;
         }
 
-        m_theRouter[eventType] = Delegate.Remove(m_theRouter[eventType], handler);
+        var list = Delegate.Remove(m_theRouter[eventType], handler);
+        m_theRouter[eventType] = list;
+        KeepSnapshot(eventType, list);
         OnListenerRemoved(eventType);
     }
 
@@ -225,9 +231,38 @@ public sealed class EventController
         }
     }
 
-    // An array copy, so that handlers changing the list affect only later deliveries.
-    private Delegate[]? Snapshot(string eventType) =>
-        m_theRouter.TryGetValue(eventType, out var list) && list != null ? list.GetInvocationList() : null;
+    // An array of the handlers, so that handlers changing the list affect only later deliveries.
+    // A delegate never changes (adding or removing makes a new one), so the array is made when
+    // the list changes (a listener added or removed) and serves every delivery until the next
+    // change: raising an event in play allocates nothing.
+    private Delegate[]? Snapshot(string eventType)
+    {
+        if (!m_theRouter.TryGetValue(eventType, out var list) || list == null)
+        {
+            return null;
+        }
+
+        if (snapshots.TryGetValue(eventType, out var kept) && ReferenceEquals(kept.Of, list))
+        {
+            return kept.Handlers;
+        }
+
+        // The routing table changed without Add or Remove (it is public): made here once.
+        KeepSnapshot(eventType, list);
+        return snapshots[eventType].Handlers;
+    }
+
+    private void KeepSnapshot(string eventType, Delegate? list)
+    {
+        if (list == null)
+        {
+            snapshots.Remove(eventType);
+        }
+        else
+        {
+            snapshots[eventType] = (list, list.GetInvocationList());
+        }
+    }
 
     // The exact delegate type is required: a handler of a derived or variant type is still a mismatch.
     private static TDelegate ExactlyOf<TDelegate>(Delegate handler, string eventType)

@@ -5,6 +5,7 @@ using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Lang;
 using Ricochet.Game.Level;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home.Main;
@@ -60,6 +61,9 @@ public sealed partial class MainPanel : BasePanel
 
     // The coin total last written into the counter, so the text is rebuilt only when it changes.
     private int shownCoins = -1;
+
+    /// <summary>The coin counter's characters, written again at each payout without a new string.</summary>
+    private readonly char[] coinChars = new char[CoinFormat.MaxLength];
     private Action<int>? onBuyCharacter;
     private Action<int>? onRefreshCoinsPerSecond;
     private Action? onLanguageChanged;
@@ -213,7 +217,7 @@ public sealed partial class MainPanel : BasePanel
     {
         if (Txt_Coins.IsAlive())
         {
-            Txt_Coins!.Value = GameTool.ShortNumber(total);
+            WriteCoins(total);
             shownCoins = total;
         }
     }
@@ -224,9 +228,11 @@ public sealed partial class MainPanel : BasePanel
         if (coins != shownCoins && Txt_Coins != null)
         {
             shownCoins = coins;
-            Txt_Coins.Value = GameTool.ShortNumber(coins);
+            WriteCoins(coins);
         }
     }
+
+    private void WriteCoins(int coins) => Txt_Coins!.Write(coinChars.AsSpan(0, GameTool.ShortNumber(coins, coinChars)));
 
     // The equipped character into the preview, and the preview's picture into the panel.
     private void ShowPreview()

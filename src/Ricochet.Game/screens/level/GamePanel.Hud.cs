@@ -24,6 +24,9 @@ public sealed partial class GamePanel
     public const Key PauseKey = Key.Escape;
     public const Key RestartKey = Key.R;
 
+    private readonly char[] enemyCountChars = new char[96];
+    private Tween? enemyCountPulse;
+
     /// <summary>Set once the player left the level for the home screen; the level then only waits to be unloaded.</summary>
     private bool hasLeft;
 
@@ -70,11 +73,23 @@ public sealed partial class GamePanel
             return;
         }
 
+        // The pulse is made with the HUD, kept from one strike to the next and replayed from
+        // the counter's rest size.
         var t = Txt_EnemyCount.Transform;
-        Runtime.Tweens.Kill(t);
         t.LocalScale = Vector3.One;
-        t.DoScale(Vector3.One * EnemyCountPulseScale, EnemyCountPulseSeconds).SetEase(Ease.OutBack).SetRealTime().SetLoops(EnemyCountPulseLoops, LoopType.Yoyo);
+        if (enemyCountPulse is not { IsKilled: false })
+        {
+            Runtime.Tweens.Kill(t);
+            MakeEnemyCountPulse(t);
+        }
+
+        enemyCountPulse!.Replay();
     }
+
+    /// <summary>The counter's pulse at a strike, made once and held until the first.</summary>
+    private void MakeEnemyCountPulse(Transform counter) =>
+        enemyCountPulse = counter.DoScale(Vector3.One * EnemyCountPulseScale, EnemyCountPulseSeconds).SetEase(Ease.OutBack).SetRealTime()
+            .SetLoops(EnemyCountPulseLoops, LoopType.Yoyo).SetAutoKill(false).Pause();
 
     public void ShowMask(bool isShow)
     {
@@ -114,10 +129,16 @@ public sealed partial class GamePanel
             return;
         }
 
+        // Written into the counter's own characters: a strike makes no string.
         var manager = GameManager.GetInstance;
         var left = manager?.enemyCount ?? 0f;
         var total = manager?.enemyTotalCount ?? 0f;
-        Txt_EnemyCount.Value = left.ToString("0", CultureInfo.InvariantCulture) + EnemyCountSeparator + total.ToString("0", CultureInfo.InvariantCulture);
+        Span<char> chars = enemyCountChars;
+        left.TryFormat(chars, out var length, "0", CultureInfo.InvariantCulture);
+        EnemyCountSeparator.CopyTo(chars[length..]);
+        length += EnemyCountSeparator.Length;
+        total.TryFormat(chars[length..], out var totalLength, "0", CultureInfo.InvariantCulture);
+        Txt_EnemyCount.Write(chars[..(length + totalLength)]);
     }
 
     /// <summary>

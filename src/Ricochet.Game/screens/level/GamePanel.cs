@@ -125,6 +125,11 @@ public sealed partial class GamePanel : BasePanel, ILevelHud
         playerController = Runtime.FindWithTag(PlayerTag)?.GetComponent<PlayerController>();
         Timers.Create();
         RefreshEnemyCountText();
+        if (Txt_EnemyCount != null)
+        {
+            MakeEnemyCountPulse(Txt_EnemyCount.Transform);
+        }
+
         Guide.ShowIfGuideLevel();
         EventDispatcher.AddListener(Events.GamingEvent.EnemyFall, RefreshEnemyCount);
         EventDispatcher.AddListener(Events.GamingEvent.EnemyDead, RefreshEnemyCount);

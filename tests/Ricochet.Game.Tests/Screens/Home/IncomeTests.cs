@@ -197,15 +197,12 @@ public sealed class IncomeTests
 
         Assert.Equal(coins + (int)(3 * HomeEconomy.PayoutSeconds * home.Income.totalIncome), home.Data.totalCoins);
         Assert.True(File.GetLastWriteTimeUtc(SavePath(home)) > saved, "the payouts were not saved");
-        // All a round of twelve payouts may allocate is the coin counter's new text, at most
-        // once a payout (the payouts of one round usually land together). The payout's tweens
-        // are replayed, the save writes its own numbers and its file without a handle object;
-        // before, each payout allocated about 550 B of those, and earlier 12 kB rebuilding the
-        // save's record, text and buffers.
-        var formatting = GC.GetAllocatedBytesForCurrentThread();
-        _ = GameTool.ShortNumber(home.Data.totalCoins);
-        var counterText = GC.GetAllocatedBytesForCurrentThread() - formatting;
-        Assert.InRange(least, 0, 12 * counterText);
+        // A round of twelve payouts allocates nothing: the coin counter writes its new total into
+        // characters it keeps, the payout's tweens are replayed, the save writes its own numbers
+        // and its file without a handle object. Before, the counter's new text was 88 B a round,
+        // each payout's tweens and save about 550 B, and earlier 12 kB rebuilding the save.
+        Assert.Equal(0, least);
+        Assert.Equal(GameTool.ShortNumber(home.Data.totalCoins), home.Game.Runtime.FindComponent<MainPanel>()!.Txt_Coins!.Value);
     }
 
     private static string SavePath(HomeGame home) => Path.Combine(home.Game.DataFolder, DataManager.SaveFilePath.TrimStart('/'));
