@@ -16,6 +16,7 @@ public static class Program
         ["start"] = Window.ColdStartBench.Run,
         ["arena"] = Window.LargeArenaBench.Run,
         ["boxes"] = Window.BoxFacingBench.Run,
+        ["text"] = Window.TextScreensBench.Run,
     };
 
     private static readonly Dictionary<string, Action> benches = new()
