@@ -15,11 +15,9 @@ public static class LevelPlayBench
 {
     public static int Run(string[] args)
     {
-        var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
-        var seconds = args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 2.0;
-        using var game = new WindowedGame();
-        game.RunUntilHome();
-        game.EnterLevel(WindowedGame.LargestLevel);
+        var rounds = WindowedGame.IntArgument(args, 1, 5);
+        var seconds = WindowedGame.NumberArgument(args, 2, 2.0);
+        using var game = WindowedGame.InLargestLevel();
         var host = game.Host;
         var keeper = new RunnerKeeper(host.RunFrame);
         long allocated = 0;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ricochet.Engine.Raylib.Ui;
 using Ricochet.Engine.Raylib.Window;
 using Ricochet.Game.App;
@@ -59,6 +60,23 @@ internal sealed class WindowedGame : IDisposable
 
     /// <summary>Whether the level's runner and HUD are up.</summary>
     public static bool LevelReady => GameManager.GetInstance is { playerController: not null, _gamePanel: not null };
+
+    /// <summary>A game started in the window and played up to the largest level in play.</summary>
+    public static WindowedGame InLargestLevel()
+    {
+        var game = new WindowedGame();
+        game.RunUntilHome();
+        game.EnterLevel(LargestLevel);
+        return game;
+    }
+
+    /// <summary>The whole number at <paramref name="index"/> of a bench's arguments, or <paramref name="otherwise"/>.</summary>
+    public static int IntArgument(string[] args, int index, int otherwise) =>
+        args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : otherwise;
+
+    /// <summary>The number at <paramref name="index"/> of a bench's arguments, or <paramref name="otherwise"/>.</summary>
+    public static double NumberArgument(string[] args, int index, double otherwise) =>
+        args.Length > index ? double.Parse(args[index], CultureInfo.InvariantCulture) : otherwise;
 
     public void EnterLevel(int levelID)
     {

@@ -26,6 +26,38 @@ internal sealed class MeshBuilder
         return Positions.Count - 1;
     }
 
+    /// <summary>
+    /// A copy in which vertices at the same place with the same normal are one, for a mesh drawn
+    /// without a picture (where texture coordinates do not count): the rasteriser shades each
+    /// vertex once however many triangles share it, and faces of a box meet at shared points.
+    /// </summary>
+    public MeshBuilder Welded()
+    {
+        var welded = new MeshBuilder();
+        var byPlace = new Dictionary<(Vector3, Vector3), int>();
+        var remap = new int[VertexCount];
+        for (var i = 0; i < VertexCount; i++)
+        {
+            var key = (Rounded(Positions[i]), Rounded(Normals[i]));
+            if (!byPlace.TryGetValue(key, out var at))
+            {
+                at = welded.AddVertex(Positions[i], Normals[i], TexCoords[i]);
+                byPlace.Add(key, at);
+            }
+
+            remap[i] = at;
+        }
+
+        for (var t = 0; t < Indices.Count; t++)
+        {
+            welded.Indices.Add((ushort)remap[Indices[t]]);
+        }
+
+        return welded;
+    }
+
+    private static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.X, 5), MathF.Round(v.Y, 5), MathF.Round(v.Z, 5));
+
     public void AddTriangle(int a, int b, int c)
     {
         Indices.Add((ushort)a);

@@ -15,6 +15,13 @@ public sealed class MeshLibrary : IDisposable
     private readonly Mesh[] spheres = new Mesh[sphereDetails.Length];
     private readonly bool[] spheresBuilt = new bool[sphereDetails.Length];
 
+    /// <summary>The rounded box without the triangles facing away from an eye, by the mask of sides it is behind.</summary>
+    private readonly Mesh[] boxesFacing = new Mesh[BoxFacing.MaskCount];
+    private readonly bool[] boxesFacingBuilt = new bool[BoxFacing.MaskCount];
+    private readonly Mesh[] plainBoxesFacing = new Mesh[BoxFacing.MaskCount];
+    private readonly bool[] plainBoxesFacingBuilt = new bool[BoxFacing.MaskCount];
+    private MeshBuilder? wholeBox;
+
     /// <summary>Detail levels of <see cref="Sphere"/>.</summary>
     public static int SphereDetails => sphereDetails.Length;
 
@@ -52,8 +59,8 @@ public sealed class MeshLibrary : IDisposable
         return spheres[detail];
     }
 
-    /// <summary>Meshes <see cref="BuildAhead"/> makes: every kind, then every coarser sphere.</summary>
-    public static int AheadSteps => Enum.GetValues<MeshKind>().Length + SphereDetails - 1;
+    /// <summary>Meshes <see cref="BuildAhead"/> makes: every kind, every coarser sphere, then the boxes without their turned-away sides, with and without a picture.</summary>
+    public static int AheadSteps => Enum.GetValues<MeshKind>().Length + SphereDetails - 1 + (BoxFacing.MaskCount * 2);
 
     /// <summary>
     /// Builds and sends to GL one of the shared meshes before anything draws it (a fraction of a
@@ -66,10 +73,43 @@ public sealed class MeshLibrary : IDisposable
         {
             Get((MeshKind)step);
         }
-        else
+        else if (step < kinds + SphereDetails - 1)
         {
             Sphere(step - kinds + 1);
         }
+        else
+        {
+            var box = step - kinds - (SphereDetails - 1);
+            BevelBox(box / 2, textured: box % 2 == 0);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="MeshKind.BevelBox"/> for an eye behind the sides in <paramref name="behind"/>
+    /// (see <see cref="BoxFacing"/>): the triangles the rasteriser would turn away are not
+    /// there. Mask 0 is the whole box. A box <paramref name="textured"/> with a picture keeps
+    /// each side's own texture coordinates; one without has its sides' shared points welded.
+    /// </summary>
+    public Mesh BevelBox(int behind, bool textured)
+    {
+        if (behind < 0 || behind >= BoxFacing.MaskCount || (textured && behind == 0))
+        {
+            return Get(MeshKind.BevelBox);
+        }
+
+        var set = textured ? boxesFacing : plainBoxesFacing;
+        var built = textured ? boxesFacingBuilt : plainBoxesFacingBuilt;
+        if (!built[behind])
+        {
+            // One at a time, a frame each ahead on the home screen or when first needed (a
+            // fraction of a millisecond each): all 64 at once would cost a frame several milliseconds.
+            wholeBox ??= ProceduralMeshes.Build(MeshKind.BevelBox);
+            var kept = BoxFacing.Without(wholeBox, behind);
+            set[behind] = Upload(textured ? kept : kept.Welded());
+            built[behind] = true;
+        }
+
+        return set[behind];
     }
 
     /// <summary>Triangles of a mesh (for the benchmark's report).</summary>
@@ -114,6 +154,21 @@ public sealed class MeshLibrary : IDisposable
             {
                 UnloadMesh(meshes[i]);
                 built[i] = false;
+            }
+        }
+
+        for (var i = 0; i < boxesFacing.Length; i++)
+        {
+            if (boxesFacingBuilt[i])
+            {
+                UnloadMesh(boxesFacing[i]);
+                boxesFacingBuilt[i] = false;
+            }
+
+            if (plainBoxesFacingBuilt[i])
+            {
+                UnloadMesh(plainBoxesFacing[i]);
+                plainBoxesFacingBuilt[i] = false;
             }
         }
 

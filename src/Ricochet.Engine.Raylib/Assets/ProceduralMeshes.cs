@@ -8,7 +8,7 @@ internal static class ProceduralMeshes
 {
     public static MeshBuilder Build(MeshKind kind) => kind switch
     {
-        MeshKind.BevelBox => BevelBox(0.09f),
+        MeshKind.BevelBox => BevelBox(BoxBevel),
         MeshKind.Cube => Cube(),
         MeshKind.Sphere => Sphere(),
         MeshKind.Capsule => Capsule(),
@@ -21,6 +21,9 @@ internal static class ProceduralMeshes
         MeshKind.Quad => Quad(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such mesh"),
     };
+
+    /// <summary>The radius of <see cref="MeshKind.BevelBox"/>'s rounded edges, in the unit box.</summary>
+    public const float BoxBevel = 0.09f;
 
     private static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] faces =
     [

@@ -3,7 +3,10 @@ using Ricochet.Engine.Rendering;
 
 namespace Ricochet.Engine.Raylib.Scene3D;
 
-/// <summary>Every opaque piece sharing one mesh (at one detail) and one material: drawn in one instanced call.</summary>
+/// <summary>
+/// Every opaque piece sharing one mesh (at one detail) and one material: drawn in one instanced
+/// call, or for rounded boxes one call for each set of sides turned away from the eye.
+/// </summary>
 internal sealed class MeshBatch
 {
     public MeshBatch(MeshKind mesh, int detail, Material material)
@@ -11,6 +14,14 @@ internal sealed class MeshBatch
         Mesh = mesh;
         Detail = detail;
         Material = material;
+        grouped = mesh == MeshKind.BevelBox;
+        if (grouped)
+        {
+            Sides = new int[Transforms.Length];
+            sortedTransforms = new Matrix4x4[Transforms.Length];
+            sortedSides = new int[Transforms.Length];
+            sideCounts = new int[Assets.BoxFacing.MaskCount + 1];
+        }
     }
 
     public MeshKind Mesh { get; }
@@ -24,6 +35,15 @@ internal sealed class MeshBatch
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
 
     public int Count { get; private set; }
+
+    /// <summary>For a rounded box, the sides of each piece its eye is behind (see <see cref="Assets.BoxFacing"/>); 0 for other meshes.</summary>
+    public int[] Sides { get; private set; } = [];
+
+    /// <summary>Whether the pieces are drawn in runs by <see cref="Sides"/> (only rounded boxes are).</summary>
+    private readonly bool grouped;
+    private Matrix4x4[] sortedTransforms = [];
+    private int[] sortedSides = [];
+    private readonly int[] sideCounts = [];
 
     /// <summary>Frames in a row in which no piece of it was in the scene (batches of gone materials are dropped).</summary>
     public int IdleFrames { get; set; }
@@ -66,21 +86,64 @@ internal sealed class MeshBatch
         var needed = pieces + users;
         if (needed > Transforms.Length)
         {
-            var grown = new Matrix4x4[Math.Max(needed, Transforms.Length * 2)];
-            Array.Copy(Transforms, grown, Count);
-            Transforms = grown;
+            Grow(Math.Max(needed, Transforms.Length * 2));
         }
     }
 
-    public void Add(in Matrix4x4 world)
+    public void Add(in Matrix4x4 world, int sides = 0)
     {
         if (Count == Transforms.Length)
         {
-            var grown = new Matrix4x4[Transforms.Length * 2];
-            Array.Copy(Transforms, grown, Count);
-            Transforms = grown;
+            Grow(Transforms.Length * 2);
+        }
+
+        if (grouped)
+        {
+            Sides[Count] = sides;
         }
 
         Transforms[Count++] = Matrix4x4.Transpose(world);
+    }
+
+    /// <summary>Orders the pieces so those with the same <see cref="Sides"/> follow each other (a counting sort, in kept arrays).</summary>
+    public void GroupBySides()
+    {
+        Array.Clear(sideCounts);
+        for (var i = 0; i < Count; i++)
+        {
+            sideCounts[Sides[i] + 1]++;
+        }
+
+        for (var m = 1; m < sideCounts.Length; m++)
+        {
+            sideCounts[m] += sideCounts[m - 1];
+        }
+
+        for (var i = 0; i < Count; i++)
+        {
+            var at = sideCounts[Sides[i]]++;
+            sortedTransforms[at] = Transforms[i];
+            sortedSides[at] = Sides[i];
+        }
+
+        (Transforms, sortedTransforms) = (sortedTransforms, Transforms);
+        (Sides, sortedSides) = (sortedSides, Sides);
+    }
+
+    private void Grow(int length)
+    {
+        var grown = new Matrix4x4[length];
+        Array.Copy(Transforms, grown, Count);
+        Transforms = grown;
+        if (!grouped)
+        {
+            return;
+        }
+
+        var grownSides = new int[length];
+        Array.Copy(Sides, grownSides, Count);
+        Sides = grownSides;
+        sortedTransforms = new Matrix4x4[length];
+        sortedSides = new int[length];
     }
 }

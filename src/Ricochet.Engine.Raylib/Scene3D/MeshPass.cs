@@ -62,6 +62,13 @@ internal sealed class MeshPass : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws rounded boxes from the plain box mesh, turned-away triangles and unwelded points and
+    /// all: the benchmark alternates with and without, in one window, to weigh what the box
+    /// meshes of <see cref="MeshLibrary.BevelBox"/> save.
+    /// </summary>
+    internal static bool DrawsBoxesWhole { get; set; }
+
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
@@ -152,12 +159,13 @@ internal sealed class MeshPass : IDisposable
         var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
         var seen = frustum.Sees(center, radius);
         var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
+        var sides = seen ? SidesBehind(r.Mesh, world, eye) : 0;
         var material = r.Material ?? plainWhite;
         if (material.Transparent || material.Additive)
         {
             if (seen)
             {
-                transparent.Add((Vector3.DistanceSquared(eye, center), r, detail));
+                transparent.Add((Vector3.DistanceSquared(eye, center), r, r.Mesh == MeshKind.BevelBox ? sides : detail));
             }
             else
             {
@@ -177,7 +185,7 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
-        batch.Add(world);
+        batch.Add(world, sides);
     }
 
     /// <summary>A piece of a chunk in view: its sphere is the one kept, its batch the last one while its mesh and material stay.</summary>
@@ -195,10 +203,12 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
+        var world = r.Transform.LocalToWorldMatrix;
+        var sides = SidesBehind(r.Mesh, world, eye);
         var material = r.Material ?? plainWhite;
         if (material.Transparent || material.Additive)
         {
-            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, 0));
+            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, sides));
             return;
         }
 
@@ -209,8 +219,12 @@ internal sealed class MeshPass : IDisposable
             piece.Assign(batch, r.Mesh, material);
         }
 
-        batch.Add(r.Transform.LocalToWorldMatrix);
+        batch.Add(world, sides);
     }
+
+    /// <summary>For a rounded box, the sides of it its eye is behind (see <see cref="BoxFacing"/>); 0 for other meshes.</summary>
+    private static int SidesBehind(MeshKind mesh, in Matrix4x4 world, Vector3 eye) =>
+        mesh == MeshKind.BevelBox && !DrawsBoxesWhole ? BoxFacing.SidesBehind(world, eye) : 0;
 
     /// <summary>
     /// Gives every still opaque piece that joined its batch in the scene's order, so batches are
@@ -253,25 +267,53 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
-        var mesh = MeshOf(batch.Mesh, batch.Detail);
+        if (batch.Mesh != MeshKind.BevelBox)
+        {
+            DrawRun(batch, MeshOf(batch.Mesh, batch.Detail, batch.Material), 0, batch.Count);
+            return;
+        }
+
+        // Boxes go in runs of the same sides behind the eye, each run drawn with its own mesh.
+        batch.GroupBySides();
+        for (var start = 0; start < batch.Count;)
+        {
+            var sides = batch.Sides[start];
+            var end = start + 1;
+            while (end < batch.Count && batch.Sides[end] == sides)
+            {
+                end++;
+            }
+
+            DrawRun(batch, MeshOf(MeshKind.BevelBox, sides, batch.Material), start, end - start);
+            start = end;
+        }
+    }
+
+    private unsafe void DrawRun(MeshBatch batch, Mesh mesh, int start, int count)
+    {
+        // By the batch's size, not the run's: the two stages round depth a hair differently,
+        // so a box switching between them would flicker where it meets a piece set into it.
         if (batch.Count == 1 || instanced == null)
         {
             SetMaterial(ref singleMaterial, batch.Material.Texture == null ? singlePlain : single, batch.Material);
-            for (var i = 0; i < batch.Count; i++)
+            for (var i = start; i < start + count; i++)
             {
                 DrawMesh(mesh, singleMaterial, batch.Transforms[i]);
                 DrawCalls++;
             }
 
-            Triangles += (long)mesh.TriangleCount * batch.Count;
-
+            Triangles += (long)mesh.TriangleCount * count;
             return;
         }
 
         SetMaterial(ref instancedMaterial, batch.Material.Texture == null ? instancedPlain : instanced, batch.Material);
-        DrawMeshInstanced(mesh, instancedMaterial, batch.Transforms, batch.Count);
+        fixed (Matrix4x4* transforms = &batch.Transforms[start])
+        {
+            DrawMeshInstanced(mesh, instancedMaterial, transforms, count);
+        }
+
         DrawCalls++;
-        Triangles += (long)mesh.TriangleCount * batch.Count;
+        Triangles += (long)mesh.TriangleCount * count;
     }
 
     private void DrawTransparent()
@@ -289,7 +331,7 @@ internal sealed class MeshPass : IDisposable
             var material = r.Material ?? plainWhite;
             BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
             SetMaterial(ref singleMaterial, material.Texture == null ? singlePlain : single, material);
-            var mesh = MeshOf(r.Mesh, detail);
+            var mesh = MeshOf(r.Mesh, detail, material);
             DrawMesh(mesh, singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
             DrawCalls++;
             Triangles += mesh.TriangleCount;
@@ -330,7 +372,13 @@ internal sealed class MeshPass : IDisposable
         return detail;
     }
 
-    private Mesh MeshOf(MeshKind kind, int detail) => kind == MeshKind.Sphere ? meshes.Sphere(detail) : meshes.Get(kind);
+    /// <param name="detail">A sphere's detail, or the sides a rounded box's eye is behind.</param>
+    private Mesh MeshOf(MeshKind kind, int detail, EngineMaterial material) => kind switch
+    {
+        MeshKind.Sphere => meshes.Sphere(detail),
+        MeshKind.BevelBox when !DrawsBoxesWhole => meshes.BevelBox(detail, material.Texture != null),
+        _ => meshes.Get(kind),
+    };
 
     /// <summary>Insertion sort by distance: List.Sort with a comparer allocates a delegate each call.</summary>
     private void SortFarthestFirst()
