@@ -107,6 +107,7 @@ public static class PhysicsStepBench
         Report("  Jitter alone, the same bodies", rawMedians, rawTimes, raw.BytesPerStep);
         var ratio = Median(roundRatios);
         Console.WriteLine($"  hooks delivered: {world.Callbacks.Count}; awake bodies at the end: {Awake(physics.JitterWorld)} and {Awake(copy.World)}");
+        Console.WriteLine($"  every body after {(WarmupRounds + Rounds) * StepsPerRound} steps (pose and velocities, bit for bit): {WorldDigest.Of(physics.JitterWorld)} and {WorldDigest.Of(copy.World)}");
         Console.WriteLine($"  ratio of the rounds: {string.Join(", ", roundRatios.Select(x => x.ToString("0.00")))}; median {ratio:0.00}");
         return ratio;
     }
