@@ -60,6 +60,9 @@ public static class PhysicsStepBench
         Console.WriteLine($"{world.Name}: {Describe(physics.JitterWorld)} ({physics.MergedBoxCount} boxes of merged tiles); the raw copy: {Describe(copy.World)}");
         CheckSameBodies(world.Name, physics.BodyCount, copy.BodyCount, failures);
 
+        // The level's load runs frames on the clock, so its start may differ between runs: the end
+        // is only comparable between runs that started alike.
+        var start = WorldDigest.Of(physics.JitterWorld);
         for (var i = 0; i < WarmupRounds; i++)
         {
             layer.Round(StepsPerRound, null);
@@ -107,7 +110,7 @@ public static class PhysicsStepBench
         Report("  Jitter alone, the same bodies", rawMedians, rawTimes, raw.BytesPerStep);
         var ratio = Median(roundRatios);
         Console.WriteLine($"  hooks delivered: {world.Callbacks.Count}; awake bodies at the end: {Awake(physics.JitterWorld)} and {Awake(copy.World)}");
-        Console.WriteLine($"  every body after {(WarmupRounds + Rounds) * StepsPerRound} steps (pose and velocities, bit for bit): {WorldDigest.Of(physics.JitterWorld)} and {WorldDigest.Of(copy.World)}");
+        Console.WriteLine($"  every body after {(WarmupRounds + Rounds) * StepsPerRound} steps (pose and velocities, bit for bit): from {start} to {WorldDigest.Of(physics.JitterWorld)}; Jitter alone {WorldDigest.Of(copy.World)}");
         Console.WriteLine($"  ratio of the rounds: {string.Join(", ", roundRatios.Select(x => x.ToString("0.00")))}; median {ratio:0.00}");
         return ratio;
     }
