@@ -15,6 +15,7 @@ public static class Program
         ["load"] = Window.LevelLoadBench.Run,
         ["start"] = Window.ColdStartBench.Run,
         ["arena"] = Window.LargeArenaBench.Run,
+        ["text"] = Window.TextScreensBench.Run,
     };
 
     private static readonly Dictionary<string, Action> benches = new()

@@ -31,6 +31,9 @@ internal sealed class FrameSamples
 
     public void AddRange(FrameSamples other) => ms.AddRange(other.ms);
 
+    /// <summary>Adds a figure measured elsewhere (a part of the frame the window timed).</summary>
+    public void Add(double milliseconds) => ms.Add(milliseconds);
+
     public double Percentile(double fraction)
     {
         if (ms.Count == 0)

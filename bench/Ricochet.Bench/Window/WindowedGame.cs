@@ -21,15 +21,19 @@ internal sealed class WindowedGame : IDisposable
     private readonly UiPass ui;
 
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
-    public WindowedGame(int width = 540, int height = 960, string? resourceFolder = null)
+    /// <param name="dataFolder">The player's data folder (a returning player when an earlier game saved there); a fresh one when null.</param>
+    public WindowedGame(int width = 540, int height = 960, string? resourceFolder = null, string? dataFolder = null)
     {
-        game = GameHarness.Start(resourceFolder: resourceFolder);
+        game = GameHarness.Start(dataFolder: dataFolder, resourceFolder: resourceFolder);
         Host = new RaylibHost(game.Runtime, new WindowOptions { Width = width, Height = height, Uncapped = true });
         ui = new UiPass(Host.Renderer.Textures, game.Runtime.Log);
         Host.Renderer.UiPass = ui;
     }
 
     public RaylibHost Host { get; }
+
+    /// <summary>The interface's drawer (its draw calls and glyph quads of the last frame).</summary>
+    public UiPass Ui => ui;
 
     public Ricochet.Engine.Runtime Runtime => game.Runtime;
 

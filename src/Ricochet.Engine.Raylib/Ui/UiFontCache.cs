@@ -5,10 +5,10 @@ using UiFont = Ricochet.Engine.Ui.Font;
 namespace Ricochet.Engine.Raylib.Ui;
 
 /// <summary>
-/// Glyph atlases of the UI's fonts, loaded once at <see cref="BaseSize"/> pixels with every
-/// character the font file has, and scaled to each text's size. A font raylib cannot read
-/// falls back to raylib's own (Latin only), reported once. A loaded atlas moves into the
-/// interface's picture sheet when it fits, so texts and pictures share one texture.
+/// The UI's fonts, loaded once at <see cref="BaseSize"/> pixels with every character the font
+/// file has, and scaled to each text's size. A font raylib cannot read falls back to raylib's
+/// own (Latin only), reported once. Glyphs are drawn from the interface's picture sheet
+/// (<see cref="UiFontGlyphs"/>), so texts and pictures share one texture.
 /// </summary>
 internal sealed class UiFontCache : IDisposable
 {
@@ -17,7 +17,7 @@ internal sealed class UiFontCache : IDisposable
     private readonly Log log;
     private readonly UiSpriteSheet? sheet;
     private readonly List<RlFont> loaded = [];
-    private readonly List<RlFont> adopted = [];
+    private UiFontGlyphs? builtIn;
 
     public UiFontCache(Log log, UiSpriteSheet? sheet = null)
     {
@@ -25,14 +25,14 @@ internal sealed class UiFontCache : IDisposable
         this.sheet = sheet;
     }
 
-    public RlFont Get(UiFont font)
+    public UiFontGlyphs Get(UiFont font)
     {
-        if (font.Native is RlFont ready)
+        if (font.Native is UiFontGlyphs ready && ReferenceEquals(ready.Owner, this))
         {
             return ready;
         }
 
-        var result = Raylib_cs.Raylib.GetFontDefault();
+        UiFontGlyphs? result = null;
         if (font.FilePath != null)
         {
             int[] codepoints = [.. font.Metrics.Codepoints];
@@ -43,12 +43,7 @@ internal sealed class UiFontCache : IDisposable
             {
                 Raylib_cs.Raylib.SetTextureFilter(f.Texture, Raylib_cs.TextureFilter.Bilinear);
                 loaded.Add(f);
-                result = f;
-                if (sheet?.TryAdopt(f) is { } inSheet)
-                {
-                    adopted.Add(inSheet);
-                    result = inSheet;
-                }
+                result = new UiFontGlyphs(this, f, sheet);
             }
             else
             {
@@ -56,6 +51,7 @@ internal sealed class UiFontCache : IDisposable
             }
         }
 
+        result ??= builtIn ??= new UiFontGlyphs(this, Raylib_cs.Raylib.GetFontDefault(), sheet);
         font.Native = result;
         return result;
     }
@@ -68,16 +64,5 @@ internal sealed class UiFontCache : IDisposable
         }
 
         loaded.Clear();
-
-        // The adopted copies share the sheet's texture: only their own glyph rectangles are freed.
-        unsafe
-        {
-            foreach (var f in adopted)
-            {
-                Raylib_cs.Raylib.MemFree(f.Recs);
-            }
-        }
-
-        adopted.Clear();
     }
 }

@@ -41,10 +41,14 @@ public sealed class UiPass : IUiPass, IDisposable
     /// </summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Glyph quads of the last frame, outlines and shadows included.</summary>
+    public int GlyphQuads { get; private set; }
+
     public void Draw(Runtime runtime, int viewWidth, int viewHeight)
     {
         this.viewHeight = viewHeight;
         DrawCalls = 0;
+        GlyphQuads = 0;
         boundTexture = 0;
         var ui = runtime.Ui;
         ui.UpdateLayout();
@@ -362,57 +366,134 @@ public sealed class UiPass : IUiPass, IDisposable
         }
 
         var layout = text.GetLayout();
-        var font = fonts.Get(text.Font);
+        var glyphs = fonts.Get(text.Font);
         var m = rect.LocalToWorldMatrix;
         var scale = new Vector2(m.M11, m.M12).Length();
-        var rotation = MathF.Atan2(-m.M12, m.M11) * 180f / MathF.PI;
-        // raylib sizes a font by its ascender-to-descender height; the layout by the em.
+
+        // The screen's y runs down: a turn of the text counter-clockwise on screen is a negative angle here.
+        var angle = MathF.Atan2(-m.M12, m.M11);
+        var pen = new GlyphPen(MathF.Cos(angle), MathF.Sin(angle));
+
+        // The font's pixel height is its ascender to descender; the layout sizes by the em.
         var metrics = text.Font.Metrics;
         var size = layout.FontSize * scale * (text.Font.FilePath != null ? metrics.Ascender - metrics.Descender : 1f);
+        pen.Scale = size / glyphs.BaseSize;
         var r = rect.Rect;
         var block = layout.Height;
         var top = r.Y + block + ((r.Height - block) * text.Alignment.VerticalFraction());
         var hx = text.Alignment.HorizontalFraction();
         var outline = text.SceneObject.GetComponent<Outline>();
         var shadow = outline == null ? text.SceneObject.GetComponent<Shadow>() : null;
+        var outlined = outline is { IsActiveAndEnabled: true };
+        var shadowed = !outlined && shadow is { IsActiveAndEnabled: true };
         var alpha = text.DrawColor.A;
+
+        // The outline's offset in the font's own pixels: the same at every size of the window.
+        var d = outlined ? outline!.EffectDistance : Vector2.Zero;
+        var outlineX = MathF.Abs(d.X) * scale / pen.Scale;
+        var outlineY = MathF.Abs(d.Y) * scale / pen.Scale;
+        Shadow? effect = outlined ? outline : shadowed ? shadow : null;
+        var effectColor = effect == null ? default : ToRl(effect.EffectColor.WithAlpha(effect.EffectColor.A * alpha));
 
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
             var local = new Vector2(r.X + ((r.Width - line.Width) * hx), top - (i * layout.LineHeight));
             var s = layout.LineUtf8(i);
-            if (outline is { IsActiveAndEnabled: true })
+            if (outlined)
             {
-                var d = outline.EffectDistance;
-                var c = ToRl(outline.EffectColor.WithAlpha(outline.EffectColor.A * alpha));
-                Line(font, s, m, local + new Vector2(d.X, d.Y), rotation, size, c);
-                Line(font, s, m, local + new Vector2(-d.X, d.Y), rotation, size, c);
-                Line(font, s, m, local + new Vector2(d.X, -d.Y), rotation, size, c);
-                Line(font, s, m, local + new Vector2(-d.X, -d.Y), rotation, size, c);
+                pen.Origin = ScreenPoint(m, local);
+                pen.SetOutline(ScreenPoint(m, local + d) - pen.Origin, ScreenPoint(m, local + new Vector2(-d.X, d.Y)) - pen.Origin);
+                Run(glyphs, s, ref pen, effectColor, outlineX, outlineY);
             }
-            else if (shadow is { IsActiveAndEnabled: true })
+            else if (shadowed)
             {
-                var c = ToRl(shadow.EffectColor.WithAlpha(shadow.EffectColor.A * alpha));
-                Line(font, s, m, local + shadow.EffectDistance, rotation, size, c);
+                pen.Origin = ScreenPoint(m, local + effect!.EffectDistance);
+                Run(glyphs, s, ref pen, effectColor, -1f, -1f);
             }
 
-            Line(font, s, m, local, rotation, size, ToRl(text.DrawColor));
+            pen.Origin = ScreenPoint(m, local);
+            Run(glyphs, s, ref pen, ToRl(text.DrawColor), -1f, -1f);
         }
     }
 
-    private unsafe void Line(Raylib_cs.Font font, ReadOnlySpan<byte> utf8Line, Matrix4x4 m, Vector2 localTopLeft, float rotation, float size, RlColor color)
+    private Vector2 ScreenPoint(Matrix4x4 m, Vector2 local)
     {
-        var p = Vector3.Transform(new Vector3(localTopLeft, 0f), m);
-        Bind(font.Texture.Id, setInBatch: false);
-        fixed (byte* utf8 = utf8Line)
+        var p = Vector3.Transform(new Vector3(local, 0f), m);
+        return new Vector2(p.X, viewHeight - p.Y);
+    }
+
+    /// <summary>
+    /// One line's glyphs from the pen's origin, each a quad in raylib's batch, laid as raylib
+    /// lays a line (spaces and tabs move the pen without a quad). With an outline offset
+    /// (<paramref name="outlineX"/> 0 or more) each glyph is its outline picture, or, when that
+    /// has no room, four copies of the glyph at the pen's outline offsets.
+    /// </summary>
+    private void Run(UiFontGlyphs glyphs, ReadOnlySpan<byte> utf8Line, ref GlyphPen pen, RlColor color, float outlineX, float outlineY)
+    {
+        var x = 0f;
+        var bytes = utf8Line;
+        while (!bytes.IsEmpty && bytes[0] != 0)
         {
-            Raylib_cs.Raylib.DrawTextPro(font, (sbyte*)utf8, new Vector2(p.X, viewHeight - p.Y), Vector2.Zero, rotation, size, 0f, color);
+            System.Text.Rune.DecodeFromUtf8(bytes, out var rune, out var used);
+            bytes = bytes[used..];
+            var codepoint = rune.Value;
+            var index = glyphs.IndexOf(codepoint);
+            if (codepoint != ' ' && codepoint != '\t' && codepoint != '\n')
+            {
+                if (outlineX < 0f)
+                {
+                    Glyph(glyphs.Fill(index), ref pen, x, Vector2.Zero, color);
+                }
+                else if (glyphs.TryOutline(index, outlineX, outlineY, out var quad))
+                {
+                    Glyph(quad, ref pen, x, Vector2.Zero, color);
+                }
+                else
+                {
+                    var fill = glyphs.Fill(index);
+                    Glyph(fill, ref pen, x, pen.OutlineA, color);
+                    Glyph(fill, ref pen, x, -pen.OutlineA, color);
+                    Glyph(fill, ref pen, x, pen.OutlineB, color);
+                    Glyph(fill, ref pen, x, -pen.OutlineB, color);
+                }
+            }
+
+            x += glyphs.Advance(index) * pen.Scale;
         }
+    }
+
+    private void Glyph(in GlyphQuad q, ref GlyphPen pen, float x, Vector2 shift, RlColor color)
+    {
+        if (q.IsEmpty)
+        {
+            return;
+        }
+
+        var o = pen.Origin + shift;
+        var s = pen.Scale;
+        var tl = pen.Place(o, x + (q.X0 * s), q.Y0 * s);
+        var bl = pen.Place(o, x + (q.X0 * s), q.Y1 * s);
+        var br = pen.Place(o, x + (q.X1 * s), q.Y1 * s);
+        var tr = pen.Place(o, x + (q.X1 * s), q.Y0 * s);
+        Bind(q.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(q.U0, q.V0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(q.U0, q.V1);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(q.U1, q.V1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(q.U1, q.V0);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        GlyphQuads++;
     }
 
     /// <summary>Hands raylib's batch the texture, counting a draw when it changes.</summary>
-    private void Bind(uint id, bool setInBatch = true)
+    private void Bind(uint id)
     {
         if (id != boundTexture)
         {
@@ -420,10 +501,7 @@ public sealed class UiPass : IUiPass, IDisposable
             boundTexture = id;
         }
 
-        if (setInBatch)
-        {
-            Rlgl.SetTexture(id);
-        }
+        Rlgl.SetTexture(id);
     }
 
     private static RlColor ToRl(UiColor c) => new(

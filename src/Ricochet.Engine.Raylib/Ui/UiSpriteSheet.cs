@@ -14,7 +14,7 @@ namespace Ricochet.Engine.Raylib.Ui;
 /// large for a shelf, pictures without a file (render targets, clips) and those that no longer
 /// fit stay textures of their own.
 /// </summary>
-internal sealed class UiSpriteSheet : IDisposable
+internal sealed partial class UiSpriteSheet : IDisposable
 {
     public const int Width = 4096;
     public const int Height = 2048;
@@ -70,43 +70,6 @@ internal sealed class UiSpriteSheet : IDisposable
         EnsureSheet();
         var native = textures.GetNative(texture);
         return native == null ? white : new SpriteSource(native.Handle.Id, native.Handle.Width, native.Handle.Height, SpriteSource.Whole) { IsPicture = true };
-    }
-
-    /// <summary>
-    /// Moves a loaded font's glyph atlas into the sheet: the returned font draws its glyphs from
-    /// the sheet (its rectangles offset to where the atlas went), so texts do not change texture
-    /// either. Null when the atlas does not fit; the font is then drawn from its own atlas.
-    /// The returned rectangles are the caller's to free with <see cref="Raylib_cs.Raylib.MemFree"/>.
-    /// </summary>
-    public unsafe Font? TryAdopt(Font font)
-    {
-        EnsureSheet();
-        var atlas = LoadImageFromTexture(font.Texture);
-        try
-        {
-            if (atlas.Data == null || !TryPlace(atlas.Width + (Pad * 2), atlas.Height + (Pad * 2), out var x, out var y))
-            {
-                return null;
-            }
-
-            ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            Upload(atlas, x, y);
-            var recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * font.GlyphCount));
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                var r = font.Recs[i];
-                recs[i] = new Rectangle(r.X + x + Pad, r.Y + y + Pad, r.Width, r.Height);
-            }
-
-            var adopted = font;
-            adopted.Texture = sheet;
-            adopted.Recs = recs;
-            return adopted;
-        }
-        finally
-        {
-            UnloadImage(atlas);
-        }
     }
 
     private unsafe SpriteSource? TryPack(EngineTexture texture)
