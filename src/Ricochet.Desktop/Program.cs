@@ -54,8 +54,15 @@ if (DisplayCheck.Problem() is { } noDisplay)
     return GameBootstrap.StartupFailureExitCode;
 }
 
+// Start-up's files are read and parsed, and the interface's fonts rasterised, on worker threads
+// while the runtime starts and the window opens; each step then takes what is ready, and the
+// first home frame only copies the fonts into its picture sheet.
+var runtimeOptions = new RuntimeOptions { DataFolder = options.DataDir };
+var startupReads = StartupReads.Begin(runtimeOptions.ResourceFolder);
+using var uiPrefetch = UiPrefetch.Start(runtimeOptions.ResourceFolder);
+
 // The runtime writes its log file next to the save and the settings in the data folder.
-using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir });
+using var runtime = new Runtime(runtimeOptions);
 runtime.Log.AddSink(new ConsoleLogSink());
 
 // The preferences are read here, before the window opens at the size and place they keep.
@@ -63,6 +70,7 @@ GameBootstrap.Configure(runtime, options: new GameStartOptions
 {
     SystemLanguage = LanguageCodes.OfSystem(CultureInfo.CurrentUICulture),
     Language = options.Language,
+    Reads = startupReads,
 });
 Console.WriteLine(DesktopWindow.StartLine(runtime));
 
@@ -89,7 +97,7 @@ if (options.FrameStatsPath != null && frameStats == null)
 
 host.StatsFile = frameStats;
 
-using var ui = new UiPass(host.Renderer.Textures, runtime.Log);
+using var ui = new UiPass(host.Renderer.Textures, runtime.Log, uiPrefetch);
 host.Renderer.UiPass = ui;
 if (options.MapFile != null)
 {

@@ -16,13 +16,15 @@ internal sealed class UiFontCache : IDisposable
 
     private readonly Log log;
     private readonly UiSpriteSheet? sheet;
+    private readonly UiPrefetch? prefetch;
     private readonly List<RlFont> loaded = [];
     private UiFontGlyphs? builtIn;
 
-    public UiFontCache(Log log, UiSpriteSheet? sheet = null)
+    public UiFontCache(Log log, UiSpriteSheet? sheet = null, UiPrefetch? prefetch = null)
     {
         this.log = log;
         this.sheet = sheet;
+        this.prefetch = prefetch;
     }
 
     public UiFontGlyphs Get(UiFont font)
@@ -36,6 +38,13 @@ internal sealed class UiFontCache : IDisposable
         if (font.FilePath != null)
         {
             int[] codepoints = [.. font.Metrics.Codepoints];
+            if (prefetch?.TakeFont(font, codepoints, BaseSize) is { } prepared)
+            {
+                result = new UiFontGlyphs(this, FromPrepared(prepared), sheet);
+                font.Native = result;
+                return result;
+            }
+
             var f = Raylib_cs.Raylib.LoadFontEx(font.FilePath, BaseSize, codepoints, codepoints.Length);
 
             // raylib hands back its default font when it cannot read the file.
@@ -54,6 +63,25 @@ internal sealed class UiFontCache : IDisposable
         result ??= builtIn ??= new UiFontGlyphs(this, Raylib_cs.Raylib.GetFontDefault(), sheet);
         font.Native = result;
         return result;
+    }
+
+    /// <summary>A font rasterised ahead: only its atlas is sent to GL here, as raylib's own loading does last.</summary>
+    private RlFont FromPrepared(PreparedFontAtlas prepared)
+    {
+        try
+        {
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(prepared.Atlas);
+            Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+
+            // The glyphs and rectangles belong to this font from here, freed with it.
+            var own = prepared.ToFont(BaseSize, texture);
+            loaded.Add(own);
+            return own;
+        }
+        finally
+        {
+            prepared.FreeAtlas();
+        }
     }
 
     public void Dispose()

@@ -28,11 +28,12 @@ public sealed class UiPass : IUiPass, IDisposable
     private int viewHeight;
     private uint boundTexture;
 
-    public UiPass(TextureCache textures, Diagnostics.Log log)
+    /// <param name="prefetch">Work started ahead for the first draw (the program's fonts and interface pictures), or null to do it all while drawing.</param>
+    public UiPass(TextureCache textures, Diagnostics.Log log, UiPrefetch? prefetch = null)
     {
         this.textures = textures;
-        sheet = new UiSpriteSheet(textures);
-        fonts = new UiFontCache(log, sheet);
+        sheet = new UiSpriteSheet(textures, prefetch);
+        fonts = new UiFontCache(log, sheet, prefetch);
     }
 
     /// <summary>

@@ -28,6 +28,7 @@ internal sealed partial class UiSpriteSheet : IDisposable
     private const int WhiteSide = 4;
 
     private readonly TextureCache textures;
+    private readonly UiPrefetch? prefetch;
     private readonly Dictionary<EngineTexture, SpriteSource> placed = [];
     private Texture2D sheet;
     private SpriteSource white;
@@ -35,7 +36,12 @@ internal sealed partial class UiSpriteSheet : IDisposable
     private int shelfY;
     private int shelfHeight;
 
-    public UiSpriteSheet(TextureCache textures) => this.textures = textures;
+    /// <param name="prefetch">Pictures decoded and framed ahead on worker threads, or null to read each as it is first drawn.</param>
+    public UiSpriteSheet(TextureCache textures, UiPrefetch? prefetch = null)
+    {
+        this.textures = textures;
+        this.prefetch = prefetch;
+    }
 
     /// <summary>Pictures packed so far.</summary>
     public int Packed { get; private set; }
@@ -79,6 +85,19 @@ internal sealed partial class UiSpriteSheet : IDisposable
             return null;
         }
 
+        var ahead = prefetch?.TakePicture(texture.FilePath) ?? default;
+        if (ahead.Unreadable)
+        {
+            // Decoded ahead and found broken: reported as the reading below would, without a second try.
+            textures.ReportUnreadable(texture);
+            return null;
+        }
+
+        if (ahead.Picture is { } ready)
+        {
+            return Place(texture, ready);
+        }
+
         var image = LoadImage(texture.FilePath);
         try
         {
@@ -95,23 +114,34 @@ internal sealed partial class UiSpriteSheet : IDisposable
             }
 
             ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Upload(image, x, y);
-            texture.Width = image.Width;
-            texture.Height = image.Height;
-            Packed++;
-            return new SpriteSource(
-                sheet.Id,
-                image.Width,
-                image.Height,
-                new Vector4((x + Pad) / (float)Width, (y + Pad) / (float)Height, image.Width / (float)Width, image.Height / (float)Height))
-            {
-                IsPicture = true,
-            };
+            return Placed(texture, Frame(image), x, y);
         }
         finally
         {
             UnloadImage(image);
         }
+    }
+
+    /// <summary>A picture framed ahead, placed in the sheet (null when it is too large or no longer fits).</summary>
+    private SpriteSource? Place(EngineTexture texture, FramedPicture picture) =>
+        picture.Width <= MaxSide && picture.Height <= MaxSide && TryPlace(picture.FramedWidth, picture.FramedHeight, out var x, out var y)
+            ? Placed(texture, picture, x, y)
+            : null;
+
+    private SpriteSource Placed(EngineTexture texture, FramedPicture picture, int x, int y)
+    {
+        Upload(picture, x, y);
+        texture.Width = picture.Width;
+        texture.Height = picture.Height;
+        Packed++;
+        return new SpriteSource(
+            sheet.Id,
+            picture.Width,
+            picture.Height,
+            new Vector4((x + Pad) / (float)Width, (y + Pad) / (float)Height, picture.Width / (float)Width, picture.Height / (float)Height))
+        {
+            IsPicture = true,
+        };
     }
 
     /// <summary>Shelf packing: left to right along a shelf, a new shelf below when the row is full.</summary>
@@ -136,8 +166,12 @@ internal sealed partial class UiSpriteSheet : IDisposable
         return true;
     }
 
-    /// <summary>Copies the picture into the sheet at (x, y) with its edge pixels repeated <see cref="Pad"/> wide around it.</summary>
-    private unsafe void Upload(Image image, int x, int y)
+    /// <summary>
+    /// The RGBA picture <paramref name="image"/> with its edge pixels repeated <see cref="Pad"/>
+    /// wide around it, as the sheet holds it. Touches no GL state, so worker threads frame
+    /// pictures ahead of their first draw.
+    /// </summary>
+    public static unsafe FramedPicture Frame(Image image)
     {
         var w = image.Width + (Pad * 2);
         var h = image.Height + (Pad * 2);
@@ -153,9 +187,15 @@ internal sealed partial class UiSpriteSheet : IDisposable
             }
         }
 
-        fixed (uint* data = framed)
+        return new FramedPicture(framed, image.Width, image.Height, Pad);
+    }
+
+    /// <summary>Copies a framed picture into the sheet with its frame's top-left corner at (x, y).</summary>
+    private unsafe void Upload(FramedPicture picture, int x, int y)
+    {
+        fixed (uint* data = picture.Pixels)
         {
-            UpdateTextureRec(sheet, new Rectangle(x, y, w, h), data);
+            UpdateTextureRec(sheet, new Rectangle(x, y, picture.FramedWidth, picture.FramedHeight), data);
         }
     }
 

@@ -125,9 +125,21 @@ public sealed class ResourceStore
             return null;
         }
 
+        return FindFile(RootFolder, path, extensions);
+    }
+
+    /// <summary>
+    /// The file of the text resource <paramref name="path"/> under <paramref name="rootFolder"/>,
+    /// found as <see cref="LoadText"/> finds it, or null. Touches no store, so start-up's worker
+    /// threads read ahead with it before the game runs.
+    /// </summary>
+    public static string? TextFile(string rootFolder, string path) => FindFile(rootFolder, path, textExtensions);
+
+    private static string? FindFile(string rootFolder, string path, IReadOnlyList<string> extensions)
+    {
         foreach (var ext in extensions)
         {
-            var file = Path.Combine(RootFolder, path + ext);
+            var file = Path.Combine(rootFolder, path + ext);
             if (File.Exists(file))
             {
                 return file;

@@ -50,9 +50,11 @@ public static class GameBootstrap
             runtime.Tweens.Random = new RandomSource(unchecked((ulong)seed));
         }
 
-        GameSettings.Load(runtime, options ?? new GameStartOptions());
+        options ??= new GameStartOptions();
+        var reads = options.Reads ?? StartupReads.Begin(runtime.Resources.RootFolder);
+        GameSettings.Load(runtime, options, reads.TakeTranslation());
         GameContent.Register(runtime);
-        new SceneObject(StartObjectName).AddComponent<InitGame>();
+        new SceneObject(StartObjectName).AddComponent<InitGame>().Reads = reads;
     }
 
     /// <summary>Stops the game's start-up: the reason goes to the log as one error line and the program is to exit.</summary>

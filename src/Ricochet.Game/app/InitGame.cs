@@ -2,6 +2,7 @@ using Ricochet.Engine.Scenes;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Bridge;
 using Ricochet.Game.Config;
+using Ricochet.Game.Content.Ui;
 using Ricochet.Game.Framework.Services;
 using Ricochet.Game.Save;
 using Ricochet.Game.Screens.Home;
@@ -19,6 +20,9 @@ public sealed class InitGame : Component
 {
     private bool done;
 
+    /// <summary>The nine-slice borders and the tables, read ahead since the start; null reads them here.</summary>
+    internal StartupReads? Reads { get; set; }
+
     protected override void OnFrame()
     {
         if (done)
@@ -29,6 +33,10 @@ public sealed class InitGame : Component
         done = true;
         Enabled = false;
         MobileController.Instance.AwakeFun();
+        if (Reads?.TakeSlices() is { } slices)
+        {
+            UiSprites.UseParsed(Runtime, slices);
+        }
 
         if (StartupChecks.FirstProblem(Runtime) is { } problem)
         {
@@ -42,7 +50,7 @@ public sealed class InitGame : Component
 
         try
         {
-            CfgController.Instance.LoadAllCfg();
+            CfgController.Instance.LoadAllCfg(Reads?.TakeTables());
         }
         catch (ConfigTableException e)
         {

@@ -28,26 +28,38 @@ public sealed class CfgController : Singleton<CfgController>
 
     /// <summary>Loads the five tables in their fixed order.</summary>
     /// <exception cref="ConfigTableException">A table is missing or malformed; the message names it and the fault.</exception>
-    public void LoadAllCfg()
+    public void LoadAllCfg() => LoadAllCfg(null);
+
+    /// <summary>
+    /// Takes the five tables as parsed ahead (<paramref name="parsed"/>), or loads them when
+    /// there are none, then checks them together.
+    /// </summary>
+    /// <exception cref="ConfigTableException">A table is missing, malformed or holds a value the game refuses.</exception>
+    internal void LoadAllCfg(CfgTables? parsed)
     {
-        LoadCfgFromJson(SkinTable, ref dicSkin);
-        LoadCfgFromJson(SkinPropertyTable, ref dicSkinProperty);
-        LoadCfgFromJson(EasterEggTable, ref dicEasterEgg);
-        LoadCfgFromJson(LevelTable, ref dicLevel);
-        LoadCfgFromJson(StarRewardTable, ref dicStarReward);
+        parsed ??= CfgTables.Read(static path => Runtime.Current.Resources.LoadText(path));
+        dicSkin = parsed.Skins;
+        dicSkinProperty = parsed.SkinProperties;
+        dicEasterEgg = parsed.EasterEggs;
+        dicLevel = parsed.Levels;
+        dicStarReward = parsed.StarRewards;
         CheckLevelKeys();
         TableChecks.Check(this);
     }
 
     /// <summary>Replaces <paramref name="map"/> with the table read from "JsonCfg/" + <paramref name="tableName"/>.</summary>
-    public static void LoadCfgFromJson<TValue>(string tableName, ref Dictionary<string, TValue> map)
+    public static void LoadCfgFromJson<TValue>(string tableName, ref Dictionary<string, TValue> map) =>
+        map = ParseTable<TValue>(tableName, static path => Runtime.Current.Resources.LoadText(path));
+
+    /// <summary>The table "JsonCfg/" + <paramref name="tableName"/>, its text given by <paramref name="text"/>.</summary>
+    /// <exception cref="ConfigTableException">The table is missing or malformed.</exception>
+    internal static Dictionary<string, TValue> ParseTable<TValue>(string tableName, Func<string, string?> text)
     {
         var path = TableFolder + tableName;
-        var text = Runtime.Current.Resources.LoadText(path)
-            ?? throw new ConfigTableException(path, "the resource is missing");
+        var json = text(path) ?? throw new ConfigTableException(path, "the resource is missing");
         try
         {
-            map = JsonMapper.FromJsonMap<TValue>(text);
+            return JsonMapper.FromJsonMap<TValue>(json);
         }
         catch (JsonMapperException error)
         {

@@ -19,10 +19,10 @@ public static class Localization
     /// <summary>The language texts and coin amounts are shown in.</summary>
     public static Language Language => Translator?.Language ?? Language.Chinese;
 
-    /// <summary>Reads the table and puts the translator into <paramref name="runtime"/>'s UI.</summary>
-    public static void Install(Runtime runtime, Language language)
+    /// <summary>Reads the table (unless <paramref name="table"/> was read ahead) and puts the translator into <paramref name="runtime"/>'s UI.</summary>
+    public static void Install(Runtime runtime, Language language, TranslationTable? table = null)
     {
-        Translator = new Translator(LoadTable(runtime), language);
+        Translator = new Translator(table ?? LoadTable(runtime), language);
         runtime.Ui.Translator = Translator;
     }
 

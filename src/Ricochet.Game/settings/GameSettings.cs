@@ -1,4 +1,5 @@
 using Ricochet.Engine;
+using Ricochet.Game.App;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Framework.Event;
 using Ricochet.Game.Framework.Singleton;
@@ -26,12 +27,13 @@ public static class GameSettings
     public static Preferences Current => current ??= new Preferences();
 
     /// <summary>Reads the preferences of <paramref name="game"/>'s data folder and puts them into effect.</summary>
-    public static void Load(Runtime game, GameStartOptions options)
+    /// <param name="translation">The translation table as read ahead, or null to read it now.</param>
+    public static void Load(Runtime game, GameStartOptions options, TranslationTable? translation = null)
     {
         runtime = game;
         current = PreferencesFile.Load(game.Data, game.Log.Warning);
         var language = options.Language ?? LanguageCodes.Parse(current.Language) ?? options.SystemLanguage;
-        Localization.Install(game, language);
+        Localization.Install(game, language, translation);
         if (current.Language != language.Code())
         {
             // The first start's pick (or the command line's) is kept for the next start.
@@ -106,4 +108,7 @@ public sealed class GameStartOptions
 
     /// <summary>The language asked for on the command line (it wins over the preferences), or null.</summary>
     public Language? Language { get; init; }
+
+    /// <summary>Start-up's files, already being read since the program started; null to start reading them at configuration.</summary>
+    public StartupReads? Reads { get; init; }
 }

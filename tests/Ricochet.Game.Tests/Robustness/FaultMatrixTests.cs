@@ -28,6 +28,8 @@ public sealed class FaultMatrixTests
         { "garbage font", ["cannot start", "font file", "GameFont.otf", "reinstall"] },
         { "garbage slices", ["cannot start", "UISprite/slices", "reinstall"] },
         { "negative FailReward", ["JsonCfg/Level/LevelCfg", "row \"3\"", "FailReward", "-999999"] },
+        { "garbage level table", ["JsonCfg/Level/LevelCfg"] },
+        { "no star table", ["JsonCfg/Star/StarRewardCfg", "missing"] },
         { "BulletTimeScale x/0", ["JsonCfg/Skin/SkinPropertyCfg", "row \"2\"", "BulletTimeScale", "x/0"] },
         { "BulletTimeScale 1/0", ["JsonCfg/Skin/SkinPropertyCfg", "row \"2\"", "BulletTimeScale", "above 0"] },
     };
@@ -77,6 +79,12 @@ public sealed class FaultMatrixTests
                 break;
             case "garbage slices":
                 content.WriteFile("UISprite/slices.json", "garbage{{"u8.ToArray());
+                break;
+            case "garbage level table":
+                content.WriteFile("JsonCfg/" + CfgController.LevelTable + ".json", "garbage{{"u8.ToArray());
+                break;
+            case "no star table":
+                File.Delete(Path.Combine(content.Path, "JsonCfg", CfgController.StarRewardTable + ".json"));
                 break;
             case "negative FailReward":
                 EditTable(content, CfgController.LevelTable, "3", "FailReward", "-999999");

@@ -18,6 +18,17 @@ public static class UiSprites
     private static Dictionary<string, float[]>? slices;
     private static Runtime? slicesOf;
 
+    // Whether the borders of slicesOf were read and parsed whole (not a stand-in for a missing or broken file).
+    private static bool slicesParsed;
+
+    /// <summary>Uses the borders as start-up read and parsed them ahead, for <paramref name="runtime"/>'s game.</summary>
+    internal static void UseParsed(Runtime runtime, Dictionary<string, float[]> parsed)
+    {
+        slices = parsed;
+        slicesOf = runtime;
+        slicesParsed = true;
+    }
+
     /// <summary>Shows the picture <paramref name="name"/> ("Common/coin") on an image, nine-sliced when it has borders.</summary>
     public static void Show(Image image, string name)
     {
@@ -56,6 +67,7 @@ public static class UiSprites
         }
 
         slicesOf = runtime;
+        slicesParsed = false;
         var text = runtime.Resources.LoadText(SlicesPath);
         if (text == null)
         {
@@ -67,6 +79,7 @@ public static class UiSprites
         try
         {
             slices = JsonSerializer.Deserialize<Dictionary<string, float[]>>(text) ?? [];
+            slicesParsed = true;
         }
         catch (JsonException e)
         {
@@ -82,6 +95,12 @@ public static class UiSprites
     /// <summary>Why the nine-slice borders cannot be read, or null when they can (or are missing, which only stretches pictures).</summary>
     public static string? SlicesProblem()
     {
+        if (slicesParsed && slicesOf == Runtime.Current)
+        {
+            // Read and parsed whole for this game already.
+            return null;
+        }
+
         var text = Runtime.Current.Resources.LoadText(SlicesPath);
         if (text == null)
         {
