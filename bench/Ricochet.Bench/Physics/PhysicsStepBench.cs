@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Jitter2.Dynamics;
 using Ricochet.Engine.Physics;
 using Ricochet.Engine.Scenes;
@@ -15,7 +16,9 @@ namespace Ricochet.Bench.Physics;
 /// warm-up of both, so load on the machine falls on both alike; the ratio of each pair of rounds is
 /// taken and their median printed last. Fails when the two worlds do not hold the same number of
 /// bodies, or when the runner or the ghosts stop moving in either (a world at rest costs next to
-/// nothing and would say nothing).
+/// nothing and would say nothing). The warm-up pauses between its rounds so that the runtime has
+/// compiled both sides to their final code before anything is timed; the number of methods
+/// compiled while measured is printed (it should be next to none).
 /// </summary>
 public static class PhysicsStepBench
 {
@@ -23,6 +26,7 @@ public static class PhysicsStepBench
     private const int WarmupRounds = 8;
     private const int Rounds = 12;
     private const int StepsPerRound = 500;
+    private const int TieringPause = 500;
 
     public static void Run()
     {
@@ -60,11 +64,20 @@ public static class PhysicsStepBench
         Console.WriteLine($"{world.Name}: {Describe(physics.JitterWorld)} ({physics.MergedBoxCount} boxes of merged tiles); the raw copy: {Describe(copy.World)}");
         CheckSameBodies(world.Name, physics.BodyCount, copy.BodyCount, failures);
 
+        // The level's load runs frames on the clock, so its start may differ between runs: the end
+        // is only comparable between runs that started alike.
+        var start = WorldDigest.Of(physics.JitterWorld);
         for (var i = 0; i < WarmupRounds; i++)
         {
             layer.Round(StepsPerRound, null);
             raw.Round(StepsPerRound, null);
+
+            // The runtime recompiles hot code in the background, in stages, each after a quiet
+            // spell; rounds back to back left some of the layer's code (called once a step, not
+            // hundreds of times like Jitter's inner loops) in a slower stage while measured.
+            Thread.Sleep(TieringPause);
         }
+
 
         var layerGhosts = layer.GhostPositions();
         var rawGhosts = raw.GhostPositions();
@@ -106,7 +119,9 @@ public static class PhysicsStepBench
         Report("  our layer, step + queries + hooks", layerMedians, layerTimes, layer.BytesPerStep);
         Report("  Jitter alone, the same bodies", rawMedians, rawTimes, raw.BytesPerStep);
         var ratio = Median(roundRatios);
+        Console.WriteLine($"  methods compiled while the steps were timed: {layer.CompiledWhileTimed} and {raw.CompiledWhileTimed}");
         Console.WriteLine($"  hooks delivered: {world.Callbacks.Count}; awake bodies at the end: {Awake(physics.JitterWorld)} and {Awake(copy.World)}");
+        Console.WriteLine($"  every body after {(WarmupRounds + Rounds) * StepsPerRound} steps (pose and velocities, bit for bit): from {start} to {WorldDigest.Of(physics.JitterWorld)}; Jitter alone {WorldDigest.Of(copy.World)}");
         Console.WriteLine($"  ratio of the rounds: {string.Join(", ", roundRatios.Select(x => x.ToString("0.00")))}; median {ratio:0.00}");
         return ratio;
     }
@@ -213,6 +228,9 @@ public static class PhysicsStepBench
 
         public double BytesPerStep => measuredSteps == 0 ? 0 : (double)bytes / measuredSteps;
 
+        /// <summary>Methods the runtime compiled (or recompiled) during this side's timed rounds.</summary>
+        public long CompiledWhileTimed { get; private set; }
+
         protected abstract Vector3 RunnerPosition { get; }
 
         public Vector3[] GhostPositions() => Enumerable.Range(0, homes.Length).Select(GhostPosition).ToArray();
@@ -220,6 +238,7 @@ public static class PhysicsStepBench
         public void Round(int steps, Span<double> times)
         {
             travelled = 0f;
+            var compiled = JitInfo.GetCompiledMethodCount();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < steps; i++)
             {
@@ -235,6 +254,7 @@ public static class PhysicsStepBench
             {
                 bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
                 measuredSteps += steps;
+                CompiledWhileTimed += JitInfo.GetCompiledMethodCount() - compiled;
             }
 
             LastRunnerTravel = travelled;

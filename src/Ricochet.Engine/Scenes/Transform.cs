@@ -16,7 +16,9 @@ public class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private bool inverseDirty = true;
     private PoseWatcher? watchers;
 
     internal Transform(SceneObject owner)
@@ -82,12 +84,21 @@ public class Transform
         }
     }
 
+    /// <summary>
+    /// The inverse of <see cref="LocalToWorldMatrix"/>, kept until the pose changes: every world
+    /// position given to a child (the physics writes moving bodies back each step) needs it.
+    /// </summary>
     public Matrix4x4 WorldToLocalMatrix
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            if (inverseDirty || worldDirty)
+            {
+                Matrix4x4.Invert(LocalToWorldMatrix, out worldToLocal);
+                inverseDirty = false;
+            }
+
+            return worldToLocal;
         }
     }
 
@@ -352,6 +363,7 @@ public class Transform
         copy.SceneObject = owner;
         copy.Version = 0;
         copy.worldDirty = true;
+        copy.inverseDirty = true;
         copy.watchers = null;
         copy.OnCloned();
         return copy;
@@ -368,6 +380,7 @@ public class Transform
         // versions move on too, which is how colliders notice that they were carried along.
         Version++;
         worldDirty = true;
+        inverseDirty = true;
         NotifyWatchers();
         OnPoseChanged();
         foreach (var child in children)

@@ -67,6 +67,31 @@ public class TransformTests
     }
 
     [Fact]
+    public void WorldPositionsUnderAParentFollowEveryMoveUpTheChain()
+    {
+        // The world-to-local matrix is kept between moves: each move above must drop it.
+        using var f = new EngineFixture();
+        var root = new SceneObject("root");
+        var parent = new SceneObject("parent", root.Transform);
+        var child = new SceneObject("child", parent.Transform);
+        parent.Transform.LocalPosition = new Vector3(1, 0, 0);
+        child.Transform.Position = new Vector3(4, 0, 0);
+        AssertClose(new Vector3(3, 0, 0), child.Transform.LocalPosition);
+
+        root.Transform.Position = new Vector3(0, 10, 0);
+        AssertClose(new Vector3(1, 10, 0), parent.Transform.Position);
+        child.Transform.Position = new Vector3(4, 0, 0);
+        AssertClose(new Vector3(3, -10, 0), child.Transform.LocalPosition);
+        AssertClose(new Vector3(3, -10, 0), parent.Transform.InverseTransformPoint(new Vector3(4, 0, 0)));
+
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        _ = parent.Transform.LocalToWorldMatrix;
+        child.Transform.Position = new Vector3(4, 0, 0);
+        AssertClose(new Vector3(1.5f, -5, 0), child.Transform.LocalPosition);
+        AssertClose(new Vector3(4, 0, 0), child.Transform.Position);
+    }
+
+    [Fact]
     public void PathsSiblingsAndLookups()
     {
         using var f = new EngineFixture();
