@@ -163,10 +163,11 @@ internal static class BoxCover
 
     private static Vector3[] BuildNeighbours()
     {
-        var list = new List<Vector3>();
+        var all = new Vector3[BoxFacing.SideCount + 12];
+        var count = 0;
         for (var side = 0; side < BoxFacing.SideCount; side++)
         {
-            list.Add(SideDirection(side));
+            all[count++] = SideDirection(side);
         }
 
         for (var a = 0; a < BoxFacing.SideCount; a++)
@@ -175,12 +176,12 @@ internal static class BoxCover
             {
                 if (a / 2 != b / 2)
                 {
-                    list.Add(SideDirection(a) + SideDirection(b));
+                    all[count++] = SideDirection(a) + SideDirection(b);
                 }
             }
         }
 
-        return [.. list];
+        return all;
     }
 
     private static int[] BuildRings()

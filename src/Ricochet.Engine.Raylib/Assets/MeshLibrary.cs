@@ -147,6 +147,40 @@ public sealed class MeshLibrary : IDisposable
         return variant;
     }
 
+    /// <summary>Variant meshes a frame may still build (see <see cref="BoxVariantReady"/>).</summary>
+    private const int VariantsBuiltPerFrame = 2;
+    private int variantsBuiltThisFrame;
+
+    /// <summary>Starts a frame's allowance of variant meshes to build.</summary>
+    public void NewFrame() => variantsBuiltThisFrame = 0;
+
+    /// <summary>
+    /// Whether the mesh of a box variant can be drawn this frame: built already, or built now
+    /// while the frame's allowance lasts. A level's first frame meets dozens of new variants;
+    /// a box whose variant waits is drawn from its facing mesh meanwhile, the same picture.
+    /// </summary>
+    public bool BoxVariantReady(int variant, bool textured)
+    {
+        if (variant < BoxFacing.MaskCount)
+        {
+            return true;
+        }
+
+        if ((textured ? coveredBoxes : plainCoveredBoxes)[variant - BoxFacing.MaskCount] != null)
+        {
+            return true;
+        }
+
+        if (variantsBuiltThisFrame >= VariantsBuiltPerFrame)
+        {
+            return false;
+        }
+
+        variantsBuiltThisFrame++;
+        CoveredBox(variant, textured);
+        return true;
+    }
+
     private Mesh CoveredBox(int variant, bool textured)
     {
         var i = variant - BoxFacing.MaskCount;

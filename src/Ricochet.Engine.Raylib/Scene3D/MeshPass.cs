@@ -89,6 +89,7 @@ internal sealed class MeshPass : IDisposable
     public void Draw(List<MeshRenderer> renderers, int gathered, Camera camera, in ViewFrustum frustum, in SceneLighting lighting)
     {
         Culled = 0;
+        meshes.NewFrame();
         DrawCalls = 0;
         Triangles = 0;
         var eye = camera.Transform.Position;
@@ -220,7 +221,11 @@ internal sealed class MeshPass : IDisposable
 
         if (piece.Twins != null && sides != 0 && !DrawsCoveredParts)
         {
-            sides = meshes.BoxVariant(BoxCover.Key(world, eye, sides, TwinsStanding(piece)));
+            var variant = meshes.BoxVariant(BoxCover.Key(world, eye, sides, TwinsStanding(piece)));
+            if (meshes.BoxVariantReady(variant, material.Texture != null))
+            {
+                sides = variant;
+            }
         }
 
         var batch = piece.Batch;

@@ -13,7 +13,8 @@ internal sealed class TwinFinder
     /// <summary>Places are matched to this fraction of a unit.</summary>
     private const float Grain = 64f;
 
-    private readonly Dictionary<(long, long, long), CulledPiece> byPlace = [];
+    /// <summary>Pieces by their place packed in one number (a key type the runtime has compiled ahead, so a cold level load does not wait for it).</summary>
+    private readonly Dictionary<long, CulledPiece> byPlace = [];
 
     public void Find(List<CullChunk> chunks)
     {
@@ -69,6 +70,9 @@ internal sealed class TwinFinder
 
     private static bool Near(float a, float b, float tolerance) => MathF.Abs(a - b) <= tolerance;
 
-    private static (long, long, long) Place(Vector3 p) =>
-        ((long)MathF.Round(p.X * Grain), (long)MathF.Round(p.Y * Grain), (long)MathF.Round(p.Z * Grain));
+    /// <summary>The place in grains, 21 bits an axis (some 16,000 units each way; farther places may share a key, which the shape check sorts out).</summary>
+    private static long Place(Vector3 p) =>
+        (Grains(p.X) << 42) | (Grains(p.Y) << 21) | Grains(p.Z);
+
+    private static long Grains(float v) => (long)MathF.Round(v * Grain) & ((1L << 21) - 1);
 }
