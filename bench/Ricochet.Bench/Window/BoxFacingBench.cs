@@ -9,7 +9,9 @@ namespace Ricochet.Bench.Window;
 /// alternating in one window, so a busy machine slows both alike. Prints each round, the
 /// frame's 3D and present parts of each side, and the ratio of the rounds last. Fails when the
 /// runner is not still running at the end, or when the two sides drew the same triangles.
-/// Arguments: rounds, seconds per side.
+/// With a third argument <c>twins</c> the two sides are instead the boxes drawn with and without
+/// the parts their still twins hide (both leaving out the turned-away triangles).
+/// Arguments: rounds, seconds per side, [twins].
 /// </summary>
 public static class BoxFacingBench
 {
@@ -17,12 +19,15 @@ public static class BoxFacingBench
     {
         var rounds = WindowedGame.IntArgument(args, 1, 6);
         var seconds = WindowedGame.NumberArgument(args, 2, 2.0);
+        var twins = args.Length > 3 && args[3] == "twins";
         using var game = WindowedGame.InLargestLevel();
         var host = game.Host;
         var keeper = new RunnerKeeper(host.RunFrame);
         FrameSamples.Measure(3.0, host.RunFrame, keeper.Tend);
 
-        var sides = new[] { new Side("whole"), new Side("turned-away left out") };
+        var sides = twins
+            ? new[] { new Side("hidden parts drawn"), new Side("hidden parts left out") }
+            : new[] { new Side("whole"), new Side("turned-away left out") };
         var ratios = new List<double>();
         for (var round = 1; round <= rounds; round++)
         {
@@ -31,7 +36,15 @@ public static class BoxFacingBench
             var medians = new double[2];
             foreach (var s in order)
             {
-                MeshPass.DrawsBoxesWhole = s == 0;
+                if (twins)
+                {
+                    MeshPass.DrawsCoveredParts = s == 0;
+                }
+                else
+                {
+                    MeshPass.DrawsBoxesWhole = s == 0;
+                }
+
                 for (var i = 0; i < 10; i++)
                 {
                     keeper.Tend();
@@ -45,10 +58,11 @@ public static class BoxFacingBench
             }
 
             ratios.Add(medians[1] / medians[0]);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round}: whole {medians[0]:F2} ms, left out {medians[1]:F2} ms, ratio {medians[1] / medians[0]:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round}: {sides[0].Name} {medians[0]:F2} ms, {sides[1].Name} {medians[1]:F2} ms, ratio {medians[1] / medians[0]:F2}"));
         }
 
         MeshPass.DrawsBoxesWhole = false;
+        MeshPass.DrawsCoveredParts = false;
         foreach (var side in sides)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{side.Name}: median {side.All.Median:F2} ms, p99 {side.All.P99:F2} ms over {side.All.Count} frames; {side.Triangles} triangles, {side.Draws} draws; {side.Parts.Describe()}"));
@@ -62,11 +76,11 @@ public static class BoxFacingBench
 
         if (sides[1].Triangles >= sides[0].Triangles)
         {
-            Console.Error.WriteLine("FAILED: leaving the turned-away triangles out drew no fewer triangles; the two sides measured the same drawing");
+            Console.Error.WriteLine($"FAILED: {sides[1].Name} drew no fewer triangles than {sides[0].Name}; the two sides measured the same drawing");
             return 1;
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio left out / whole (median of {rounds} interleaved rounds): {FrameSamples.MedianOf(ratios):F2}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio {sides[1].Name} / {sides[0].Name} (median of {rounds} interleaved rounds): {FrameSamples.MedianOf(ratios):F2}"));
         return 0;
     }
 

@@ -116,7 +116,7 @@ internal static class BoxFacing
         return mask;
     }
 
-    private static int Keep(MeshBuilder from, MeshBuilder to, int[] remap, int index)
+    internal static int Keep(MeshBuilder from, MeshBuilder to, int[] remap, int index)
     {
         if (remap[index] < 0)
         {

@@ -22,6 +22,12 @@ public sealed class MeshLibrary : IDisposable
     private readonly bool[] plainBoxesFacingBuilt = new bool[BoxFacing.MaskCount];
     private MeshBuilder? wholeBox;
 
+    /// <summary>Variants past the 64 facing masks: boxes that twins also cover (see <see cref="BoxCover"/>), by their key.</summary>
+    private readonly Dictionary<int, int> variantOfKey = [];
+    private readonly List<int> keyOfVariant = [];
+    private readonly List<Mesh?> coveredBoxes = [];
+    private readonly List<Mesh?> plainCoveredBoxes = [];
+
     /// <summary>Detail levels of <see cref="Sphere"/>.</summary>
     public static int SphereDetails => sphereDetails.Length;
 
@@ -92,6 +98,11 @@ public sealed class MeshLibrary : IDisposable
     /// </summary>
     public Mesh BevelBox(int behind, bool textured)
     {
+        if (behind >= BoxFacing.MaskCount && behind < BoxFacing.MaskCount + keyOfVariant.Count)
+        {
+            return CoveredBox(behind, textured);
+        }
+
         if (behind < 0 || behind >= BoxFacing.MaskCount || (textured && behind == 0))
         {
             return Get(MeshKind.BevelBox);
@@ -110,6 +121,80 @@ public sealed class MeshLibrary : IDisposable
         }
 
         return set[behind];
+    }
+
+    /// <summary>
+    /// The variant of <see cref="MeshKind.BevelBox"/> for a key of <see cref="BoxCover.Key"/>:
+    /// the facing mask itself when no twin hides anything, else a number past them given the
+    /// first time the key is seen (a level's view uses a few dozen).
+    /// </summary>
+    public int BoxVariant(int key)
+    {
+        if (key < BoxFacing.MaskCount)
+        {
+            return key;
+        }
+
+        if (!variantOfKey.TryGetValue(key, out var variant))
+        {
+            variant = BoxFacing.MaskCount + keyOfVariant.Count;
+            variantOfKey.Add(key, variant);
+            keyOfVariant.Add(key);
+            coveredBoxes.Add(null);
+            plainCoveredBoxes.Add(null);
+        }
+
+        return variant;
+    }
+
+    /// <summary>Variant meshes a frame may still build (see <see cref="BoxVariantReady"/>).</summary>
+    private const int VariantsBuiltPerFrame = 2;
+    private int variantsBuiltThisFrame;
+
+    /// <summary>Starts a frame's allowance of variant meshes to build.</summary>
+    public void NewFrame() => variantsBuiltThisFrame = 0;
+
+    /// <summary>
+    /// Whether the mesh of a box variant can be drawn this frame: built already, or built now
+    /// while the frame's allowance lasts. A level's first frame meets dozens of new variants;
+    /// a box whose variant waits is drawn from its facing mesh meanwhile, the same picture.
+    /// </summary>
+    public bool BoxVariantReady(int variant, bool textured)
+    {
+        if (variant < BoxFacing.MaskCount)
+        {
+            return true;
+        }
+
+        if ((textured ? coveredBoxes : plainCoveredBoxes)[variant - BoxFacing.MaskCount] != null)
+        {
+            return true;
+        }
+
+        if (variantsBuiltThisFrame >= VariantsBuiltPerFrame)
+        {
+            return false;
+        }
+
+        variantsBuiltThisFrame++;
+        CoveredBox(variant, textured);
+        return true;
+    }
+
+    private Mesh CoveredBox(int variant, bool textured)
+    {
+        var i = variant - BoxFacing.MaskCount;
+        var set = textured ? coveredBoxes : plainCoveredBoxes;
+        if (set[i] is { } mesh)
+        {
+            return mesh;
+        }
+
+        wholeBox ??= ProceduralMeshes.Build(MeshKind.BevelBox);
+        var kept = BoxCover.Without(wholeBox, keyOfVariant[i]);
+        mesh = Upload(textured ? kept : kept.Welded());
+        set[i] = mesh;
+        return mesh;
     }
 
     /// <summary>Triangles of a mesh (for the benchmark's report).</summary>
@@ -169,6 +254,18 @@ public sealed class MeshLibrary : IDisposable
             {
                 UnloadMesh(plainBoxesFacing[i]);
                 plainBoxesFacingBuilt[i] = false;
+            }
+        }
+
+        foreach (var set in new[] { coveredBoxes, plainCoveredBoxes })
+        {
+            for (var i = 0; i < set.Count; i++)
+            {
+                if (set[i] is { } mesh)
+                {
+                    UnloadMesh(mesh);
+                    set[i] = null;
+                }
             }
         }
 

@@ -20,6 +20,7 @@ internal sealed class CullGrid : IDisposable
     private readonly Dictionary<MeshRenderer, CulledPiece> pieces = [];
     private readonly Dictionary<(int, int, int), CullChunk> chunkAt = [];
     private readonly List<CulledPiece> moved = [];
+    private readonly TwinFinder twins = new();
     private int gathered = -1;
 
     /// <summary>Pieces that joined at the last <see cref="Sync"/> that laid anything, in the order of the scene's renderers.</summary>
@@ -72,6 +73,7 @@ internal sealed class CullGrid : IDisposable
             Place(Added[i]);
         }
 
+        twins.Find(Chunks);
         for (var i = Chunks.Count - 1; i >= 0; i--)
         {
             var chunk = Chunks[i];
@@ -166,6 +168,7 @@ internal sealed class CullGrid : IDisposable
         Added.Clear();
         Movers.Clear();
         moved.Clear();
+        twins.Clear();
         gathered = -1;
     }
 }

@@ -47,6 +47,12 @@ internal sealed class CulledPiece : PoseWatcher
 
     public float Radius { get; set; }
 
+    /// <summary>
+    /// For a still rounded box, the still twins (same size and turn) standing against it, by
+    /// <see cref="Assets.BoxCover.Neighbours"/>; found when the still pieces change.
+    /// </summary>
+    public CulledPiece?[]? Twins { get; set; }
+
     /// <summary>The batch it was last added to, for the mesh and material it had then (null: none yet).</summary>
     public MeshBatch? Batch { get; private set; }
 

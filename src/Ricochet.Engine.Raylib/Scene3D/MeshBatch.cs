@@ -36,14 +36,14 @@ internal sealed class MeshBatch
 
     public int Count { get; private set; }
 
-    /// <summary>For a rounded box, the sides of each piece its eye is behind (see <see cref="Assets.BoxFacing"/>); 0 for other meshes.</summary>
+    /// <summary>For a rounded box, the variant of each piece (see <see cref="Assets.MeshLibrary.BoxVariant"/>); 0 for other meshes.</summary>
     public int[] Sides { get; private set; } = [];
 
     /// <summary>Whether the pieces are drawn in runs by <see cref="Sides"/> (only rounded boxes are).</summary>
     private readonly bool grouped;
     private Matrix4x4[] sortedTransforms = [];
     private int[] sortedSides = [];
-    private readonly int[] sideCounts = [];
+    private int[] sideCounts = [];
 
     /// <summary>Frames in a row in which no piece of it was in the scene (batches of gone materials are dropped).</summary>
     public int IdleFrames { get; set; }
@@ -100,6 +100,11 @@ internal sealed class MeshBatch
         if (grouped)
         {
             Sides[Count] = sides;
+            if (sides + 1 >= sideCounts.Length)
+            {
+                // A box variant new to this batch (a new layout of twins): rare, and kept.
+                sideCounts = new int[Math.Max(sides + 2, sideCounts.Length * 2)];
+            }
         }
 
         Transforms[Count++] = Matrix4x4.Transpose(world);

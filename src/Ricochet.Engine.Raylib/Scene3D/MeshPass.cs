@@ -69,6 +69,12 @@ internal sealed class MeshPass : IDisposable
     /// </summary>
     internal static bool DrawsBoxesWhole { get; set; }
 
+    /// <summary>
+    /// Keeps the parts of still rounded boxes that their twins hide (see <see cref="BoxCover"/>):
+    /// the benchmark alternates with and without, in one window.
+    /// </summary>
+    internal static bool DrawsCoveredParts { get; set; }
+
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
@@ -83,6 +89,7 @@ internal sealed class MeshPass : IDisposable
     public void Draw(List<MeshRenderer> renderers, int gathered, Camera camera, in ViewFrustum frustum, in SceneLighting lighting)
     {
         Culled = 0;
+        meshes.NewFrame();
         DrawCalls = 0;
         Triangles = 0;
         var eye = camera.Transform.Position;
@@ -212,6 +219,15 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
+        if (piece.Twins != null && sides != 0 && !DrawsCoveredParts)
+        {
+            var variant = meshes.BoxVariant(BoxCover.Key(world, eye, sides, TwinsStanding(piece)));
+            if (meshes.BoxVariantReady(variant, material.Texture != null))
+            {
+                sides = variant;
+            }
+        }
+
         var batch = piece.Batch;
         if (batch == null || piece.BatchMesh != r.Mesh || piece.BatchMaterial != material)
         {
@@ -220,6 +236,34 @@ internal sealed class MeshPass : IDisposable
         }
 
         batch.Add(world, sides);
+    }
+
+    /// <summary>
+    /// The bits of <see cref="BoxCover.Neighbours"/> where a twin of <paramref name="piece"/>
+    /// stands still and opaque, drawn with it: a twin that moved, went or turned to glass hides nothing.
+    /// </summary>
+    private static int TwinsStanding(CulledPiece piece)
+    {
+        var twins = piece.Twins!;
+        var layer = piece.Renderer.SceneObject.Layer;
+        var present = 0;
+        for (var n = 0; n < twins.Length; n++)
+        {
+            var twin = twins[n];
+            if (twin == null || twin.Chunk == null || twin.Forgotten)
+            {
+                continue;
+            }
+
+            var r = twin.Renderer;
+            var material = r.Material ?? plainWhite;
+            if (r.Mesh == MeshKind.BevelBox && !material.Transparent && !material.Additive && r.SceneObject.Layer == layer)
+            {
+                present |= 1 << n;
+            }
+        }
+
+        return present;
     }
 
     /// <summary>For a rounded box, the sides of it its eye is behind (see <see cref="BoxFacing"/>); 0 for other meshes.</summary>
@@ -372,7 +416,7 @@ internal sealed class MeshPass : IDisposable
         return detail;
     }
 
-    /// <param name="detail">A sphere's detail, or the sides a rounded box's eye is behind.</param>
+    /// <param name="detail">A sphere's detail, or the variant of a rounded box (see <see cref="MeshLibrary.BoxVariant"/>).</param>
     private Mesh MeshOf(MeshKind kind, int detail, EngineMaterial material) => kind switch
     {
         MeshKind.Sphere => meshes.Sphere(detail),
