@@ -38,15 +38,12 @@ internal sealed class UiFontCache : IDisposable
             return ready;
         }
 
-        UiFontGlyphs? result = null;
         if (font.FilePath != null)
         {
             int[] codepoints = [.. font.Metrics.Codepoints];
-            if (prefetch?.TakeFont(font, codepoints, BaseSize) is { } prepared)
+            if (prefetch?.TakeFont(font, codepoints, BaseSize) is { } prefetched)
             {
-                result = new UiFontGlyphs(this, FromPrepared(prepared), sheet);
-                font.Native = result;
-                return result;
+                return Finish(font, prefetched);
             }
 
             // Prepared ahead: waits only for what is left of it.
@@ -56,9 +53,9 @@ internal sealed class UiFontCache : IDisposable
             return Finish(font, raster);
         }
 
-        result ??= builtIn ??= new UiFontGlyphs(this, Raylib_cs.Raylib.GetFontDefault(), sheet);
-        font.Native = result;
-        return result;
+        var fallback = builtIn ??= new UiFontGlyphs(this, Raylib_cs.Raylib.GetFontDefault(), sheet);
+        font.Native = fallback;
+        return fallback;
     }
 
     /// <summary>Starts rasterising <paramref name="font"/> on a worker thread, unless it is ready, prefetched or under way.</summary>
@@ -70,9 +67,9 @@ internal sealed class UiFontCache : IDisposable
         }
 
         var codepoints = Codepoints(font);
-        if (prefetch?.TakeFont(font, codepoints, BaseSize) is { } prepared)
+        if (prefetch?.TakeFont(font, codepoints, BaseSize) is { } prefetched)
         {
-            font.Native = new UiFontGlyphs(this, FromPrepared(prepared), sheet);
+            Finish(font, prefetched);
             return;
         }
 
@@ -116,30 +113,11 @@ internal sealed class UiFontCache : IDisposable
         return result;
     }
 
-    /// <summary>A font rasterised ahead: only its atlas is sent to GL here, as raylib's own loading does last.</summary>
-    private RlFont FromPrepared(PreparedFontAtlas prepared)
-    {
-        try
-        {
-            var texture = Raylib_cs.Raylib.LoadTextureFromImage(prepared.Atlas);
-            Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-
-            // The glyphs and rectangles belong to this font from here, freed with it.
-            var own = prepared.ToFont(BaseSize, texture);
-            loaded.Add(own);
-            return own;
-        }
-        finally
-        {
-            prepared.FreeAtlas();
-        }
-    }
-
     public void Dispose()
     {
         foreach (var task in preparing.Values)
         {
-            task.GetAwaiter().GetResult()?.Release();
+            task.GetAwaiter().GetResult()?.Free();
         }
 
         preparing.Clear();

@@ -19,7 +19,7 @@ public sealed class UiPrefetch : IDisposable
     /// <summary>Worker threads that decode the pictures, one file after another each.</summary>
     private const int PictureLanes = 2;
 
-    private readonly Dictionary<string, Task<PreparedFontAtlas?>> fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<FontRaster?>> fonts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TaskCompletionSource<PictureAhead>> pictures = new(StringComparer.Ordinal);
     private readonly List<Task> lanes = [];
     private readonly int size;
@@ -40,7 +40,7 @@ public sealed class UiPrefetch : IDisposable
                 if (FontExtensions.Contains(Path.GetExtension(file), StringComparer.OrdinalIgnoreCase))
                 {
                     var path = Path.GetFullPath(file);
-                    prefetch.fonts[path] = Task.Run(() => PreparedFontAtlas.Rasterise(path, prefetch.size));
+                    prefetch.fonts[path] = Task.Run(() => FontRaster.Build(path, prefetch.size));
                 }
             }
         }
@@ -119,14 +119,14 @@ public sealed class UiPrefetch : IDisposable
     /// made; null when it was not prefetched, failed, or holds other characters. The caller owns
     /// what it takes.
     /// </summary>
-    internal PreparedFontAtlas? TakeFont(EngineFont font, int[] codepoints, int fontSize)
+    internal FontRaster? TakeFont(EngineFont font, int[] codepoints, int fontSize)
     {
         if (font.FilePath == null || fontSize != size || !fonts.Remove(Path.GetFullPath(font.FilePath), out var task))
         {
             return null;
         }
 
-        PreparedFontAtlas? atlas;
+        FontRaster? atlas;
         try
         {
             atlas = task.GetAwaiter().GetResult();
