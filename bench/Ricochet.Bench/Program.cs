@@ -17,6 +17,7 @@ public static class Program
         ["arena"] = Window.LargeArenaBench.Run,
         ["boxes"] = Window.BoxFacingBench.Run,
         ["text"] = Window.TextScreensBench.Run,
+        ["tail"] = Window.SlowFramesBench.Run,
     };
 
     private static readonly Dictionary<string, Action> benches = new()
