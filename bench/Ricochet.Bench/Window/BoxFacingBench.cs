@@ -10,10 +10,8 @@ namespace Ricochet.Bench.Window;
 /// frame's 3D and present parts of each side, and the ratio of the rounds last. Fails when the
 /// runner is not still running at the end, or when the two sides drew the same triangles.
 /// With a third argument <c>twins</c> the two sides are instead the boxes drawn with and without
-/// the parts their still twins hide (both leaving out the turned-away triangles); with
-/// <c>flush</c>, the frame handed to the driver only at the swap and flushed part-way through
-/// the opaque pieces, every so many triangles (the same triangles on both sides).
-/// Arguments: rounds, seconds per side, [twins | flush [TRIANGLES]].
+/// the parts their still twins hide (both leaving out the turned-away triangles).
+/// Arguments: rounds, seconds per side, [twins].
 /// </summary>
 public static class BoxFacingBench
 {
@@ -22,17 +20,12 @@ public static class BoxFacingBench
         var rounds = WindowedGame.IntArgument(args, 1, 6);
         var seconds = WindowedGame.NumberArgument(args, 2, 2.0);
         var twins = args.Length > 3 && args[3] == "twins";
-        var flush = args.Length > 3 && args[3] == "flush";
-        var flushEvery = MeshPass.FlushEvery;
-        var flushed = flush && args.Length > 4 ? long.Parse(args[4], CultureInfo.InvariantCulture) : flushEvery;
         using var game = WindowedGame.InLargestLevel();
         var host = game.Host;
         var keeper = new RunnerKeeper(host.RunFrame);
         FrameSamples.Measure(3.0, host.RunFrame, keeper.Tend);
 
-        var sides = flush
-            ? new[] { new Side("flushed at the swap"), new Side("flushed part-way") }
-            : twins
+        var sides = twins
             ? new[] { new Side("hidden parts drawn"), new Side("hidden parts left out") }
             : new[] { new Side("whole"), new Side("turned-away left out") };
         var ratios = new List<double>();
@@ -43,11 +36,7 @@ public static class BoxFacingBench
             var medians = new double[2];
             foreach (var s in order)
             {
-                if (flush)
-                {
-                    MeshPass.FlushEvery = s == 0 ? 0 : flushed;
-                }
-                else if (twins)
+                if (twins)
                 {
                     MeshPass.DrawsCoveredParts = s == 0;
                 }
@@ -74,7 +63,6 @@ public static class BoxFacingBench
 
         MeshPass.DrawsBoxesWhole = false;
         MeshPass.DrawsCoveredParts = false;
-        MeshPass.FlushEvery = flushEvery;
         foreach (var side in sides)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{side.Name}: median {side.All.Median:F2} ms, p99 {side.All.P99:F2} ms over {side.All.Count} frames; {side.Triangles} triangles, {side.Draws} draws; {side.Parts.Describe()}"));
@@ -86,7 +74,7 @@ public static class BoxFacingBench
             return 1;
         }
 
-        if (!flush && sides[1].Triangles >= sides[0].Triangles)
+        if (sides[1].Triangles >= sides[0].Triangles)
         {
             Console.Error.WriteLine($"FAILED: {sides[1].Name} drew no fewer triangles than {sides[0].Name}; the two sides measured the same drawing");
             return 1;

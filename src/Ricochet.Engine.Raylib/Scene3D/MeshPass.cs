@@ -75,14 +75,6 @@ internal sealed class MeshPass : IDisposable
     /// </summary>
     internal static bool DrawsCoveredParts { get; set; }
 
-    /// <summary>
-    /// Triangles sent between flushes of the opaque pieces (0: none, the whole frame waits for
-    /// the swap): a few flushes a frame on the largest levels, none on a small one.
-    /// </summary>
-    internal static long FlushEvery { get; set; } = 10_000;
-
-    private long flushedAt;
-
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
@@ -152,7 +144,6 @@ internal sealed class MeshPass : IDisposable
 
         // Our view mirrors x (see CameraMath), so outward faces arrive wound the other way.
         Rlgl.SetCullFace(0);
-        flushedAt = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             DrawBatch(batches[i]);
@@ -356,36 +347,17 @@ internal sealed class MeshPass : IDisposable
             }
 
             Triangles += (long)mesh.TriangleCount * count;
-            FlushWhenDue();
             return;
         }
 
         SetMaterial(ref instancedMaterial, batch.Material.Texture == null ? instancedPlain : instanced, batch.Material);
-
-        // A long run (a large floor) goes in parts, so the flushes between them come as often.
-        var part = FlushEvery > 0 ? (int)Math.Clamp(FlushEvery / Math.Max(1, mesh.TriangleCount), 1, count) : count;
-        for (var at = start; at < start + count; at += part)
+        fixed (Matrix4x4* transforms = &batch.Transforms[start])
         {
-            var n = Math.Min(part, start + count - at);
-            fixed (Matrix4x4* transforms = &batch.Transforms[at])
-            {
-                DrawMeshInstanced(mesh, instancedMaterial, transforms, n);
-            }
-
-            DrawCalls++;
-            Triangles += (long)mesh.TriangleCount * n;
-            FlushWhenDue();
+            DrawMeshInstanced(mesh, instancedMaterial, transforms, count);
         }
-    }
 
-    /// <summary>Once <see cref="FlushEvery"/> triangles went since the last flush, the driver's threads start on them (see <see cref="GpuFlush"/>).</summary>
-    private void FlushWhenDue()
-    {
-        if (FlushEvery > 0 && Triangles - flushedAt >= FlushEvery)
-        {
-            GpuFlush.Now();
-            flushedAt = Triangles;
-        }
+        DrawCalls++;
+        Triangles += (long)mesh.TriangleCount * count;
     }
 
     private void DrawTransparent()
