@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -70,7 +71,6 @@ public static class CodeAhead
 
     private static void Run(List<Assembly> assemblies, int asOf)
     {
-        var clock = Stopwatch.StartNew();
         var own = new List<Type>();
         foreach (var assembly in assemblies)
         {
@@ -83,9 +83,17 @@ public static class CodeAhead
             }
         }
 
+        Stages += Prepare(own, () => Stopped(asOf));
+    }
+
+    /// <summary>Makes the code of these types ready on the calling thread (see the class); says what each step cost.</summary>
+    internal static string Prepare(List<Type> own, Func<bool> stopped)
+    {
+        var clock = Stopwatch.StartNew();
+
         // The generic code first, what the runtime would otherwise compile on the game's thread:
-        // what the assemblies' bodies call, and what that calls in turn, a few calls deep.
-        var found = new GenericCalls(() => Stopped(asOf));
+        // what the bodies call, and what that calls in turn, a few calls deep.
+        var found = new GenericCalls(stopped);
         foreach (var type in own)
         {
             foreach (var method in BodiesOf(type))
@@ -98,22 +106,21 @@ public static class CodeAhead
         var walked = clock.Elapsed.TotalMilliseconds;
         foreach (var method in found.Methods)
         {
-            if (Stopped(asOf))
+            if (stopped())
             {
-                return;
+                return "stopped; ";
             }
 
             Prepare(method);
         }
 
+        // Then the types' own methods: their precompiled code looked up, or compiled when the image has none.
         var generic = clock.Elapsed.TotalMilliseconds;
-
-        // Then the assemblies' own methods: their precompiled code looked up, or compiled when the image has none.
         foreach (var type in own)
         {
-            if (Stopped(asOf))
+            if (stopped())
             {
-                return;
+                return "stopped; ";
             }
 
             foreach (var method in BodiesOf(type))
@@ -122,7 +129,7 @@ public static class CodeAhead
             }
         }
 
-        Stages += $"{walked:F0} ms finding {found.Methods.Count} generic methods, {generic - walked:F0} ms compiling them, {clock.Elapsed.TotalMilliseconds - generic:F0} ms looking up the rest; ";
+        return string.Create(CultureInfo.InvariantCulture, $"{walked:F0} ms finding {found.Methods.Count} generic methods, {generic - walked:F0} ms compiling them, {clock.Elapsed.TotalMilliseconds - generic:F0} ms looking up the rest; ");
     }
 
     /// <summary>What each batch of assemblies cost the worker (for the benchmark).</summary>
