@@ -55,7 +55,7 @@ public static class LevelAhead
         runtime.Resources.LoadAll<Material>(MapCreator.FloorMaterialFolder);
     }
 
-    /// <summary>Names every picture and font of the level's interface templates (building the templates not built yet), asks for the 3D drawing, warms the physics and has the code made ready.</summary>
+    /// <summary>Names every picture, font and text of the level's interface templates (building the templates not built yet), asks for the 3D drawing, warms the physics and has the code made ready.</summary>
     public static void Name(Runtime runtime)
     {
         PhysicsWarmup.Start();
@@ -77,6 +77,7 @@ public static class LevelAhead
             foreach (var text in template.GetComponentsInChildren<Text>(includeInactive: true))
             {
                 ahead.Add(text.Font);
+                ahead.Add(text);
             }
         }
     }
