@@ -10,7 +10,8 @@ namespace Ricochet.Bench.Window;
 /// screen to the end of the first frame that draws it, the first time in the process (cold)
 /// and on re-entering after going home (warm); with the frames a load spans and the bytes
 /// it allocates. <c>load TIMES compiled</c> also lists what the runtime compiled and the types it
-/// loaded on the drawing thread during each load.
+/// loaded on the drawing thread during each load (<c>-</c> in its place does not);
+/// <c>load TIMES compiled PNG</c> saves the frame after the cold load.
 /// </summary>
 public static class LevelLoadBench
 {
@@ -84,6 +85,13 @@ public static class LevelLoadBench
             if (i > 0)
             {
                 warm.Add(ms);
+            }
+            else if (args.Length > 3)
+            {
+                // The frame after the cold load, to look at what the level's first frames showed.
+                game.Host.RequestScreenshot(args[3]);
+                game.Host.RunFrame();
+                Console.WriteLine(game.Host.ScreenshotSaved ? $"the frame after the cold load: {args[3]}" : "the screenshot was not saved");
             }
 
             if (compiled != null)
