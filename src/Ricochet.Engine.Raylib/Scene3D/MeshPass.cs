@@ -32,6 +32,16 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Below these radii in view pixels a sphere is drawn at the next coarser detail.</summary>
     private static readonly float[] sphereDetailBelowPixels = [20f, 6f];
 
+    /// <summary>
+    /// A rounded box without a picture whose bevel is narrower than this in view pixels, where
+    /// it looks widest, is drawn chamfered (see <see cref="ProceduralMeshes.ChamferBox"/>): its
+    /// outline then moves by at most about a pixel.
+    /// </summary>
+    private const float ChamferBelowPixels = 4.5f;
+
+    /// <summary>A box's bevel over the radius of the sphere around it.</summary>
+    private const float BevelPerRadius = ProceduralMeshes.BoxBevel / ViewFrustum.UnitMeshRadius;
+
     private readonly Dictionary<(MeshKind, int, EngineMaterial), MeshBatch> batchByKey = [];
     private readonly List<MeshBatch> batches = [];
     private readonly List<(float Distance, MeshRenderer Renderer, int Detail)> transparent = [];
@@ -74,6 +84,12 @@ internal sealed class MeshPass : IDisposable
     /// the benchmark alternates with and without, in one window.
     /// </summary>
     internal static bool DrawsCoveredParts { get; set; }
+
+    /// <summary>
+    /// Draws every rounded box from the rounded mesh, however narrow its bevels on screen: the
+    /// benchmark alternates with and without, in one window, to weigh what the chamfered box saves.
+    /// </summary>
+    internal static bool DrawsRoundedOnly { get; set; }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -192,7 +208,7 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
-        batch.Add(world, sides);
+        batch.Add(world, r.Mesh == MeshKind.BevelBox ? meshes.BoxVariant(sides | Chamfer(material, frustum, center, radius)) : sides);
     }
 
     /// <summary>A piece of a chunk in view: its sphere is the one kept, its batch the last one while its mesh and material stay.</summary>
@@ -219,12 +235,14 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
+        var chamfer = r.Mesh == MeshKind.BevelBox ? Chamfer(material, frustum, piece.Center, piece.Radius) : 0;
+        var variant = meshes.BoxVariant(sides | chamfer);
         if (piece.Twins != null && sides != 0 && !DrawsCoveredParts)
         {
-            var variant = meshes.BoxVariant(BoxCover.Key(world, eye, sides, TwinsStanding(piece)));
-            if (meshes.BoxVariantReady(variant, material.Texture != null))
+            var covered = meshes.BoxVariant(BoxCover.Key(world, eye, sides, TwinsStanding(piece)) | chamfer);
+            if (meshes.BoxVariantReady(covered, material.Texture != null))
             {
-                sides = variant;
+                variant = covered;
             }
         }
 
@@ -235,7 +253,7 @@ internal sealed class MeshPass : IDisposable
             piece.Assign(batch, r.Mesh, material);
         }
 
-        batch.Add(world, sides);
+        batch.Add(world, variant);
     }
 
     /// <summary>
@@ -265,6 +283,15 @@ internal sealed class MeshPass : IDisposable
 
         return present;
     }
+
+    /// <summary>
+    /// <see cref="MeshLibrary.ChamferKey"/> for a rounded box without a picture (its texture
+    /// coordinates are per side) whose bevel is a few pixels wide on screen, else 0.
+    /// </summary>
+    private static int Chamfer(EngineMaterial material, in ViewFrustum frustum, Vector3 center, float radius) =>
+        !DrawsRoundedOnly && material.Texture == null && frustum.NearestPixelSize(center, radius, BevelPerRadius * radius) < ChamferBelowPixels
+            ? MeshLibrary.ChamferKey
+            : 0;
 
     /// <summary>For a rounded box, the sides of it its eye is behind (see <see cref="BoxFacing"/>); 0 for other meshes.</summary>
     private static int SidesBehind(MeshKind mesh, in Matrix4x4 world, Vector3 eye) =>
