@@ -12,7 +12,8 @@ namespace Ricochet.Engine.Raylib.Scene3D;
 /// Draws the mesh renderers a camera sees: those outside its view are skipped (pieces standing
 /// still by chunks of the world, see <see cref="CullGrid"/>, so a large map costs what is in
 /// view), spheres are
-/// drawn at a detail that fits their size on screen, opaque ones are grouped by mesh and
+/// drawn at a detail that fits their size on screen and rounded boxes with narrow bevels
+/// chamfered (see <see cref="BevelDetail"/>), opaque ones are grouped by mesh and
 /// material into instanced draws (one call for all the floor tiles of a colour), then
 /// transparent ones one by one from far to near so glass blends over what is behind it.
 /// Software GL shades every vertex on the drawing thread, so triangles not sent are the
@@ -31,16 +32,6 @@ internal sealed class MeshPass : IDisposable
 
     /// <summary>Below these radii in view pixels a sphere is drawn at the next coarser detail.</summary>
     private static readonly float[] sphereDetailBelowPixels = [20f, 6f];
-
-    /// <summary>
-    /// A rounded box without a picture whose bevel is narrower than this in view pixels, where
-    /// it looks widest, is drawn chamfered (see <see cref="ProceduralMeshes.ChamferBox"/>): its
-    /// outline then moves by at most about a pixel.
-    /// </summary>
-    private const float ChamferBelowPixels = 4.5f;
-
-    /// <summary>A box's bevel over the radius of the sphere around it.</summary>
-    private const float BevelPerRadius = ProceduralMeshes.BoxBevel / ViewFrustum.UnitMeshRadius;
 
     private readonly Dictionary<(MeshKind, int, EngineMaterial), MeshBatch> batchByKey = [];
     private readonly List<MeshBatch> batches = [];
@@ -285,13 +276,12 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>
-    /// <see cref="MeshLibrary.ChamferKey"/> for a rounded box without a picture (its texture
-    /// coordinates are per side) whose bevel is a few pixels wide on screen, else 0.
+    /// <see cref="MeshLibrary.ChamferKey"/> for a rounded box without a picture (a picture's
+    /// texture coordinates are per side) whose bevel is a few pixels wide on screen (see
+    /// <see cref="BevelDetail"/>), else 0.
     /// </summary>
     private static int Chamfer(EngineMaterial material, in ViewFrustum frustum, Vector3 center, float radius) =>
-        !DrawsRoundedOnly && material.Texture == null && frustum.NearestPixelSize(center, radius, BevelPerRadius * radius) < ChamferBelowPixels
-            ? MeshLibrary.ChamferKey
-            : 0;
+        !DrawsRoundedOnly && material.Texture == null && BevelDetail.Chamfers(frustum, center, radius) ? MeshLibrary.ChamferKey : 0;
 
     /// <summary>For a rounded box, the sides of it its eye is behind (see <see cref="BoxFacing"/>); 0 for other meshes.</summary>
     private static int SidesBehind(MeshKind mesh, in Matrix4x4 world, Vector3 eye) =>
