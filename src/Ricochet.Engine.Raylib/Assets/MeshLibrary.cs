@@ -104,7 +104,8 @@ public sealed class MeshLibrary : IDisposable
         else
         {
             var box = step - kinds - (SphereDetails - 1);
-            BevelBox((box / 3) + (box % 3 == 2 ? BoxFacing.MaskCount : 0), textured: box % 3 == 0);
+            // Each mask chamfered first, the form a box in the usual window is drawn in.
+            BevelBox((box / 3) + (box % 3 == 0 ? BoxFacing.MaskCount : 0), textured: box % 3 == 2);
         }
     }
 
