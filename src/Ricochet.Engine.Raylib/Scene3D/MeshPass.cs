@@ -173,8 +173,8 @@ internal sealed class MeshPass : IDisposable
         var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
         var seen = frustum.Sees(center, radius);
         var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
-        var sides = seen ? SidesBehind(r.Mesh, world, eye) : 0;
         var material = r.Material ?? plainWhite;
+        var sides = seen && r.Mesh == MeshKind.BevelBox ? meshes.BoxVariant(SidesBehind(r.Mesh, world, eye) | Chamfer(material, frustum, center, radius)) : 0;
         if (material.Transparent || material.Additive)
         {
             if (seen)
@@ -199,7 +199,7 @@ internal sealed class MeshPass : IDisposable
             return;
         }
 
-        batch.Add(world, r.Mesh == MeshKind.BevelBox ? meshes.BoxVariant(sides | Chamfer(material, frustum, center, radius)) : sides);
+        batch.Add(world, sides);
     }
 
     /// <summary>A piece of a chunk in view: its sphere is the one kept, its batch the last one while its mesh and material stay.</summary>
@@ -220,14 +220,13 @@ internal sealed class MeshPass : IDisposable
         var world = r.Transform.LocalToWorldMatrix;
         var sides = SidesBehind(r.Mesh, world, eye);
         var material = r.Material ?? plainWhite;
-        if (material.Transparent || material.Additive)
-        {
-            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, sides));
-            return;
-        }
-
         var chamfer = r.Mesh == MeshKind.BevelBox ? Chamfer(material, frustum, piece.Center, piece.Radius) : 0;
         var variant = meshes.BoxVariant(sides | chamfer);
+        if (material.Transparent || material.Additive)
+        {
+            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, variant));
+            return;
+        }
         if (piece.Twins != null && sides != 0 && !DrawsCoveredParts)
         {
             var covered = meshes.BoxVariant(BoxCover.Key(world, eye, sides, TwinsStanding(piece)) | chamfer);
