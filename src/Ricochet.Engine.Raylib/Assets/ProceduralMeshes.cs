@@ -85,9 +85,10 @@ internal static class ProceduralMeshes
     /// <see cref="MeshKind.BevelBox"/> with each rounded edge as one flat strip and each corner as
     /// one triangle: 44 triangles instead of 108, for boxes whose bevels are a few pixels wide.
     /// The strip's two borders are those of the flat middles beside it, with those faces'
-    /// normals, so the interpolated normal still turns 45 degrees in its middle and the bevel
-    /// shades as the rounded one does; the outline moves in by the arc's sag, a quarter of the
-    /// bevel in the middle of an edge.
+    /// normals (a corner's three points with its three faces'), so the normal interpolated and
+    /// normalised across it is the rounded surface's own normal at each point and the bevel
+    /// shades as the rounded one does; the outline moves in by the arc's sag, 0.29 of the bevel
+    /// in the middle of an edge and 0.42 in the middle of a corner.
     /// </summary>
     public static MeshBuilder ChamferBox()
     {

@@ -227,6 +227,7 @@ internal sealed class MeshPass : IDisposable
             transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, variant));
             return;
         }
+
         if (piece.Twins != null && sides != 0 && !DrawsCoveredParts)
         {
             var covered = meshes.BoxVariant(BoxCover.Key(world, eye, sides, TwinsStanding(piece)) | chamfer);
