@@ -107,6 +107,28 @@ internal static class JitterReserve
         }
     }
 
+    /// <summary>
+    /// A kept body's set of contacts, emptied as a new body's is (its room stays): a set that had
+    /// contacts taken out would hand out their slots first and list new contacts in another order.
+    /// </summary>
+    public static void Empty(RigidBody body)
+    {
+        if (!bodiesReachable)
+        {
+            return;
+        }
+
+        try
+        {
+            ContactsOf(body).Clear();
+        }
+        catch (MissingMemberException)
+        {
+            bodiesReachable = false;
+            Complete = false;
+        }
+    }
+
     private static bool bodiesReachable = true;
 
     private static object Field(object owner, string name) =>

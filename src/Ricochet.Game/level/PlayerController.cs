@@ -73,7 +73,7 @@ public sealed partial class PlayerController : Component
     public bool isFall;
     public bool isInvincible;
 
-    private readonly List<Collider> breakScratch = [];
+    private readonly List<Collider> breakScratch = new(16);
     private Action? onDead;
     private bool listening;
 
