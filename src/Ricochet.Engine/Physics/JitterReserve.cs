@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Ricochet.Engine.Physics;
@@ -38,6 +39,7 @@ internal static class JitterReserve
     /// <summary>Room in a new world's pools and contact table, and in this thread's island-split queues.</summary>
     public static void World(World world)
     {
+        MakeComparers();
         Try(() =>
         {
             var arbiters = ArbiterPool(world);
@@ -130,6 +132,21 @@ internal static class JitterReserve
     }
 
     private static bool bodiesReachable = true;
+
+    /// <summary>
+    /// The runtime makes the comparer of a type (88 B) the first time a list of it looks for an
+    /// item, which for these lists is the first body or shape taken out in play, by Jitter or by
+    /// this layer: they are made with the world instead.
+    /// </summary>
+    private static void MakeComparers()
+    {
+        _ = EqualityComparer<RigidBodyShape>.Default;
+        _ = EqualityComparer<RigidBody>.Default;
+        _ = EqualityComparer<Arbiter>.Default;
+        _ = EqualityComparer<Island>.Default;
+        _ = EqualityComparer<Collider>.Default;
+        _ = EqualityComparer<ColliderState>.Default;
+    }
 
     private static object Field(object owner, string name) =>
         owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner)!;
