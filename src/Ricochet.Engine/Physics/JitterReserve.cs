@@ -11,8 +11,10 @@ namespace Ricochet.Engine.Physics;
 /// Room made in Jitter's own collections before play, so that a step never grows one. Jitter
 /// makes each body's set of contacts empty and sizes it at the body's first touch, keeps its
 /// pools of contacts and islands and the shards of its contact table empty until first needed,
-/// and makes the search queues of an island split at the first split: each a few dozen bytes
-/// in the middle of play, at a strike or the first touch of a wall. None of these is reachable
+/// and makes the search queues of an island split at the first split; a pooled island's set of
+/// bodies and the list of contacts retired in a step grow the first time they hold more than
+/// before (a ghost parted from the runner, several contacts broken at once): each a few dozen
+/// bytes to a few kB in the middle of play, at a strike or the first touch of a wall. None of these is reachable
 /// through Jitter's public members; they are reached by name here, each only once per world or
 /// per body, never per step. Should a later Jitter rename one, that room is simply not made
 /// (the game plays as before, allocating those bytes) and <see cref="Complete"/> turns false.
@@ -26,6 +28,9 @@ internal static class JitterReserve
     private const int PooledContacts = 64;
 
     private const int PooledIslands = 64;
+
+    /// <summary>Bodies a pooled island holds before its set grows (a split leaves the runner and the ghosts it touches in one).</summary>
+    private const int BodiesPerIsland = 16;
 
     /// <summary>Nodes of the broadphase tree freed at once (bodies leaving) before its free list grows.</summary>
     private const int TreeNodes = 1024;
@@ -56,8 +61,12 @@ internal static class JitterReserve
             islands.EnsureCapacity(PooledIslands * 2);
             for (var i = 0; i < PooledIslands; i++)
             {
-                islands.Push(new Island());
+                var island = new Island();
+                BodiesOf(island).EnsureCapacity(BodiesPerIsland);
+                islands.Push(island);
             }
+
+            RetiredArbiters(world).Capacity = Math.Max(RetiredArbiters(world).Capacity, PooledContacts);
         });
         Try(() =>
         {
@@ -181,6 +190,12 @@ internal static class JitterReserve
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> IslandPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> BodiesOf(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    private static extern ref List<Arbiter> RetiredArbiters(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
     private static extern ref Stack<int> FreeNodes(DynamicTree tree);
