@@ -191,6 +191,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (ahead.TakeSceneDrawing() && warmStep < 0)
         {
             warmStep = 0;
+            CodeAhead.Start(typeof(RaylibRenderer).Assembly);
         }
 
         if (warmStep >= 0 && warmStep < MeshLibrary.AheadSteps)

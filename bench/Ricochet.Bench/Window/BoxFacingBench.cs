@@ -10,8 +10,9 @@ namespace Ricochet.Bench.Window;
 /// frame's 3D and present parts of each side, and the ratio of the rounds last. Fails when the
 /// runner is not still running at the end, or when the two sides drew the same triangles.
 /// With a third argument <c>twins</c> the two sides are instead the boxes drawn with and without
-/// the parts their still twins hide (both leaving out the turned-away triangles).
-/// Arguments: rounds, seconds per side, [twins].
+/// the parts their still twins hide (both leaving out the turned-away triangles); with
+/// <c>chamfer</c> every box drawn rounded against boxes with narrow bevels drawn chamfered.
+/// Arguments: rounds, seconds per side, [twins | chamfer].
 /// </summary>
 public static class BoxFacingBench
 {
@@ -19,15 +20,24 @@ public static class BoxFacingBench
     {
         var rounds = WindowedGame.IntArgument(args, 1, 6);
         var seconds = WindowedGame.NumberArgument(args, 2, 2.0);
-        var twins = args.Length > 3 && args[3] == "twins";
+        var mode = args.Length > 3 ? args[3] : "facing";
+        if (mode is not ("facing" or "twins" or "chamfer"))
+        {
+            Console.Error.WriteLine($"boxes: the third argument is twins or chamfer, not {mode}");
+            return 2;
+        }
+
         using var game = WindowedGame.InLargestLevel();
         var host = game.Host;
         var keeper = new RunnerKeeper(host.RunFrame);
         FrameSamples.Measure(3.0, host.RunFrame, keeper.Tend);
 
-        var sides = twins
-            ? new[] { new Side("hidden parts drawn"), new Side("hidden parts left out") }
-            : new[] { new Side("whole"), new Side("turned-away left out") };
+        var sides = mode switch
+        {
+            "twins" => new[] { new Side("hidden parts drawn"), new Side("hidden parts left out") },
+            "chamfer" => new[] { new Side("rounded"), new Side("narrow bevels chamfered") },
+            _ => new[] { new Side("whole"), new Side("turned-away left out") },
+        };
         var ratios = new List<double>();
         for (var round = 1; round <= rounds; round++)
         {
@@ -36,13 +46,17 @@ public static class BoxFacingBench
             var medians = new double[2];
             foreach (var s in order)
             {
-                if (twins)
+                switch (mode)
                 {
-                    MeshPass.DrawsCoveredParts = s == 0;
-                }
-                else
-                {
-                    MeshPass.DrawsBoxesWhole = s == 0;
+                    case "twins":
+                        MeshPass.DrawsCoveredParts = s == 0;
+                        break;
+                    case "chamfer":
+                        MeshPass.DrawsRoundedOnly = s == 0;
+                        break;
+                    default:
+                        MeshPass.DrawsBoxesWhole = s == 0;
+                        break;
                 }
 
                 for (var i = 0; i < 10; i++)
@@ -63,6 +77,7 @@ public static class BoxFacingBench
 
         MeshPass.DrawsBoxesWhole = false;
         MeshPass.DrawsCoveredParts = false;
+        MeshPass.DrawsRoundedOnly = false;
         foreach (var side in sides)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{side.Name}: median {side.All.Median:F2} ms, p99 {side.All.P99:F2} ms over {side.All.Count} frames; {side.Triangles} triangles, {side.Draws} draws; {side.Parts.Describe()}"));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ricochet.Engine.Hosting;
 using Ricochet.Game.App;
 
 namespace Ricochet.Bench.Window;
@@ -8,13 +9,16 @@ namespace Ricochet.Bench.Window;
 /// Level load in the real window: from the call that enters the largest level on the home
 /// screen to the end of the first frame that draws it, the first time in the process (cold)
 /// and on re-entering after going home (warm); with the frames a load spans and the bytes
-/// it allocates.
+/// it allocates. <c>load TIMES compiled</c> also lists what the runtime compiled and the types it
+/// loaded on the drawing thread during each load (<c>-</c> in its place does not);
+/// <c>load TIMES compiled PNG</c> saves the frame after the cold load.
 /// </summary>
 public static class LevelLoadBench
 {
     public static int Run(string[] args)
     {
         var times = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6;
+        using var compiled = args.Length > 2 && args[2] == "compiled" ? new CompiledWhileLoading() : null;
         using var game = new WindowedGame();
         game.RunUntilHome();
         var warm = new List<double>();
@@ -23,16 +27,24 @@ public static class LevelLoadBench
             // Let the home screen settle, as a player looks at it before pressing play.
             FrameSamples.Measure(0.5, game.Host.RunFrame);
             var homeTriangles = game.Host.LastFrame.Triangles;
+            if (i == 0)
+            {
+                var done = CodeAhead.Start().IsCompleted ? "done" : "not done yet";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"code made ready ahead on the home screen: {CodeAhead.Prepared} methods, {done} ({CodeAhead.Stages})"));
+            }
+
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var startedAt = DateTime.UtcNow;
             var clock = Stopwatch.StartNew();
             Ricochet.Game.Level.MapInfo.Instance.EnterNormalLevel(WindowedGame.LargestLevel);
             var frames = 0;
-            var parts = new System.Text.StringBuilder();
+
+            // Each frame's parts, written out after the clock stops: formatting them is not the load's time.
+            var parts = new List<Ricochet.Engine.Raylib.Profiling.FrameStats>(8);
             void Frame()
             {
                 game.Host.RunFrame();
-                var f = game.Host.LastFrame;
-                parts.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, interface {f.UiMs:F1}, present {f.PresentMs:F1}]");
+                parts.Add(game.Host.LastFrame);
             }
 
             while (!WindowedGame.LevelReady)
@@ -55,6 +67,7 @@ public static class LevelLoadBench
                 frames++;
             }
             var ms = clock.Elapsed.TotalMilliseconds;
+            var endedAt = DateTime.UtcNow;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (game.Host.LastFrame.Triangles == 0)
             {
@@ -62,10 +75,29 @@ public static class LevelLoadBench
                 return 1;
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated, {game.Host.LastFrame.Triangles} triangles (home {homeTriangles});{parts}"));
+            var described = new System.Text.StringBuilder();
+            foreach (var f in parts)
+            {
+                described.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, interface {f.UiMs:F1}, present {f.PresentMs:F1}]");
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated, {game.Host.LastFrame.Triangles} triangles (home {homeTriangles});{described}"));
             if (i > 0)
             {
                 warm.Add(ms);
+            }
+            else if (args.Length > 3)
+            {
+                // The frame after the cold load, to look at what the level's first frames showed.
+                game.Host.RequestScreenshot(args[3]);
+                game.Host.RunFrame();
+                Console.WriteLine(game.Host.ScreenshotSaved ? $"the frame after the cold load: {args[3]}" : "the screenshot was not saved");
+            }
+
+            if (compiled != null)
+            {
+                Thread.Sleep(500);
+                PrintCompiled(compiled, startedAt, endedAt, listAll: i == 0);
             }
 
             FrameSamples.Measure(0.5, game.Host.RunFrame);
@@ -80,4 +112,23 @@ public static class LevelLoadBench
 
         return 0;
     }
+
+    private static void PrintCompiled(CompiledWhileLoading compiled, DateTime from, DateTime to, bool listAll)
+    {
+        var lines = compiled.Between(from, to, MainThread, out var methods, out var methodMs, out var types, out var typeMs);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  on the drawing thread during the load: {methods} methods compiled ({methodMs:F1} ms), {types} types loaded ({typeMs:F1} ms, nested in the compiling too)"));
+        if (listAll)
+        {
+            foreach (var line in lines)
+            {
+                Console.WriteLine("    " + line);
+            }
+        }
+    }
+
+    /// <summary>The operating system's id of the drawing thread (the runtime's events name threads by it).</summary>
+    private static long MainThread { get; } = GetThreadId();
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "gettid")]
+    private static extern int GetThreadId();
 }

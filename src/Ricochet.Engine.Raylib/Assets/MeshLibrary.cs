@@ -20,9 +20,24 @@ public sealed class MeshLibrary : IDisposable
     private readonly bool[] boxesFacingBuilt = new bool[BoxFacing.MaskCount];
     private readonly Mesh[] plainBoxesFacing = new Mesh[BoxFacing.MaskCount];
     private readonly bool[] plainBoxesFacingBuilt = new bool[BoxFacing.MaskCount];
-    private MeshBuilder? wholeBox;
 
-    /// <summary>Variants past the 64 facing masks: boxes that twins also cover (see <see cref="BoxCover"/>), by their key.</summary>
+    /// <summary>The chamfered box (see <see cref="ProceduralMeshes.ChamferBox"/>) by facing mask, only without a picture.</summary>
+    private readonly Mesh[] chamfersFacing = new Mesh[BoxFacing.MaskCount];
+    private readonly bool[] chamfersFacingBuilt = new bool[BoxFacing.MaskCount];
+    private MeshBuilder? wholeBox;
+    private MeshBuilder? wholeChamfer;
+
+    /// <summary>
+    /// The bit of a box's key (past those of <see cref="BoxCover.Key"/>) that asks for the
+    /// chamfered box, whose bevels are flat strips: for a box without a picture whose bevels
+    /// are a few pixels wide on screen.
+    /// </summary>
+    public const int ChamferKey = 1 << (BoxCover.SealedShift + BoxFacing.SideCount);
+
+    /// <summary>Variants below this are the facing masks of the rounded box, then of the chamfered one; past them, covered boxes.</summary>
+    public const int FacingVariants = BoxFacing.MaskCount * 2;
+
+    /// <summary>Variants past the facing masks: boxes that twins also cover (see <see cref="BoxCover"/>), by their key.</summary>
     private readonly Dictionary<int, int> variantOfKey = [];
     private readonly List<int> keyOfVariant = [];
     private readonly List<Mesh?> coveredBoxes = [];
@@ -65,8 +80,11 @@ public sealed class MeshLibrary : IDisposable
         return spheres[detail];
     }
 
-    /// <summary>Meshes <see cref="BuildAhead"/> makes: every kind, every coarser sphere, then the boxes without their turned-away sides, with and without a picture.</summary>
-    public static int AheadSteps => Enum.GetValues<MeshKind>().Length + SphereDetails - 1 + (BoxFacing.MaskCount * 2);
+    /// <summary>
+    /// Meshes <see cref="BuildAhead"/> makes: every kind, every coarser sphere, then the boxes
+    /// without their turned-away sides, rounded with and without a picture and chamfered.
+    /// </summary>
+    public static int AheadSteps => Enum.GetValues<MeshKind>().Length + SphereDetails - 1 + (BoxFacing.MaskCount * 3);
 
     /// <summary>
     /// Builds and sends to GL one of the shared meshes before anything draws it (a fraction of a
@@ -86,23 +104,33 @@ public sealed class MeshLibrary : IDisposable
         else
         {
             var box = step - kinds - (SphereDetails - 1);
-            BevelBox(box / 2, textured: box % 2 == 0);
+            // Each mask chamfered first, the form a box in the usual window is drawn in.
+            BevelBox((box / 3) + (box % 3 == 0 ? BoxFacing.MaskCount : 0), textured: box % 3 == 2);
         }
     }
 
     /// <summary>
-    /// <see cref="MeshKind.BevelBox"/> for an eye behind the sides in <paramref name="behind"/>
-    /// (see <see cref="BoxFacing"/>): the triangles the rasteriser would turn away are not
-    /// there. Mask 0 is the whole box. A box <paramref name="textured"/> with a picture keeps
-    /// each side's own texture coordinates; one without has its sides' shared points welded.
+    /// <see cref="MeshKind.BevelBox"/> drawn as <paramref name="variant"/> (see
+    /// <see cref="BoxVariant"/>). Below <see cref="BoxFacing.MaskCount"/> the variant is the mask
+    /// of the sides the eye is behind (see <see cref="BoxFacing"/>): the triangles the rasteriser
+    /// would turn away are not there. Mask 0 is the whole box. A box <paramref name="textured"/>
+    /// with a picture keeps each side's own texture coordinates; one without has its sides'
+    /// shared points welded. The next 64 are the same masks of the chamfered box (without a
+    /// picture only: a textured box is drawn rounded), then the boxes twins cover.
     /// </summary>
-    public Mesh BevelBox(int behind, bool textured)
+    public Mesh BevelBox(int variant, bool textured)
     {
-        if (behind >= BoxFacing.MaskCount && behind < BoxFacing.MaskCount + keyOfVariant.Count)
+        if (variant >= FacingVariants && variant < FacingVariants + keyOfVariant.Count)
         {
-            return CoveredBox(behind, textured);
+            return CoveredBox(variant, textured);
         }
 
+        if (variant >= BoxFacing.MaskCount && variant < FacingVariants)
+        {
+            return textured ? BevelBox(variant - BoxFacing.MaskCount, textured) : ChamferFacing(variant - BoxFacing.MaskCount);
+        }
+
+        var behind = variant;
         if (behind < 0 || behind >= BoxFacing.MaskCount || (textured && behind == 0))
         {
             return Get(MeshKind.BevelBox);
@@ -123,21 +151,34 @@ public sealed class MeshLibrary : IDisposable
         return set[behind];
     }
 
+    private Mesh ChamferFacing(int behind)
+    {
+        if (!chamfersFacingBuilt[behind])
+        {
+            wholeChamfer ??= ProceduralMeshes.ChamferBox();
+            chamfersFacing[behind] = Upload(BoxFacing.Without(wholeChamfer, behind).Welded());
+            chamfersFacingBuilt[behind] = true;
+        }
+
+        return chamfersFacing[behind];
+    }
+
     /// <summary>
-    /// The variant of <see cref="MeshKind.BevelBox"/> for a key of <see cref="BoxCover.Key"/>:
-    /// the facing mask itself when no twin hides anything, else a number past them given the
-    /// first time the key is seen (a level's view uses a few dozen).
+    /// The variant of <see cref="MeshKind.BevelBox"/> for a key of <see cref="BoxCover.Key"/>,
+    /// with <see cref="ChamferKey"/> for the chamfered box: the facing mask itself when no twin
+    /// hides anything (past the first 64 for the chamfered box), else a number past them given
+    /// the first time the key is seen (a level's view uses a few dozen).
     /// </summary>
     public int BoxVariant(int key)
     {
-        if (key < BoxFacing.MaskCount)
+        if ((key & ~ChamferKey) < BoxFacing.MaskCount)
         {
-            return key;
+            return (key & ~ChamferKey) + ((key & ChamferKey) != 0 ? BoxFacing.MaskCount : 0);
         }
 
         if (!variantOfKey.TryGetValue(key, out var variant))
         {
-            variant = BoxFacing.MaskCount + keyOfVariant.Count;
+            variant = FacingVariants + keyOfVariant.Count;
             variantOfKey.Add(key, variant);
             keyOfVariant.Add(key);
             coveredBoxes.Add(null);
@@ -161,12 +202,12 @@ public sealed class MeshLibrary : IDisposable
     /// </summary>
     public bool BoxVariantReady(int variant, bool textured)
     {
-        if (variant < BoxFacing.MaskCount)
+        if (variant < FacingVariants)
         {
             return true;
         }
 
-        if ((textured ? coveredBoxes : plainCoveredBoxes)[variant - BoxFacing.MaskCount] != null)
+        if ((textured ? coveredBoxes : plainCoveredBoxes)[variant - FacingVariants] != null)
         {
             return true;
         }
@@ -183,15 +224,25 @@ public sealed class MeshLibrary : IDisposable
 
     private Mesh CoveredBox(int variant, bool textured)
     {
-        var i = variant - BoxFacing.MaskCount;
+        var i = variant - FacingVariants;
         var set = textured ? coveredBoxes : plainCoveredBoxes;
         if (set[i] is { } mesh)
         {
             return mesh;
         }
 
-        wholeBox ??= ProceduralMeshes.Build(MeshKind.BevelBox);
-        var kept = BoxCover.Without(wholeBox, keyOfVariant[i]);
+        var key = keyOfVariant[i];
+        MeshBuilder whole;
+        if ((key & ChamferKey) != 0 && !textured)
+        {
+            whole = wholeChamfer ??= ProceduralMeshes.ChamferBox();
+        }
+        else
+        {
+            whole = wholeBox ??= ProceduralMeshes.Build(MeshKind.BevelBox);
+        }
+
+        var kept = BoxCover.Without(whole, key & ~ChamferKey);
         mesh = Upload(textured ? kept : kept.Welded());
         set[i] = mesh;
         return mesh;
@@ -254,6 +305,12 @@ public sealed class MeshLibrary : IDisposable
             {
                 UnloadMesh(plainBoxesFacing[i]);
                 plainBoxesFacingBuilt[i] = false;
+            }
+
+            if (chamfersFacingBuilt[i])
+            {
+                UnloadMesh(chamfersFacing[i]);
+                chamfersFacingBuilt[i] = false;
             }
         }
 

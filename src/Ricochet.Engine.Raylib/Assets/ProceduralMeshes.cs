@@ -81,6 +81,87 @@ internal static class ProceduralMeshes
         return b;
     }
 
+    /// <summary>
+    /// <see cref="MeshKind.BevelBox"/> with each rounded edge as one flat strip and each corner as
+    /// one triangle: 44 triangles instead of 108, for boxes whose bevels are a few pixels wide.
+    /// The strip's two borders are those of the flat middles beside it, with those faces'
+    /// normals (a corner's three points with its three faces'), so the normal interpolated and
+    /// normalised across it is the rounded surface's own normal at each point and the bevel
+    /// shades as the rounded one does; the outline moves in by the arc's sag, 0.29 of the bevel
+    /// in the middle of an edge and 0.42 in the middle of a corner.
+    /// </summary>
+    public static MeshBuilder ChamferBox()
+    {
+        var inner = 0.5f - BoxBevel;
+        var b = new MeshBuilder();
+
+        // Each face's flat middle, its corners also the ends of the strips and corner triangles.
+        foreach (var (normal, u, v) in faces)
+        {
+            var c = normal * 0.5f;
+            var p0 = b.AddVertex(c - (u * inner) - (v * inner), normal, new Vector2(BoxBevel, 1f - BoxBevel));
+            var p1 = b.AddVertex(c + (u * inner) - (v * inner), normal, new Vector2(1f - BoxBevel, 1f - BoxBevel));
+            var p2 = b.AddVertex(c + (u * inner) + (v * inner), normal, new Vector2(1f - BoxBevel, BoxBevel));
+            var p3 = b.AddVertex(c - (u * inner) + (v * inner), normal, new Vector2(BoxBevel, BoxBevel));
+            AddOutward(b, p0, p1, p2, normal);
+            AddOutward(b, p0, p2, p3, normal);
+        }
+
+        var middles = b.VertexCount;
+
+        // The point of face f's middle nearest the box's corner or edge at offset d (each axis -1, 0 or 1).
+        int Corner(int face, Vector3 d)
+        {
+            var n = faces[face].Normal;
+            for (var i = 0; i < middles; i++)
+            {
+                if (b.Normals[i] != n)
+                {
+                    continue;
+                }
+
+                var p = b.Positions[i];
+                if ((d.X == 0f || p.X * d.X > 0f) && (d.Y == 0f || p.Y * d.Y > 0f) && (d.Z == 0f || p.Z * d.Z > 0f))
+                {
+                    return i;
+                }
+            }
+
+            throw new InvalidOperationException("a face has no point towards that edge");
+        }
+
+        for (var f = 0; f < faces.Length; f++)
+        {
+            for (var g = f + 1; g < faces.Length; g++)
+            {
+                var nf = faces[f].Normal;
+                var ng = faces[g].Normal;
+                if (Vector3.Dot(nf, ng) != 0f)
+                {
+                    continue;
+                }
+
+                // The edge between faces f and g runs along the third axis: a strip from end to end.
+                var along = Vector3.Cross(nf, ng);
+                var outward = nf + ng;
+                int f0 = Corner(f, outward - along), f1 = Corner(f, outward + along);
+                int g0 = Corner(g, outward - along), g1 = Corner(g, outward + along);
+                AddOutward(b, f0, f1, g1, outward);
+                AddOutward(b, f0, g1, g0, outward);
+            }
+        }
+
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var d = new Vector3((corner & 1) == 0 ? 1f : -1f, (corner & 2) == 0 ? 1f : -1f, (corner & 4) == 0 ? 1f : -1f);
+            AddOutward(b, Corner(FaceOf(d.X * Vector3.UnitX), d), Corner(FaceOf(d.Y * Vector3.UnitY), d), Corner(FaceOf(d.Z * Vector3.UnitZ), d), d);
+        }
+
+        return b;
+    }
+
+    private static int FaceOf(Vector3 normal) => Array.FindIndex(faces, f => f.Normal == normal);
+
     private static MeshBuilder Cube()
     {
         var b = new MeshBuilder();

@@ -12,7 +12,8 @@ namespace Ricochet.Engine.Raylib.Scene3D;
 /// Draws the mesh renderers a camera sees: those outside its view are skipped (pieces standing
 /// still by chunks of the world, see <see cref="CullGrid"/>, so a large map costs what is in
 /// view), spheres are
-/// drawn at a detail that fits their size on screen, opaque ones are grouped by mesh and
+/// drawn at a detail that fits their size on screen and rounded boxes with narrow bevels
+/// chamfered (see <see cref="BevelDetail"/>), opaque ones are grouped by mesh and
 /// material into instanced draws (one call for all the floor tiles of a colour), then
 /// transparent ones one by one from far to near so glass blends over what is behind it.
 /// Software GL shades every vertex on the drawing thread, so triangles not sent are the
@@ -74,6 +75,12 @@ internal sealed class MeshPass : IDisposable
     /// the benchmark alternates with and without, in one window.
     /// </summary>
     internal static bool DrawsCoveredParts { get; set; }
+
+    /// <summary>
+    /// Draws every rounded box from the rounded mesh, however narrow its bevels on screen: the
+    /// benchmark alternates with and without, in one window, to weigh what the chamfered box saves.
+    /// </summary>
+    internal static bool DrawsRoundedOnly { get; set; }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -166,8 +173,8 @@ internal sealed class MeshPass : IDisposable
         var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
         var seen = frustum.Sees(center, radius);
         var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
-        var sides = seen ? SidesBehind(r.Mesh, world, eye) : 0;
         var material = r.Material ?? plainWhite;
+        var sides = seen && r.Mesh == MeshKind.BevelBox ? meshes.BoxVariant(SidesBehind(r.Mesh, world, eye) | Chamfer(material, frustum, center, radius)) : 0;
         if (material.Transparent || material.Additive)
         {
             if (seen)
@@ -213,18 +220,20 @@ internal sealed class MeshPass : IDisposable
         var world = r.Transform.LocalToWorldMatrix;
         var sides = SidesBehind(r.Mesh, world, eye);
         var material = r.Material ?? plainWhite;
+        var chamfer = r.Mesh == MeshKind.BevelBox ? Chamfer(material, frustum, piece.Center, piece.Radius) : 0;
+        var variant = meshes.BoxVariant(sides | chamfer);
         if (material.Transparent || material.Additive)
         {
-            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, sides));
+            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, variant));
             return;
         }
 
         if (piece.Twins != null && sides != 0 && !DrawsCoveredParts)
         {
-            var variant = meshes.BoxVariant(BoxCover.Key(world, eye, sides, TwinsStanding(piece)));
-            if (meshes.BoxVariantReady(variant, material.Texture != null))
+            var covered = meshes.BoxVariant(BoxCover.Key(world, eye, sides, TwinsStanding(piece)) | chamfer);
+            if (meshes.BoxVariantReady(covered, material.Texture != null))
             {
-                sides = variant;
+                variant = covered;
             }
         }
 
@@ -235,7 +244,7 @@ internal sealed class MeshPass : IDisposable
             piece.Assign(batch, r.Mesh, material);
         }
 
-        batch.Add(world, sides);
+        batch.Add(world, variant);
     }
 
     /// <summary>
@@ -265,6 +274,14 @@ internal sealed class MeshPass : IDisposable
 
         return present;
     }
+
+    /// <summary>
+    /// <see cref="MeshLibrary.ChamferKey"/> for a rounded box without a picture (a picture's
+    /// texture coordinates are per side) whose bevel is a few pixels wide on screen (see
+    /// <see cref="BevelDetail"/>), else 0.
+    /// </summary>
+    private static int Chamfer(EngineMaterial material, in ViewFrustum frustum, Vector3 center, float radius) =>
+        !DrawsRoundedOnly && material.Texture == null && BevelDetail.Chamfers(frustum, center, radius) ? MeshLibrary.ChamferKey : 0;
 
     /// <summary>For a rounded box, the sides of it its eye is behind (see <see cref="BoxFacing"/>); 0 for other meshes.</summary>
     private static int SidesBehind(MeshKind mesh, in Matrix4x4 world, Vector3 eye) =>

@@ -58,6 +58,9 @@ internal sealed class UiFontCache : IDisposable
         return fallback;
     }
 
+    /// <summary>Whether <paramref name="font"/> is ready to draw from without waiting.</summary>
+    public bool IsReady(UiFont font) => font.Native is UiFontGlyphs ready && ReferenceEquals(ready.Owner, this);
+
     /// <summary>Starts rasterising <paramref name="font"/> on a worker thread, unless it is ready, prefetched or under way.</summary>
     public void Prepare(UiFont font)
     {

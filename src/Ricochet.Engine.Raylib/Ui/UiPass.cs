@@ -31,6 +31,10 @@ public sealed class UiPass : IUiPass, IDisposable
     private int viewHeight;
     private uint boundTexture;
 
+    /// <summary>A named text whose glyphs are being put in the sheet ahead, and the next of its characters.</summary>
+    private Text? textAhead;
+    private int textAheadAt;
+
     /// <param name="prefetch">Work started ahead for the first draw (the program's fonts and interface pictures), or null to do it all while drawing.</param>
     public UiPass(TextureCache textures, Diagnostics.Log log, UiPrefetch? prefetch = null)
     {
@@ -78,7 +82,8 @@ public sealed class UiPass : IUiPass, IDisposable
     /// <summary>
     /// A little of what the game named ahead, before this frame's interface: fonts are sent to
     /// be rasterised on workers (one finished atlas put in the sheet a frame), pictures packed
-    /// into the sheet until <see cref="AheadBudgetMs"/> is spent, so no frame gets a hitch.
+    /// into the sheet, then named texts' glyphs, until <see cref="AheadBudgetMs"/> is spent, so no
+    /// frame gets a hitch.
     /// </summary>
     private void PrepareAhead(DrawAhead ahead)
     {
@@ -97,6 +102,73 @@ public sealed class UiPass : IUiPass, IDisposable
         {
             sheet.Get(picture);
         }
+
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < AheadBudgetMs)
+        {
+            if (textAhead == null)
+            {
+                if (!ahead.TryTakeText(out var text))
+                {
+                    return;
+                }
+
+                textAhead = text;
+                textAheadAt = 0;
+            }
+
+            // Its font first: one still being rasterised is waited for over the next frames.
+            if (!fonts.IsReady(textAhead.Font))
+            {
+                fonts.Prepare(textAhead.Font);
+                return;
+            }
+
+            PlaceGlyphsAhead(textAhead, start);
+        }
+    }
+
+    /// <summary>
+    /// Puts the pictures of a named text's characters (and of its outline, at the outline's
+    /// offset for the text's own size) into the sheet, as its first draw would, from where the
+    /// last frame stopped, until the budget is spent.
+    /// </summary>
+    private void PlaceGlyphsAhead(Text text, long start)
+    {
+        var glyphs = fonts.Get(text.Font);
+        var outline = text.SceneObject.GetComponent<Outline>();
+        var metrics = text.Font.Metrics;
+        var fontPixels = glyphs.BaseSize / (text.FontSize * (text.Font.FilePath != null ? metrics.Ascender - metrics.Descender : 1f));
+        var outlineX = outline != null ? MathF.Abs(outline.EffectDistance.X) * fontPixels : -1f;
+        var outlineY = outline != null ? MathF.Abs(outline.EffectDistance.Y) * fontPixels : -1f;
+        var characters = text.ShownCharacters;
+        while (textAheadAt < characters.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf16(characters[textAheadAt..], out var rune, out var used) != System.Buffers.OperationStatus.Done)
+            {
+                used = 1;
+            }
+
+            textAheadAt += used;
+            var codepoint = rune.Value;
+            if (codepoint is ' ' or '\t' or '\n')
+            {
+                continue;
+            }
+
+            var index = glyphs.IndexOf(codepoint);
+            glyphs.Fill(index);
+            if (outlineX >= 0f)
+            {
+                glyphs.TryOutline(index, outlineX, outlineY, out _);
+            }
+
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= AheadBudgetMs)
+            {
+                return;
+            }
+        }
+
+        textAhead = null;
     }
 
     public void Dispose()

@@ -14,6 +14,7 @@ public readonly struct ViewFrustum
 
     private readonly Vector3 eye;
     private readonly Quaternion toCamera;
+    private readonly Vector3 forward;
     private readonly float near;
     private readonly float far;
     private readonly Vector2 sideNormal;
@@ -24,6 +25,7 @@ public readonly struct ViewFrustum
     {
         this.eye = eye;
         toCamera = Quaternion.Inverse(rotation);
+        forward = Vector3.Transform(Vector3.UnitZ, rotation);
         this.near = near;
         this.far = far;
         var tanV = MathF.Tan(fovDegrees * MathF.PI / 360f);
@@ -59,6 +61,17 @@ public readonly struct ViewFrustum
     {
         var depth = Vector3.Transform(center - eye, toCamera).Z;
         return depth <= radius ? float.MaxValue : radius * pixelsPerUnitAtOne / depth;
+    }
+
+    /// <summary>
+    /// How many view pixels <paramref name="length"/> spans at the nearest depth of the sphere at
+    /// <paramref name="center"/> with <paramref name="radius"/>, where a part of what it holds
+    /// looks largest (large when the camera is inside the sphere or beside it).
+    /// </summary>
+    public float NearestPixelSize(Vector3 center, float radius, float length)
+    {
+        var depth = Vector3.Dot(center - eye, forward) - radius;
+        return depth <= 0f ? float.MaxValue : length * pixelsPerUnitAtOne / depth;
     }
 
     /// <summary>The largest axis scale of a world matrix (rows are the scaled axes).</summary>

@@ -57,6 +57,8 @@ public sealed class SceneLoader
             throw new ArgumentException($"scene '{name}' is not registered", nameof(name));
         }
 
+        // The load wants the machine: code still being made ready ahead is left to its first call.
+        Hosting.CodeAhead.Stop();
         var op = new AsyncOperation();
         pending.Add((name, op, runtime.Time.FrameCount));
         return op;

@@ -19,6 +19,15 @@ public sealed partial class MapCreator : Component
     public const string MapObjectName = "Map";
     public const string FloorMaterialFolder = "Materials/Floor";
 
+    /// <summary>The materials of the glass boxes, the walls and the electric buttons.</summary>
+    public const string GlassMaterial = "Materials/Glass";
+
+    /// <inheritdoc cref="GlassMaterial"/>
+    public const string WallMaterial = "Materials/Wall";
+
+    /// <inheritdoc cref="GlassMaterial"/>
+    public const string EleButtonMaterial = "Materials/EleButton";
+
     /// <summary>Ghosts, shooters and Easter eggs stand half a unit below their map point, on the tile.</summary>
     public const float StandingDrop = 0.5f;
 
@@ -85,9 +94,9 @@ public sealed partial class MapCreator : Component
         }
 
         mapName = MapInfo.Instance.map;
-        Material_Box = LoadMaterial("Materials/Glass");
-        Material_Wall = LoadMaterial("Materials/Wall");
-        Material_EleButton = LoadMaterial("Materials/EleButton");
+        Material_Box = LoadMaterial(GlassMaterial);
+        Material_Wall = LoadMaterial(WallMaterial);
+        Material_EleButton = LoadMaterial(EleButtonMaterial);
         Material_Floors = runtime.Resources.LoadAll<Material>(FloorMaterialFolder);
         ChooseFloor();
         FindGroups();

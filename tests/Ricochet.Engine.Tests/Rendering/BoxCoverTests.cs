@@ -8,8 +8,27 @@ public class BoxCoverTests
 {
     private static readonly MeshBuilder whole = ProceduralMeshes.Build(MeshKind.BevelBox);
 
-    /// <summary>Twins around the middle box, as offsets in its own measure.</summary>
-    public static TheoryData<string> Layouts => new() { "floor", "floor without a diagonal", "row", "one beside", "stacked", "block", "floor of flat turned tiles" };
+    /// <summary>
+    /// Twins around the middle box, as offsets in its own measure; the middle box and its twins
+    /// each rounded or chamfered (a box's bevels are chosen by their size on screen, so twins
+    /// side by side may differ; a chamfered twin hides the least, lying inside the rounded one).
+    /// </summary>
+    public static TheoryData<string, string, string> Layouts
+    {
+        get
+        {
+            var data = new TheoryData<string, string, string>();
+            foreach (var (box, twins) in new[] { ("rounded", "rounded"), ("chamfered", "chamfered"), ("rounded", "chamfered") })
+            {
+                foreach (var layout in new[] { "floor", "floor without a diagonal", "row", "one beside", "stacked", "block", "floor of flat turned tiles" })
+                {
+                    data.Add(layout, box, twins);
+                }
+            }
+
+            return data;
+        }
+    }
 
     private static (Matrix4x4 Pose, Vector3[] Twins) Layout(string name)
     {
@@ -61,8 +80,10 @@ public class BoxCoverTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void LeavesOutOnlyTrianglesNoEyeCanSee(string layout)
+    public void LeavesOutOnlyTrianglesNoEyeCanSee(string layout, string boxMesh, string twinMesh)
     {
+        var box = BoxFacingTests.Box(boxMesh);
+        var twin = BoxFacingTests.Box(twinMesh);
         var (pose, twins) = Layout(layout);
         var present = 0;
         foreach (var offset in twins)
@@ -74,9 +95,9 @@ public class BoxCoverTests
             }
         }
 
-        var world = new List<Matrix4x4> { pose };
-        world.AddRange(twins.Select(o => Matrix4x4.CreateTranslation(o) * pose));
-        var surfaces = world.SelectMany(w => Triangles(whole).Select(t => (Vector3.Transform(t.A, w), Vector3.Transform(t.B, w), Vector3.Transform(t.C, w)))).ToArray();
+        var world = new List<(MeshBuilder Mesh, Matrix4x4 Pose)> { (box, pose) };
+        world.AddRange(twins.Select(o => (twin, Matrix4x4.CreateTranslation(o) * pose)));
+        var surfaces = world.SelectMany(w => Triangles(w.Mesh).Select(t => (Vector3.Transform(t.A, w.Pose), Vector3.Transform(t.B, w.Pose), Vector3.Transform(t.C, w.Pose)))).ToArray();
 
         var hiddenFound = 0;
         float[] across = [-14f, -5f, -1.7f, -0.7f, 0f, 0.3f, 0.7f, 1.7f, 5f, 14f];
@@ -96,9 +117,9 @@ public class BoxCoverTests
                     var eye = Vector3.Transform(local, pose);
                     var behind = BoxFacing.SidesBehind(pose, eye);
                     var key = BoxCover.Key(pose, eye, behind, present);
-                    var kept = Triangles(BoxCover.Without(whole, key));
-                    var facingOnly = Triangles(BoxFacing.Without(whole, behind));
-                    foreach (var triangle in Triangles(whole))
+                    var kept = Triangles(BoxCover.Without(box, key));
+                    var facingOnly = Triangles(BoxFacing.Without(box, behind));
+                    foreach (var triangle in Triangles(box))
                     {
                         if (kept.Contains(triangle) || !facingOnly.Contains(triangle))
                         {
@@ -117,7 +138,7 @@ public class BoxCoverTests
                         foreach (var (u, v) in new[] { (0.34f, 0.33f), (0.1f, 0.1f), (0.8f, 0.1f), (0.1f, 0.8f), (0.45f, 0.45f) })
                         {
                             var point = a + ((b - a) * u) + ((c - a) * v);
-                            Assert.True(Blocked(eye, point, surfaces), $"{layout}: a triangle {triangle} seen from {local} was left out (key {key}) at {point}");
+                            Assert.True(Blocked(eye, point, surfaces), $"{layout}, {boxMesh} among {twinMesh} twins: a triangle {triangle} seen from {local} was left out (key {key}) at {point}");
                         }
                     }
                 }
@@ -127,10 +148,12 @@ public class BoxCoverTests
         Assert.True(hiddenFound > 0, "the twins hid nothing");
     }
 
-    [Fact]
-    public void TheEndsOfTheBoxLeanMoreThanTheGapsBetweenTwins()
+    [Theory]
+    [InlineData("rounded")]
+    [InlineData("chamfered")]
+    public void TheEndsOfTheBoxLeanMoreThanTheGapsBetweenTwins(string mesh)
     {
-        Assert.True(BoxCover.EndsLeanMoreThanTheGaps(whole));
+        Assert.True(BoxCover.EndsLeanMoreThanTheGaps(BoxFacingTests.Box(mesh)));
     }
 
     [Fact]

@@ -8,7 +8,30 @@ public class BoxFacingTests
 {
     private static readonly MeshBuilder whole = ProceduralMeshes.Build(MeshKind.BevelBox);
 
-    public static TheoryData<string> Poses => new() { "tile", "scaled", "turned", "glass" };
+    /// <summary>The rounded box, and the chamfered one drawn where its bevels are narrow on screen.</summary>
+    internal static MeshBuilder Box(string mesh) => mesh switch
+    {
+        "rounded" => whole,
+        "chamfered" => ProceduralMeshes.ChamferBox(),
+        _ => throw new ArgumentOutOfRangeException(nameof(mesh)),
+    };
+
+    public static TheoryData<string, string> Poses
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var mesh in new[] { "rounded", "chamfered" })
+            {
+                foreach (var pose in new[] { "tile", "scaled", "turned", "glass" })
+                {
+                    data.Add(mesh, pose);
+                }
+            }
+
+            return data;
+        }
+    }
 
     private static Matrix4x4 Pose(string name) => name switch
     {
@@ -25,8 +48,9 @@ public class BoxFacingTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Poses))]
-    public void LeavesOutOnlyTrianglesThatFaceAwayFromTheEye(string pose)
+    public void LeavesOutOnlyTrianglesThatFaceAwayFromTheEye(string mesh, string pose)
     {
+        var box = Box(mesh);
         var world = Pose(pose);
         var leftOut = 0;
 
@@ -40,8 +64,8 @@ public class BoxFacingTests
                 {
                     var eye = Vector3.Transform(new Vector3(x, y, z), world);
                     var sides = BoxFacing.SidesBehind(world, eye);
-                    var kept = Triangles(BoxFacing.Without(whole, sides));
-                    foreach (var triangle in Triangles(whole))
+                    var kept = Triangles(BoxFacing.Without(box, sides));
+                    foreach (var triangle in Triangles(box))
                     {
                         if (kept.Contains(triangle))
                         {
@@ -53,7 +77,7 @@ public class BoxFacingTests
                         var b = Vector3.Transform(triangle.B, world);
                         var c = Vector3.Transform(triangle.C, world);
                         var outward = Vector3.Cross(b - a, c - a);
-                        Assert.True(Vector3.Dot(eye - a, outward) <= 1e-6f, $"a triangle facing the eye at {eye} was left out (sides {sides})");
+                        Assert.True(Vector3.Dot(eye - a, outward) <= 1e-6f, $"{mesh}: a triangle facing the eye at {eye} was left out (sides {sides})");
                     }
                 }
             }

@@ -13,7 +13,7 @@ public sealed class LevelAheadTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void TheHomeScreenMakesTheLevelsPicturesFontDrawingAndPhysicsReadyAfterItsFirstFramesAndOnlyOnce()
+    public void TheHomeScreenMakesTheLevelsPicturesFontTextsDrawingAndPhysicsReadyAfterItsFirstFramesAndOnlyOnce()
     {
         game.Step();
         var home = game.RunUntilScene<MainScene>();
@@ -33,11 +33,21 @@ public sealed class LevelAheadTests : IDisposable
             fonts.Add(font);
         }
 
+        var texts = new List<Text>();
+        while (ahead.TryTakeText(out var text))
+        {
+            texts.Add(text);
+        }
+
         // The HUD's joystick and pause button, and the regular font its counters are set in.
         Assert.Contains(pictures, p => p.FilePath!.EndsWith("joystick_base.png", StringComparison.Ordinal));
         Assert.Contains(pictures, p => p.FilePath!.EndsWith("glyph_pause.png", StringComparison.Ordinal));
         Assert.Contains(game.Runtime.Ui.DefaultFont, fonts);
         Assert.Equal(pictures.Count, pictures.Distinct().Count());
+
+        // The HUD's labels, so their glyphs can be in the sheet before the level first draws them.
+        Assert.Contains(texts, t => t.Font == game.Runtime.Ui.DefaultFont);
+        Assert.Equal(texts.Count, texts.Distinct().Count());
         Assert.True(ahead.TakeSceneDrawing());
 
         // The physics warm-up started then, once a process, and steps its world to the end.
