@@ -8,7 +8,10 @@ namespace Ricochet.Bench;
 /// </summary>
 public static class Program
 {
-    /// <summary>Benchmarks in the real window (run under xvfb-run on a machine without a display); they get the arguments and give the exit code.</summary>
+    /// <summary>
+    /// Benchmarks that get the arguments and give the exit code, most of them in the real window
+    /// (run under xvfb-run on a machine without a display).
+    /// </summary>
     private static readonly Dictionary<string, Func<string[], int>> windowBenches = new()
     {
         ["play"] = Window.LevelPlayBench.Run,
@@ -18,6 +21,7 @@ public static class Program
         ["boxes"] = Window.BoxFacingBench.Run,
         ["text"] = Window.TextScreensBench.Run,
         ["tail"] = Window.SlowFramesBench.Run,
+        ["level"] = LevelFrameBench.Run,
     };
 
     private static readonly Dictionary<string, Action> benches = new()
@@ -26,7 +30,6 @@ public static class Program
         ["tweens"] = TweenBench.Run,
         ["physics"] = Physics.PhysicsStepBench.Run,
         ["home"] = HomeFrameBench.Run,
-        ["level"] = LevelFrameBench.Run,
         ["hint"] = HintBench.Run,
         ["render"] = RenderBenchmark.Run,
     };

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Ricochet.Engine.Physics;
@@ -10,8 +11,10 @@ namespace Ricochet.Engine.Physics;
 /// Room made in Jitter's own collections before play, so that a step never grows one. Jitter
 /// makes each body's set of contacts empty and sizes it at the body's first touch, keeps its
 /// pools of contacts and islands and the shards of its contact table empty until first needed,
-/// and makes the search queues of an island split at the first split: each a few dozen bytes
-/// in the middle of play, at a strike or the first touch of a wall. None of these is reachable
+/// and makes the search queues of an island split at the first split; a pooled island's set of
+/// bodies and the list of contacts retired in a step grow the first time they hold more than
+/// before (a ghost parted from the runner, several contacts broken at once): each a few dozen
+/// bytes to a few kB in the middle of play, at a strike or the first touch of a wall. None of these is reachable
 /// through Jitter's public members; they are reached by name here, each only once per world or
 /// per body, never per step. Should a later Jitter rename one, that room is simply not made
 /// (the game plays as before, allocating those bytes) and <see cref="Complete"/> turns false.
@@ -26,6 +29,9 @@ internal static class JitterReserve
 
     private const int PooledIslands = 64;
 
+    /// <summary>Bodies a pooled island holds before its set grows (a split leaves the runner and the ghosts it touches in one).</summary>
+    private const int BodiesPerIsland = 16;
+
     /// <summary>Nodes of the broadphase tree freed at once (bodies leaving) before its free list grows.</summary>
     private const int TreeNodes = 1024;
 
@@ -38,6 +44,7 @@ internal static class JitterReserve
     /// <summary>Room in a new world's pools and contact table, and in this thread's island-split queues.</summary>
     public static void World(World world)
     {
+        MakeComparers();
         Try(() =>
         {
             var arbiters = ArbiterPool(world);
@@ -54,8 +61,12 @@ internal static class JitterReserve
             islands.EnsureCapacity(PooledIslands * 2);
             for (var i = 0; i < PooledIslands; i++)
             {
-                islands.Push(new Island());
+                var island = new Island();
+                BodiesOf(island).EnsureCapacity(BodiesPerIsland);
+                islands.Push(island);
             }
+
+            RetiredArbiters(world).Capacity = Math.Max(RetiredArbiters(world).Capacity, PooledContacts);
         });
         Try(() =>
         {
@@ -107,7 +118,44 @@ internal static class JitterReserve
         }
     }
 
+    /// <summary>
+    /// A kept body's set of contacts, emptied as a new body's is (its room stays): a set that had
+    /// contacts taken out would hand out their slots first and list new contacts in another order.
+    /// </summary>
+    public static void Empty(RigidBody body)
+    {
+        if (!bodiesReachable)
+        {
+            return;
+        }
+
+        try
+        {
+            ContactsOf(body).Clear();
+        }
+        catch (MissingMemberException)
+        {
+            bodiesReachable = false;
+            Complete = false;
+        }
+    }
+
     private static bool bodiesReachable = true;
+
+    /// <summary>
+    /// The runtime makes the comparer of a type (88 B) the first time a list of it looks for an
+    /// item, which for these lists is the first body or shape taken out in play, by Jitter or by
+    /// this layer: they are made with the world instead.
+    /// </summary>
+    private static void MakeComparers()
+    {
+        _ = EqualityComparer<RigidBodyShape>.Default;
+        _ = EqualityComparer<RigidBody>.Default;
+        _ = EqualityComparer<Arbiter>.Default;
+        _ = EqualityComparer<Island>.Default;
+        _ = EqualityComparer<Collider>.Default;
+        _ = EqualityComparer<ColliderState>.Default;
+    }
 
     private static object Field(object owner, string name) =>
         owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner)!;
@@ -142,6 +190,12 @@ internal static class JitterReserve
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> IslandPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> BodiesOf(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    private static extern ref List<Arbiter> RetiredArbiters(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
     private static extern ref Stack<int> FreeNodes(DynamicTree tree);

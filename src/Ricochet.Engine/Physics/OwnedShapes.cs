@@ -18,7 +18,8 @@ internal sealed class OwnedBoxShape(Collider? collider, MergedBox? merged, JVect
 {
     public Collider? Collider { get; } = collider;
 
-    public MergedBox? Merged { get; } = merged;
+    /// <summary>The merged box it stands for; a kept shape is given to another box.</summary>
+    public MergedBox? Merged { get; set; } = merged;
 }
 
 internal sealed class OwnedSphereShape(Collider collider, float radius) : SphereShape(radius), IOwnedShape

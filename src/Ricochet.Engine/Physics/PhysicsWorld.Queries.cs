@@ -91,8 +91,9 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                foreach (var tile in merged.Tiles)
+                for (var i = 0; i < merged.TileCount; i++)
                 {
+                    var tile = merged.Tile(i);
                     var state = tile.State!;
                     var nearest = Vector3.Clamp(center, state.TileMin, state.TileMax);
                     if (Vector3.DistanceSquared(nearest, center) <= radius * radius)

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<(int Layer, string Tag), MergeGroup> mergeGroups = [];
     private readonly List<ColliderState> movingColliders = [];
-    private readonly List<MergedBox> mergeScratch = [];
+    private readonly Stack<MergedBox> spareBoxes = new(256);
     private readonly List<ColliderState> staticQueue = [];
     private readonly List<ColliderState> syncScratch = [];
     private bool mergeDirty;
@@ -256,7 +256,7 @@ public sealed partial class PhysicsWorld
             mergeDirty = true;
         }
 
-        state.Merged?.Tiles.Remove(state.Owner);
+        state.Merged?.Remove(state.Owner);
         state.Merged = null;
         state.PendingMerge = false;
     }
@@ -281,6 +281,12 @@ public sealed partial class PhysicsWorld
         tracker.RemapNeeded = true;
     }
 
+    /// <summary>
+    /// Makes a group's merged boxes again from its members: the old boxes, bodies and shapes are
+    /// kept and used again, the members merged in cells the group keeps, so a tile leaving a box
+    /// in play allocates nothing. Jitter sees the same removals and new bodies, in the same
+    /// order, as when every box was made new.
+    /// </summary>
     private void RebuildGroup(MergeGroup group)
     {
         group.Dirty = false;
@@ -289,43 +295,52 @@ public sealed partial class PhysicsWorld
             if (box.Body != null)
             {
                 ForgetShapes(box.Body);
-                world.Remove(box.Body);
+                boxBodies.Keep(box.Body, box.Shape!);
             }
+
+            box.Clear();
+            spareBoxes.Push(box);
         }
 
         group.Boxes.Clear();
-        mergeScratch.Clear();
-        foreach (var member in group.Members)
+        var members = group.Members;
+        var count = members.Count;
+        group.Reserve(count);
+        var cells = group.Cells;
+        var next = group.Next;
+        for (var i = 0; i < count; i++)
         {
-            var tile = new MergedBox { Min = member.TileMin, Max = member.TileMax, Layer = group.Layer };
-            tile.Tiles.Add(member.Owner);
-            mergeScratch.Add(tile);
+            var member = members[i];
+            cells[i] = new MergeCell { Min = member.TileMin, Max = member.TileMax, Head = i, Tail = i };
+            next[i] = -1;
         }
 
-        TileMerger.Merge(mergeScratch);
-        foreach (var box in mergeScratch)
+        var boxes = TileMerger.Merge(cells.AsSpan(0, count), next);
+        var order = group.Order;
+        var placed = 0;
+        for (var b = 0; b < boxes; b++)
         {
-            var shape = new OwnedBoxShape(null, box, box.Max - box.Min);
-            var body = world.CreateRigidBody();
-            JitterReserve.Body(body);
-            body.AddShape(shape);
-            body.Position = (box.Min + box.Max) * 0.5f;
-            body.MotionType = MotionType.Static;
-            body.Tag = box;
-            box.Body = body;
-            box.Shape = shape;
-            Remember(shape);
-            foreach (var tile in box.Tiles)
+            var cell = cells[b];
+            var box = spareBoxes.Count > 0 ? spareBoxes.Pop() : new MergedBox();
+            box.Min = cell.Min;
+            box.Max = cell.Max;
+            box.Layer = group.Layer;
+            var start = placed;
+            for (var i = cell.Head; i >= 0; i = next[i])
             {
-                var state = tile.State!;
+                var state = members[i];
+                order[placed++] = state.Owner;
                 state.Merged = box;
                 state.PendingMerge = false;
             }
 
+            box.Use(order, start, placed - start);
+            var (body, shape) = boxBodies.Place(box);
+            box.Body = body;
+            box.Shape = shape;
+            Remember(shape);
             group.Boxes.Add(box);
         }
-
-        mergeScratch.Clear();
     }
 
     private sealed class MergeGroup(int layer)
@@ -337,6 +352,29 @@ public sealed partial class PhysicsWorld
         public readonly List<MergedBox> Boxes = [];
 
         public bool Dirty;
+
+        /// <summary>The members as their boxes list them, each box a stretch of it.</summary>
+        public Collider[] Order = [];
+
+        public MergeCell[] Cells = [];
+
+        public int[] Next = [];
+
+        /// <summary>Room for <paramref name="members"/> tiles (a group only grows while its level is built).</summary>
+        public void Reserve(int members)
+        {
+            if (Cells.Length < members)
+            {
+                var size = Math.Max(members, Cells.Length * 2);
+                Cells = new MergeCell[size];
+                Next = new int[size];
+            }
+
+            if (Order.Length < members)
+            {
+                Order = new Collider[Math.Max(members, Order.Length * 2)];
+            }
+        }
     }
 
     /// <summary>

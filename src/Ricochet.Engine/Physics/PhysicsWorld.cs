@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly World world;
     private readonly ContactTracker tracker;
+    private readonly MergedBoxBodies boxBodies;
     private readonly List<ColliderState> colliders = [];
     private readonly List<BodyState> bodies = [];
     private readonly Dictionary<ulong, IOwnedShape> shapesById = [];
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
         JitterReserve.World(world);
+        boxBodies = new MergedBoxBodies(world);
         tracker = new ContactTracker(this);
         world.NarrowPhaseFilter = new TriggerFilter(tracker);
         rayPre = AcceptRayCandidate;
@@ -78,6 +80,7 @@ public sealed partial class PhysicsWorld
         }
 
         tracker.BeginStep();
+        boxBodies.BeforeStep();
         world.Step(dt, false);
         time += dt;
         WriteBackBodies();

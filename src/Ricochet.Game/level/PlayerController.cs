@@ -73,7 +73,7 @@ public sealed partial class PlayerController : Component
     public bool isFall;
     public bool isInvincible;
 
-    private readonly List<Collider> breakScratch = [];
+    private readonly List<Collider> breakScratch = new(16);
     private Action? onDead;
     private bool listening;
 
@@ -84,6 +84,7 @@ public sealed partial class PlayerController : Component
         virtualCamera = runtime.Find(GameManager.CameraRigName)?.GetComponent<FollowCamera>();
         trailRenderer = SceneObject.GetComponent<TrailRenderer>();
         particleStrick = runtime.Resources.Load<SceneObject>(StrikeEffectPath);
+        PrepareStrikeEffect();
         particleExplosion = runtime.Resources.Load<SceneObject>(DeathEffectPath);
         if (Transform.ChildCount > 0)
         {
@@ -261,6 +262,27 @@ public sealed partial class PlayerController : Component
         var mirrored = Vector3.Reflect(dir, normal);
         dir = mirrored.LengthSquared() > 0f ? Vector3.Normalize(mirrored) : Vector3.Zero;
         FaceRunningDirection();
+    }
+
+    /// <summary>
+    /// The strike effect made while the level is built (its first frames already allocate), so
+    /// the first knock plays it where it strikes rather than copying the template in play.
+    /// </summary>
+    private void PrepareStrikeEffect()
+    {
+        if (particleStrick == null || particleInst.IsAlive())
+        {
+            return;
+        }
+
+        particleInst = SceneObject.Instantiate(particleStrick, Transform.Position, Quaternion.Identity);
+        if (particleInst.GetComponent<ParticleSystem>() is { } system)
+        {
+            // Played once and cleared at once: its particle pool is made now, and nothing is seen.
+            system.PlayOnStart = false;
+            system.Play();
+            system.Stop(clear: true);
+        }
     }
 
     private void PlayStrikeEffect(Vector3 point, Vector3 normal)

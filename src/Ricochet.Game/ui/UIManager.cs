@@ -30,7 +30,7 @@ public sealed class UIManager : Singleton<UIManager>
     // One wait for every check: a wait is immutable, and a new one each second would be garbage in every level.
     private static readonly Wait CleanupWait = Wait.Seconds(CleanupInterval);
 
-    private readonly List<Type> doomed = [];
+    private readonly List<Type> doomed = new(8);
     private SceneObject? uiContainer;
 
     /// <summary>Set when the manager created the UI root itself.</summary>

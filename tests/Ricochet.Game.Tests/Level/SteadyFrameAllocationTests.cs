@@ -116,7 +116,10 @@ public sealed class SteadyFrameAllocationTests
         // One coin straight ahead on a long floor: it is taken long before the runner meets anything else.
         var map = new TestMap().Floor(-12, 12, -2, 2).On(BlockTypes.Entrance, 0, 0).On(BlockTypes.Coin, 2, 0);
         using var level = LevelScenario.Play(map);
-        var waiting = level.Runtime.FindComponents<ParticleSystem>().ToArray();
+
+        // Besides the runner's strike effect, also made while the level is built.
+        ParticleSystem[] Bursts() => level.Runtime.FindComponents<ParticleSystem>().Where(p => p.SceneObject != level.Player.particleInst).ToArray();
+        var waiting = Bursts();
         var burst = Assert.Single(waiting);
         Assert.False(burst.IsPlaying);
         Assert.Equal(0, burst.ParticleCount);
@@ -131,7 +134,7 @@ public sealed class SteadyFrameAllocationTests
 
         // The touch copied nothing: the one burst of the level is the one now sparkling.
         Assert.True(frames < 600, "the coin was never taken");
-        Assert.Equal(waiting, level.Runtime.FindComponents<ParticleSystem>().ToArray());
+        Assert.Equal(waiting, Bursts());
         Assert.True(burst.ParticleCount > 0, "the waiting burst did not play at the coin");
     }
 
