@@ -20,6 +20,7 @@ public static class Program
         ["arena"] = Window.LargeArenaBench.Run,
         ["boxes"] = Window.BoxFacingBench.Run,
         ["text"] = Window.TextScreensBench.Run,
+        ["tail"] = Window.SlowFramesBench.Run,
         ["level"] = LevelFrameBench.Run,
     };
 

@@ -19,13 +19,23 @@ public static class LargeArenaBench
     public static int Run(string[] args)
     {
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 8.0;
+        return InArena(game => Measure(game, seconds, args.Length > 2 ? args[2] : null));
+    }
+
+    /// <summary>Runs <paramref name="measure"/> on a game in the window that has entered the arena (compiled into a copy of the content, removed after).</summary>
+    internal static int InArena(Func<WindowedGame, int> measure)
+    {
         var content = Directory.CreateTempSubdirectory("ricochet-arena-").FullName;
         try
         {
             CopyFolder(Ricochet.Engine.RuntimeOptions.DefaultResourceFolder(), content);
             var map = MapCompilation.Compile(ArenaSource(), MapName + ".map");
             File.WriteAllText(Path.Combine(content, MapCreator.MapFolder, MapName + ".txt"), map.Text);
-            return Measure(content, seconds, args.Length > 2 ? args[2] : null);
+            using var game = new WindowedGame(resourceFolder: content);
+            game.RunUntilHome();
+            MapInfo.Instance.EnterEasterEggLevel(0, MapName);
+            game.RunUntil(() => WindowedGame.LevelReady, 60, "the arena");
+            return measure(game);
         }
         finally
         {
@@ -33,12 +43,8 @@ public static class LargeArenaBench
         }
     }
 
-    private static int Measure(string content, double seconds, string? png)
+    private static int Measure(WindowedGame game, double seconds, string? png)
     {
-        using var game = new WindowedGame(resourceFolder: content);
-        game.RunUntilHome();
-        MapInfo.Instance.EnterEasterEggLevel(0, MapName);
-        game.RunUntil(() => WindowedGame.LevelReady, 60, "the arena");
         var host = game.Host;
         var keeper = new RunnerKeeper(host.RunFrame);
         FrameSamples.Measure(3.0, host.RunFrame, keeper.Tend);

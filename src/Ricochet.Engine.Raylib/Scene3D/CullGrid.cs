@@ -73,7 +73,7 @@ internal sealed class CullGrid : IDisposable
             Place(Added[i]);
         }
 
-        twins.Find(Chunks);
+        twins.Refresh();
         for (var i = Chunks.Count - 1; i >= 0; i--)
         {
             var chunk = Chunks[i];
@@ -103,6 +103,7 @@ internal sealed class CullGrid : IDisposable
             if (piece.Chunk != null && !piece.Forgotten)
             {
                 piece.Chunk.Remove(piece);
+                twins.Leave(piece);
                 AddMover(piece);
             }
         }
@@ -131,6 +132,7 @@ internal sealed class CullGrid : IDisposable
         }
 
         chunk.Add(piece);
+        twins.Enter(piece);
     }
 
     private void AddMover(CulledPiece piece)
@@ -144,6 +146,7 @@ internal sealed class CullGrid : IDisposable
         if (piece.Chunk != null)
         {
             piece.Chunk.Remove(piece);
+            twins.Leave(piece);
         }
         else if (piece.MoverSlot >= 0)
         {

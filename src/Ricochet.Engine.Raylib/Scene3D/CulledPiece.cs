@@ -53,6 +53,11 @@ internal sealed class CulledPiece : PoseWatcher
     /// </summary>
     public CulledPiece?[]? Twins { get; set; }
 
+    /// <summary>Its place in the twins' table while it is there (see <see cref="TwinFinder"/>).</summary>
+    public long TwinPlace { get; set; }
+
+    public bool InTwinTable { get; set; }
+
     /// <summary>The batch it was last added to, for the mesh and material it had then (null: none yet).</summary>
     public MeshBatch? Batch { get; private set; }
 

@@ -7,6 +7,9 @@ namespace Ricochet.Engine.Raylib.Scene3D;
 /// <summary>
 /// Finds, for every still rounded box, the still boxes of the same size and turn that stand
 /// against it (see <see cref="BoxCover"/>): by where they stand, in a table kept between calls.
+/// The table follows the boxes as they come and go, and only the boxes that came and those
+/// standing against them are looked at again, so a pick-up taken or a box pushed on a large map
+/// costs what changed, not the map.
 /// </summary>
 internal sealed class TwinFinder
 {
@@ -16,37 +19,123 @@ internal sealed class TwinFinder
     /// <summary>Pieces by their place packed in one number (a key type the runtime has compiled ahead, so a cold level load does not wait for it).</summary>
     private readonly Dictionary<long, CulledPiece> byPlace = [];
 
-    public void Find(List<CullChunk> chunks)
+    /// <summary>Boxes that came since the last <see cref="Refresh"/>.</summary>
+    private readonly List<CulledPiece> entered = [];
+
+    /// <summary>A still box laid in a chunk: its place goes into the table.</summary>
+    public void Enter(CulledPiece piece)
     {
-        byPlace.Clear();
-        for (var c = 0; c < chunks.Count; c++)
+        if (piece.Renderer.Mesh != MeshKind.BevelBox)
         {
-            var pieces = chunks[c].Pieces;
-            for (var i = 0; i < pieces.Count; i++)
-            {
-                var piece = pieces[i];
-                if (piece.Renderer.Mesh == MeshKind.BevelBox)
-                {
-                    byPlace.TryAdd(Place(piece.Renderer.Transform.LocalToWorldMatrix.Translation), piece);
-                }
-            }
+            return;
         }
 
-        for (var c = 0; c < chunks.Count; c++)
+        var place = Place(piece.Renderer.Transform.LocalToWorldMatrix.Translation);
+        if (byPlace.TryAdd(place, piece))
         {
-            var pieces = chunks[c].Pieces;
-            for (var i = 0; i < pieces.Count; i++)
-            {
-                var piece = pieces[i];
-                if (piece.Renderer.Mesh == MeshKind.BevelBox)
-                {
-                    FindFor(piece);
-                }
-            }
+            piece.TwinPlace = place;
+            piece.InTwinTable = true;
         }
+
+        entered.Add(piece);
     }
 
-    public void Clear() => byPlace.Clear();
+    /// <summary>A box gone, or moving: out of the table (by the place it had), and out of its twins' lists.</summary>
+    public void Leave(CulledPiece piece)
+    {
+        if (piece.InTwinTable)
+        {
+            byPlace.Remove(piece.TwinPlace);
+            piece.InTwinTable = false;
+        }
+
+        var twins = piece.Twins;
+        if (twins == null)
+        {
+            return;
+        }
+
+        for (var n = 0; n < twins.Length; n++)
+        {
+            var theirs = twins[n]?.Twins;
+            if (theirs == null)
+            {
+                continue;
+            }
+
+            for (var m = 0; m < theirs.Length; m++)
+            {
+                if (theirs[m] == piece)
+                {
+                    theirs[m] = null;
+                }
+            }
+        }
+
+        piece.Twins = null;
+    }
+
+    /// <summary>
+    /// Finds the twins of the boxes that came since the last call and again those of the boxes
+    /// standing against them (the twin relation goes both ways: a box's twin across a side has
+    /// it across the opposite side). When most of the table came at once (a level laid), every
+    /// box is looked at once instead.
+    /// </summary>
+    public void Refresh()
+    {
+        if (entered.Count == 0)
+        {
+            return;
+        }
+
+        if (entered.Count * 4 >= byPlace.Count)
+        {
+            foreach (var piece in byPlace.Values)
+            {
+                FindFor(piece);
+            }
+
+            // Boxes sharing a place with one in the table are not in it themselves.
+            for (var i = 0; i < entered.Count; i++)
+            {
+                if (!entered[i].InTwinTable && Standing(entered[i]))
+                {
+                    FindFor(entered[i]);
+                }
+            }
+        }
+        else
+        {
+            for (var i = 0; i < entered.Count; i++)
+            {
+                var piece = entered[i];
+                if (!Standing(piece))
+                {
+                    continue;
+                }
+
+                FindFor(piece);
+                var twins = piece.Twins!;
+                for (var n = 0; n < twins.Length; n++)
+                {
+                    if (twins[n] is { } twin)
+                    {
+                        FindFor(twin);
+                    }
+                }
+            }
+        }
+
+        entered.Clear();
+    }
+
+    public void Clear()
+    {
+        byPlace.Clear();
+        entered.Clear();
+    }
+
+    private static bool Standing(CulledPiece piece) => piece.Chunk != null && !piece.Forgotten;
 
     private void FindFor(CulledPiece piece)
     {

@@ -123,6 +123,76 @@ public class DrawGatheringTests
         }
     }
 
+    [Fact]
+    public void TwinsFollowedAsBoxesComeAndGoMatchTwinsFoundAfresh()
+    {
+        using var f = new EngineFixture();
+        var floor = new Dictionary<(int, int), SceneObject>();
+        SceneObject Lay(int x, int z, float size = 1f)
+        {
+            var tile = new SceneObject($"Tile{x},{z}");
+            tile.Transform.Position = new Vector3(x * size, 0f, z * size);
+            tile.Transform.LocalScale = new Vector3(size);
+            tile.AddComponent<MeshRenderer>().Material = new Material("Floor");
+            return floor[(x, z)] = tile;
+        }
+
+        for (var x = 0; x < 12; x++)
+        {
+            for (var z = 0; z < 12; z++)
+            {
+                Lay(x, z);
+            }
+        }
+
+        var collector = new SceneCollector();
+        collector.Collect(f.Runtime);
+        using var kept = new CullGrid();
+        kept.Sync(collector.Meshes, collector.Version);
+        Steps(
+            () => floor[(3, 3)].Destroy(),
+            () => Lay(3, 3),
+            () => floor[(5, 5)].Transform.Position += Vector3.UnitY,
+            () =>
+            {
+                floor[(7, 7)].Destroy();
+                Lay(7, 7, 2f);
+                floor[(8, 8)].Destroy();
+                Lay(8, 8);
+            },
+            () => SceneObject.Destroy(floor[(0, 0)].GetComponent<MeshRenderer>()!),
+            () => floor[(10, 10)].SetActive(false),
+            () => floor[(10, 10)].SetActive(true));
+
+        void Steps(params Action[] changes)
+        {
+            foreach (var change in changes)
+            {
+                change();
+                f.Host.Step();
+                collector.Collect(f.Runtime);
+                kept.TakeMoved();
+                kept.Sync(collector.Meshes, collector.Version);
+                using var fresh = new CullGrid();
+                fresh.Sync(collector.Meshes, collector.Version);
+                // A fresh grid takes a box that has moved for one standing still where it is now.
+                var moving = kept.Movers.Select(p => p.Renderer.SceneObject.Name).ToHashSet();
+                var a = TwinsOf(fresh, moving);
+                var b = TwinsOf(kept, moving);
+                var diff = string.Join("\n", a.Where(kv => !b.TryGetValue(kv.Key, out var v) || v != kv.Value).Select(kv => kv.Key + ": " + kv.Value + " | " + b.GetValueOrDefault(kv.Key)));
+                if (diff.Length > 0)
+                {
+                    Assert.Fail(diff);
+                }
+            }
+        }
+
+        static Dictionary<string, string> TwinsOf(CullGrid grid, HashSet<string> moving) => grid.Chunks
+            .SelectMany(c => c.Pieces)
+            .Where(p => !moving.Contains(p.Renderer.SceneObject.Name))
+            .ToDictionary(p => p.Renderer.SceneObject.Name, p => string.Join(" ", (p.Twins ?? []).Select(t => t is { Chunk: not null, Forgotten: false } && !moving.Contains(t.Renderer.SceneObject.Name) ? t.Renderer.SceneObject.Name : "-")));
+    }
+
     private sealed record Built(List<SceneObject> Tiles, MeshRenderer Ball, SceneObject Parent, SceneObject Child, SceneObject Inactive, Camera Camera);
 
     /// <summary>A floor of tiles in a row across several chunks, a sphere, a parent carrying a tile, an inactive object, two cameras.</summary>
