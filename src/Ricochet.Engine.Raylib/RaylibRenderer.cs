@@ -91,6 +91,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Times the scene's drawables were gathered anew so far (for the benchmark: a scene that keeps its structure is not walked).</summary>
     internal int SceneGatherings => scene.Version;
 
+    /// <summary>Whether the 3D drawing asked for ahead is ready: every shared mesh built and the driver's heap touched (for the benchmark).</summary>
+    internal bool SceneDrawingReady => warmStep >= MeshLibrary.AheadSteps && driverMemory.Done;
+
     /// <summary>Milliseconds the last frame spent issuing the cameras' pictures.</summary>
     public double Draw3dMs { get; private set; }
 
@@ -188,8 +191,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// Once the game asks for it (the home screen does, for the level a player may enter), the
     /// shared meshes built and sent to GL, as many as fit in <see cref="AheadBudgetMs"/> a frame
     /// (one a frame took three seconds of home frames, and a player entering sooner had the
-    /// level's first frame build the rest), then the driver's heap made ready
-    /// (<see cref="DriverMemoryAhead"/>). (Drawing each of the pass's shader and blend
+    /// level's first frame build the rest), and beside them the driver's heap made ready
+    /// (<see cref="DriverMemoryAhead"/>, nine frames). (Drawing each of the pass's shader and blend
     /// combinations once ahead, shrunk to a point, was tried too: the first level frame's 3D
     /// time did not change measurably, so it is not done.)
     /// </summary>
@@ -201,7 +204,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             CodeAhead.Start(typeof(RaylibRenderer).Assembly);
         }
 
-        if (warmStep >= 0 && warmStep < MeshLibrary.AheadSteps)
+        if (warmStep < 0)
+        {
+            return;
+        }
+
+        driverMemory.Step();
+        if (warmStep < MeshLibrary.AheadSteps)
         {
             var start = Stopwatch.GetTimestamp();
             do
@@ -209,10 +218,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 Meshes.BuildAhead(warmStep++);
             }
             while (warmStep < MeshLibrary.AheadSteps && Stopwatch.GetElapsedTime(start).TotalMilliseconds < AheadBudgetMs);
-        }
-        else if (warmStep >= 0)
-        {
-            driverMemory.Step();
         }
     }
 
