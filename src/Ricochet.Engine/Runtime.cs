@@ -267,6 +267,10 @@ public sealed class Runtime : IDisposable
     public List<T> FindComponents<T>(bool includeInactive = false)
         where T : class => Queries.FindComponents<T>(includeInactive);
 
+    /// <summary>Every component of the type in the loaded scenes, into a list the caller keeps (emptied first).</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false)
+        where T : class => Queries.FindComponents(into, includeInactive);
+
     /// <summary>Tells every live component that the application closes (their quit hooks).</summary>
     public void Quit()
     {

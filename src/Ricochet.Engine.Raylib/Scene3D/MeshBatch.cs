@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ricochet.Engine.Rendering;
 
@@ -11,25 +12,37 @@ internal sealed class MeshBatch
 {
     public MeshBatch(MeshKind mesh, int detail, Material material)
     {
+        Sides = new int[Transforms.Length];
+        sortedTransforms = new Matrix4x4[Transforms.Length];
+        sortedSides = new int[Transforms.Length];
+        sideCounts = new int[Assets.BoxFacing.MaskCount + 1];
+        Rekey(mesh, detail, material);
+    }
+
+    /// <summary>
+    /// Makes an empty batch (a spare, or one dropped as idle) the batch of another mesh and
+    /// material: a piece meeting a pairing for the first time in play (a switch's new colour)
+    /// then takes a batch made earlier instead of allocating one mid-frame.
+    /// </summary>
+    [MemberNotNull(nameof(Material))]
+    public void Rekey(MeshKind mesh, int detail, Material material)
+    {
         Mesh = mesh;
         Detail = detail;
         Material = material;
         grouped = mesh == MeshKind.BevelBox;
-        if (grouped)
-        {
-            Sides = new int[Transforms.Length];
-            sortedTransforms = new Matrix4x4[Transforms.Length];
-            sortedSides = new int[Transforms.Length];
-            sideCounts = new int[Assets.BoxFacing.MaskCount + 1];
-        }
+        Count = 0;
+        pieces = 0;
+        users = 0;
+        IdleFrames = 0;
     }
 
-    public MeshKind Mesh { get; }
+    public MeshKind Mesh { get; private set; }
 
     /// <summary>0 for the mesh itself; higher for a coarser sphere (see <see cref="Assets.MeshLibrary.Sphere"/>).</summary>
-    public int Detail { get; }
+    public int Detail { get; private set; }
 
-    public Material Material { get; }
+    public Material Material { get; private set; }
 
     /// <summary>World matrices in raylib's layout (transposed), <see cref="Count"/> of them in use.</summary>
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
@@ -37,13 +50,15 @@ internal sealed class MeshBatch
     public int Count { get; private set; }
 
     /// <summary>For a rounded box, the variant of each piece (see <see cref="Assets.MeshLibrary.BoxVariant"/>); 0 for other meshes.</summary>
-    public int[] Sides { get; private set; } = [];
+    public int[] Sides { get; private set; }
 
     /// <summary>Whether the pieces are drawn in runs by <see cref="Sides"/> (only rounded boxes are).</summary>
-    private readonly bool grouped;
-    private Matrix4x4[] sortedTransforms = [];
-    private int[] sortedSides = [];
-    private int[] sideCounts = [];
+    private bool grouped;
+
+    // Kept for every batch, boxes or not, so that any batch can be given to any mesh (see Rekey).
+    private Matrix4x4[] sortedTransforms;
+    private int[] sortedSides;
+    private int[] sideCounts;
 
     /// <summary>Frames in a row in which no piece of it was in the scene (batches of gone materials are dropped).</summary>
     public int IdleFrames { get; set; }
@@ -140,11 +155,6 @@ internal sealed class MeshBatch
         var grown = new Matrix4x4[length];
         Array.Copy(Transforms, grown, Count);
         Transforms = grown;
-        if (!grouped)
-        {
-            return;
-        }
-
         var grownSides = new int[length];
         Array.Copy(Sides, grownSides, Count);
         Sides = grownSides;

@@ -35,6 +35,17 @@ internal sealed class MeshPass : IDisposable
 
     private readonly Dictionary<(MeshKind, int, EngineMaterial), MeshBatch> batchByKey = [];
     private readonly List<MeshBatch> batches = [];
+
+    /// <summary>
+    /// Batches made while the scene changes (a frame that allocates anyway) for the pairings of
+    /// mesh and material first met in play: a switch's new colour, a sphere's new detail.
+    /// </summary>
+    private readonly Stack<MeshBatch> spareBatches = new(SpareBatches);
+
+    private const int SpareBatches = 12;
+
+    /// <summary>How many pieces a scene change must bring for spares to be made (see <see cref="ClaimBatches"/>).</summary>
+    private const int SparesMadeWhenAdding = 64;
     private readonly List<(float Distance, MeshRenderer Renderer, int Detail)> transparent = [];
     private readonly CullGrid grid = new();
     private RlMaterial singleMaterial;
@@ -307,13 +318,35 @@ internal sealed class MeshPass : IDisposable
 
             piece.Assign(BatchFor(r.Mesh, 0, material), r.Mesh, material);
         }
+
+        // Only a change that brings many pieces (a level being built, which allocates anyway)
+        // makes spares: a switch swapping a colour in play brings one or two, and takes a spare.
+        if (added.Count >= SparesMadeWhenAdding)
+        {
+            while (spareBatches.Count < SpareBatches)
+            {
+                spareBatches.Push(new MeshBatch(MeshKind.Cube, 0, plainWhite));
+            }
+
+            batchByKey.EnsureCapacity(batchByKey.Count + SpareBatches);
+            batches.EnsureCapacity(batches.Count + SpareBatches);
+        }
     }
 
     private MeshBatch BatchFor(MeshKind mesh, int detail, EngineMaterial material)
     {
         if (!batchByKey.TryGetValue((mesh, detail, material), out var batch))
         {
-            batch = new MeshBatch(mesh, detail, material);
+            if (spareBatches.TryPop(out var spare))
+            {
+                spare.Rekey(mesh, detail, material);
+                batch = spare;
+            }
+            else
+            {
+                batch = new MeshBatch(mesh, detail, material);
+            }
+
             batchByKey.Add((mesh, detail, material), batch);
             batches.Add(batch);
         }
@@ -418,6 +451,11 @@ internal sealed class MeshPass : IDisposable
                 batchByKey.Remove((batch.Mesh, batch.Detail, batch.Material));
                 batches[i] = batches[^1];
                 batches.RemoveAt(batches.Count - 1);
+                if (spareBatches.Count < SpareBatches)
+                {
+                    batch.Rekey(MeshKind.Cube, 0, plainWhite);
+                    spareBatches.Push(batch);
+                }
             }
         }
     }

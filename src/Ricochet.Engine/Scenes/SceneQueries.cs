@@ -181,15 +181,25 @@ public sealed class SceneQueries
         where T : class
     {
         var list = new List<T>();
+        FindComponents(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>
+    /// Every component of the type in the loaded scenes, into <paramref name="into"/> (emptied
+    /// first), so that a caller looking every frame keeps one list instead of making one.
+    /// </summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false)
+        where T : class
+    {
+        into.Clear();
         for (var s = 0; s < scenes.LoadedScenes.Count; s++)
         {
             var scene = scenes.LoadedScenes[s];
             foreach (var root in scene.Roots)
             {
-                root.GetComponentsInChildren(list, includeInactive);
+                root.GetComponentsInChildren(into, includeInactive);
             }
         }
-
-        return list;
     }
 }

@@ -24,25 +24,15 @@ public sealed class PlayAllocationTests
         var play = new Play(game);
 
         // Its first seconds make what the level makes once (the first frames of its pieces, a
-        // panel cleaned away), as the play bench's warm-up does. Then rounds of 500 frames, the
-        // least of those with a glass broken counting, as in the room below.
+        // panel cleaned away), as the play bench's warm-up does. Then 3,000 frames (50 s), past
+        // several glass boxes broken, every one of them allocating nothing.
         play.Run(300);
-        var leastWithGlass = long.MaxValue;
-        var knocks = 0;
-        for (var round = 0; round < 6; round++)
-        {
-            play.Reset();
-            play.Run(500);
-            knocks += play.Knocks;
-            if (play.GlassBroken > 0)
-            {
-                leastWithGlass = Math.Min(leastWithGlass, play.Bytes);
-            }
-        }
+        play.Reset();
+        play.Run(3000);
 
-        Assert.True(knocks > 0, "the runner knocked on no wall, switch or glass");
-        Assert.True(leastWithGlass != long.MaxValue, "no glass was broken");
-        Assert.Equal(0, leastWithGlass);
+        Assert.True(play.Knocks > 0, "the runner knocked on no wall, switch or glass");
+        Assert.True(play.GlassBroken > 0, "no glass was broken");
+        Assert.True(play.Bytes == 0, string.Join("\n", play.Seen));
     }
 
     [Fact]
@@ -81,31 +71,15 @@ public sealed class PlayAllocationTests
         var play = new Play(level.Game);
 
         // The first strike and the first pick-up make what a level makes once (the strike
-        // effect and the second burst). After them, rounds of 500 frames: the least of the rounds
-        // with a glass broken and a strike in them counts, and of those with a pick-up, so that
-        // one stray compilation by the runtime cannot fail it.
+        // effect and the second burst). After them 4,000 frames with glass broken, ghosts struck
+        // and coins taken, every one of them allocating nothing.
         play.RunUntil(() => play.Strikes > 0 && play.PickUps > 0, 3000);
-        var leastWithGlass = long.MaxValue;
-        var leastWithPickUp = long.MaxValue;
-        for (var round = 0; round < 8; round++)
-        {
-            play.Reset();
-            play.Run(500);
-            if (play.GlassBroken > 0 && play.Strikes > 0)
-            {
-                leastWithGlass = Math.Min(leastWithGlass, play.Bytes);
-            }
+        play.Reset();
+        play.Run(4000);
 
-            if (play.PickUps > 0)
-            {
-                leastWithPickUp = Math.Min(leastWithPickUp, play.Bytes);
-            }
-        }
-
-        Assert.True(leastWithGlass != long.MaxValue, "no round had both a glass broken and a strike");
-        Assert.True(leastWithPickUp != long.MaxValue, "no round had a pick-up");
-        Assert.Equal(0, leastWithGlass);
-        Assert.Equal(0, leastWithPickUp);
+        Assert.True(play.GlassBroken > 0 && play.Strikes > 0, "no glass was broken or no ghost struck");
+        Assert.True(play.PickUps > 0, "nothing was picked up");
+        Assert.True(play.Bytes == 0, string.Join("\n", play.Seen));
     }
 
     /// <summary>
@@ -119,6 +93,12 @@ public sealed class PlayAllocationTests
         private readonly HeadlessHost host = game.Host;
         private long lastEffect = AudioManager.Instance.EffectFrame;
         private int turn;
+
+        // Kept from frame to frame: the counting between frames allocates nothing either, so that
+        // no collection starts during the play (a background collection ending in a frame would
+        // count the unused rest of the thread's allocation buffer as that frame's bytes).
+        private readonly List<PickUp> pickUps = [];
+        private readonly List<Ricochet.Engine.Physics.BoxCollider> boxes = [];
 
         public List<string> Seen { get; } = [];
 
@@ -149,7 +129,7 @@ public sealed class PlayAllocationTests
             for (var f = 0; f < frames && !done(); f++)
             {
                 var touching = Tend();
-                var pickUps = Count<PickUp>();
+                var pickUps = CountPickUps();
                 var glass = CountGlass();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step(FrameSeconds);
@@ -166,7 +146,7 @@ public sealed class PlayAllocationTests
                     GameManager.GetInstance!._gamePanel!.OnTouchEnd();
                 }
 
-                PickUps += pickUps - Count<PickUp>();
+                PickUps += pickUps - CountPickUps();
                 GlassBroken += glass - CountGlass();
                 var audio = AudioManager.Instance;
                 if (audio.EffectFrame != lastEffect)
@@ -179,13 +159,17 @@ public sealed class PlayAllocationTests
             }
         }
 
-        private int Count<T>()
-            where T : Ricochet.Engine.Scenes.Component => game.Runtime.FindComponents<T>().Count;
+        private int CountPickUps()
+        {
+            game.Runtime.FindComponents(pickUps);
+            return pickUps.Count;
+        }
 
         private int CountGlass()
         {
+            game.Runtime.FindComponents(boxes);
             var glass = 0;
-            foreach (var collider in game.Runtime.FindComponents<Ricochet.Engine.Physics.BoxCollider>())
+            foreach (var collider in boxes)
             {
                 glass += collider.SceneObject.Tag == LevelTags.Box ? 1 : 0;
             }
