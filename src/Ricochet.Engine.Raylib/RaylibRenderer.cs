@@ -28,7 +28,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly LitShader? instancedPlain;
     private readonly CameraPass cameraPass;
     private readonly Texture2D softDot;
+    private readonly DriverMemoryAhead driverMemory = new();
     private RenderTexture2D view;
+
+    /// <summary>Milliseconds a home frame gives to building the level's meshes ahead (at least one mesh a frame).</summary>
+    private const double AheadBudgetMs = 1.0;
 
     /// <summary>The next step of <see cref="WarmAhead"/>; negative until asked for.</summary>
     private int warmStep = -1;
@@ -86,6 +90,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Times the scene's drawables were gathered anew so far (for the benchmark: a scene that keeps its structure is not walked).</summary>
     internal int SceneGatherings => scene.Version;
+
+    /// <summary>Whether the 3D drawing asked for ahead is ready: every shared mesh built and the driver's heap touched (for the benchmark).</summary>
+    internal bool SceneDrawingReady => warmStep >= MeshLibrary.AheadSteps && driverMemory.Done;
 
     /// <summary>Milliseconds the last frame spent issuing the cameras' pictures.</summary>
     public double Draw3dMs { get; private set; }
@@ -181,8 +188,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
-    /// Once the game asks for it (the home screen does, for the level a player may enter), one
-    /// shared mesh a frame built and sent to GL. (Drawing each of the pass's shader and blend
+    /// Once the game asks for it (the home screen does, for the level a player may enter), the
+    /// shared meshes built and sent to GL, as many as fit in <see cref="AheadBudgetMs"/> a frame
+    /// (one a frame took three seconds of home frames, and a player entering sooner had the
+    /// level's first frame build the rest), and beside them the driver's heap made ready
+    /// (<see cref="DriverMemoryAhead"/>, nine frames). (Drawing each of the pass's shader and blend
     /// combinations once ahead, shrunk to a point, was tried too: the first level frame's 3D
     /// time did not change measurably, so it is not done.)
     /// </summary>
@@ -194,9 +204,20 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             CodeAhead.Start(typeof(RaylibRenderer).Assembly);
         }
 
-        if (warmStep >= 0 && warmStep < MeshLibrary.AheadSteps)
+        if (warmStep < 0)
         {
-            Meshes.BuildAhead(warmStep++);
+            return;
+        }
+
+        driverMemory.Step();
+        if (warmStep < MeshLibrary.AheadSteps)
+        {
+            var start = Stopwatch.GetTimestamp();
+            do
+            {
+                Meshes.BuildAhead(warmStep++);
+            }
+            while (warmStep < MeshLibrary.AheadSteps && Stopwatch.GetElapsedTime(start).TotalMilliseconds < AheadBudgetMs);
         }
     }
 
@@ -210,6 +231,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         singlePlain?.Dispose();
         instancedPlain?.Dispose();
         UnloadTexture(softDot);
+        driverMemory.Dispose();
         if (view.Id != 0)
         {
             UnloadRenderTexture(view);

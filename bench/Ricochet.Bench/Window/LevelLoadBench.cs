@@ -31,6 +31,7 @@ public static class LevelLoadBench
             {
                 var done = CodeAhead.Start().IsCompleted ? "done" : "not done yet";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"code made ready ahead on the home screen: {CodeAhead.Prepared} methods, {done} ({CodeAhead.Stages})"));
+                Console.WriteLine(game.Host.Renderer.SceneDrawingReady ? "3D drawing made ready ahead: done" : "3D drawing made ready ahead: not done yet");
             }
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
