@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ricochet.Game.Level;
-using Ricochet.Game.Level.Solver;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Testing;
 
@@ -13,10 +12,8 @@ namespace Ricochet.Bench.Window;
 /// </summary>
 internal sealed class RunnerKeeper
 {
-    private const int Fan = 36;
-    private readonly LaunchPlanner planner = new();
+    private readonly LongBounceAim aim = new();
     private readonly Action frame;
-    private int turn;
 
     public RunnerKeeper(Action frame) => this.frame = frame;
 
@@ -60,34 +57,11 @@ internal sealed class RunnerKeeper
             return;
         }
 
-        var dir = Choose(runner.Transform.Position, (int)manager.enemyCount);
+        var dir = aim.Next(runner.Transform.Position, (int)manager.enemyCount);
         panel.OnMoveStart();
         panel.OnMove(new Vector2(dir.X, dir.Z));
         frame();
         panel.OnTouchEnd();
         Launches++;
-    }
-
-    /// <summary>The longest predicted bounce about, turning the fan a little each time so the runs differ.</summary>
-    private Vector3 Choose(Vector3 from, int enemies)
-    {
-        planner.Observe();
-        var best = Vector3.UnitZ;
-        var bestDistance = float.NegativeInfinity;
-        turn++;
-        for (var i = 0; i < Fan; i++)
-        {
-            var angle = (i + (turn * 0.37f)) * MathF.PI * 2f / Fan;
-            var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            var plan = planner.Evaluate(from, dir, enemies);
-            var worth = plan.Outcome == ShotOutcome.Wander ? 1000f + plan.Distance : plan.Outcome == ShotOutcome.Nudge ? plan.Distance : float.NegativeInfinity;
-            if (worth > bestDistance)
-            {
-                bestDistance = worth;
-                best = dir;
-            }
-        }
-
-        return best;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ricochet.Engine.Hosting;
 using Ricochet.Game.Audio;
 using Ricochet.Game.Level;
-using Ricochet.Game.Level.Solver;
 using Ricochet.Game.Screens.Level;
 using Ricochet.Testing;
 
@@ -88,11 +87,9 @@ public sealed class PlayAllocationTests
     /// </summary>
     private sealed class Play(GameHarness game)
     {
-        private const int Fan = 36;
-        private readonly LaunchPlanner planner = new();
+        private readonly LongBounceAim aim = new();
         private readonly HeadlessHost host = game.Host;
         private long lastEffect = AudioManager.Instance.EffectFrame;
-        private int turn;
 
         // Kept from frame to frame: the counting between frames allocates nothing either, so that
         // no collection starts during the play (a background collection ending in a frame would
@@ -204,32 +201,10 @@ public sealed class PlayAllocationTests
                 return false;
             }
 
-            var dir = Choose(runner.Transform.Position, (int)manager.enemyCount);
+            var dir = aim.Next(runner.Transform.Position, (int)manager.enemyCount);
             panel.OnMoveStart();
             panel.OnMove(new Vector2(dir.X, dir.Z));
             return true;
-        }
-
-        private Vector3 Choose(Vector3 from, int enemies)
-        {
-            planner.Observe();
-            var best = Vector3.UnitZ;
-            var bestWorth = float.NegativeInfinity;
-            turn++;
-            for (var i = 0; i < Fan; i++)
-            {
-                var angle = (i + (turn * 0.37f)) * MathF.PI * 2f / Fan;
-                var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-                var plan = planner.Evaluate(from, dir, enemies);
-                var worth = plan.Outcome == ShotOutcome.Wander ? 1000f + plan.Distance : plan.Outcome == ShotOutcome.Nudge ? plan.Distance : float.NegativeInfinity;
-                if (worth > bestWorth)
-                {
-                    bestWorth = worth;
-                    best = dir;
-                }
-            }
-
-            return best;
         }
     }
 }
