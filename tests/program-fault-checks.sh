@@ -30,10 +30,14 @@ run() {
   local envs=()
   while [ "$1" != "--" ]; do envs+=("$1"); shift; done
   shift
+  rm -f "$work/code"
   set +e
   env "${envs[@]}" timeout 60 "$@" >"$work/out.txt" 2>&1
   local code=$?
   set -e
+  # Under the virtual display, the program's own exit code: xvfb-run's is 5 when it fails to
+  # clean up its temporary folder after the program ended, whatever the program did.
+  if [ -f "$work/code" ]; then code="$(cat "$work/code")"; fi
   if [ "$code" -ne "$expected" ]; then
     echo "program-fault-checks: $name: exit code $code, expected $expected" >&2
     grep -v '^ALSA lib' "$work/out.txt" | tail -5 >&2
@@ -47,7 +51,10 @@ run() {
   fi
 }
 
-xvfb=(xvfb-run -a -s "-screen 0 720x1280x24")
+# The program's exit code is kept in a file by a wrapper inside the virtual display (see run).
+printf '#!/usr/bin/env bash\n"$@"\ncode=$?\necho "$code" >"%s/code"\nexit "$code"\n' "$work" >"$work/own-code.sh"
+chmod +x "$work/own-code.sh"
+xvfb=(xvfb-run -a -s "-screen 0 720x1280x24" "$work/own-code.sh")
 
 fresh_copy
 program="$work/program/Ricochet"
