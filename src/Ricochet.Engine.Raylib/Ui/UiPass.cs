@@ -136,8 +136,7 @@ public sealed class UiPass : IUiPass, IDisposable
     {
         var glyphs = fonts.Get(text.Font);
         var outline = text.SceneObject.GetComponent<Outline>();
-        var metrics = text.Font.Metrics;
-        var fontPixels = glyphs.BaseSize / (text.FontSize * (text.Font.FilePath != null ? metrics.Ascender - metrics.Descender : 1f));
+        var fontPixels = FontPixelsPerUnit(glyphs, text, text.FontSize);
         var outlineX = outline != null ? MathF.Abs(outline.EffectDistance.X) * fontPixels : -1f;
         var outlineY = outline != null ? MathF.Abs(outline.EffectDistance.Y) * fontPixels : -1f;
         var characters = text.ShownCharacters;
@@ -494,8 +493,8 @@ public sealed class UiPass : IUiPass, IDisposable
 
         // The outline's offset in the font's own pixels: the same at every size of the window.
         var d = outlined ? outline!.EffectDistance : Vector2.Zero;
-        var outlineX = MathF.Abs(d.X) * scale / pen.Scale;
-        var outlineY = MathF.Abs(d.Y) * scale / pen.Scale;
+        var outlineX = MathF.Abs(d.X) * FontPixelsPerUnit(glyphs, text, layout.FontSize);
+        var outlineY = MathF.Abs(d.Y) * FontPixelsPerUnit(glyphs, text, layout.FontSize);
         Shadow? effect = outlined ? outline : shadowed ? shadow : null;
         var effectColor = effect == null ? default : ToRl(effect.EffectColor.WithAlpha(effect.EffectColor.A * alpha));
 
@@ -519,6 +518,18 @@ public sealed class UiPass : IUiPass, IDisposable
             pen.Origin = ScreenPoint(m, local);
             Run(glyphs, s, ref pen, ToRl(text.DrawColor), -1f, -1f);
         }
+    }
+
+    /// <summary>
+    /// The font's own pixels in one unit of a text laid out at <paramref name="fontSize"/> (the
+    /// font's pixel height is its ascender to descender, the layout sizes by the em): an
+    /// outline's offset in them is the same at every window size, and keys its pictures, so the
+    /// draw and the glyphs placed ahead must agree on it.
+    /// </summary>
+    private static float FontPixelsPerUnit(UiFontGlyphs glyphs, Text text, float fontSize)
+    {
+        var metrics = text.Font.Metrics;
+        return glyphs.BaseSize / (fontSize * (text.Font.FilePath != null ? metrics.Ascender - metrics.Descender : 1f));
     }
 
     private Vector2 ScreenPoint(Matrix4x4 m, Vector2 local)
