@@ -297,7 +297,7 @@ public sealed class RaylibHost : IDisposable, Ricochet.Engine.Hosting.IWindow
         if (!drawnOnScreen)
         {
             BeginDrawing();
-            ClearBackground(Color.Black);
+            Scene3D.FrameClear.Clear(Color.Black);
             var texture = Renderer.ViewTexture;
             var source = new Rectangle(0, 0, texture.Width, -texture.Height);
             var dest = new Rectangle(View.X, View.Y, View.Width, View.Height);
