@@ -39,4 +39,17 @@ internal static unsafe class FrameClear
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         (*clearEntry)(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
+
+    /// <summary>Paints the target <paramref name="color"/> and leaves its depth as it is: for a target only drawn in 2D, which never tests depth.</summary>
+    public static void ClearColour(Color color)
+    {
+        if (!Direct)
+        {
+            ClearBackground(color);
+            return;
+        }
+
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        (*clearEntry)(ColorBufferBit);
+    }
 }
