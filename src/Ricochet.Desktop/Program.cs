@@ -71,6 +71,7 @@ GameBootstrap.Configure(runtime, options: new GameStartOptions
     SystemLanguage = LanguageCodes.OfSystem(CultureInfo.CurrentUICulture),
     Language = options.Language,
     Reads = startupReads,
+    RehearseLevel = true,
 });
 Console.WriteLine(DesktopWindow.StartLine(runtime));
 

@@ -52,10 +52,11 @@ public sealed class GameHarness : IDisposable
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
     /// <param name="language">The language asked for as by "--lang"; without it the game starts as on a Chinese system (the preferences of the data folder decide when they hold one).</param>
     /// <param name="dataWriteFault">Makes writes into the data folder fail (see <see cref="RuntimeOptions.DataWriteFault"/>).</param>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int? screenWidth = null, int? screenHeight = null, string? resourceFolder = null, Language? language = null, Func<string, Exception?>? dataWriteFault = null)
+    /// <param name="rehearseLevel">Whether the home screen plays the level once ahead in a throwaway game, as the desktop program's does (<see cref="LevelRehearsal"/>).</param>
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int? screenWidth = null, int? screenHeight = null, string? resourceFolder = null, Language? language = null, Func<string, Exception?>? dataWriteFault = null, bool rehearseLevel = false)
     {
         var harness = Create(seed, dataFolder, javaSide, screenWidth ?? ScreenWidth, screenHeight ?? ScreenHeight, resourceFolder, dataWriteFault);
-        GameBootstrap.Configure(harness.Runtime, resetGame: false, new GameStartOptions { SystemLanguage = SystemLanguage, Language = language });
+        GameBootstrap.Configure(harness.Runtime, resetGame: false, new GameStartOptions { SystemLanguage = SystemLanguage, Language = language, RehearseLevel = rehearseLevel });
         return harness;
     }
 

@@ -12,11 +12,12 @@ namespace Ricochet.Bench.Window;
 /// it allocates. <c>load TIMES compiled</c> also lists what the runtime compiled and the types it
 /// loaded on the drawing thread during each load (<c>-</c> in its place does not);
 /// <c>load TIMES compiled PNG</c> saves the frame after the cold load (<c>-</c> saves none).
-/// <c>load TIMES - - rehearsed</c> first plays the same level headless in the same process
-/// (a game of its own on a fresh data folder, into the level and home again, then ended), so
-/// the cold load meets the game's and the engine's code already run once, and only the
-/// window's drawing for the first time: the most a rehearsal of the level's code ahead could
-/// take off a cold load.
+/// The home screen plays the level once ahead in a throwaway game, as the desktop program's
+/// does; <c>load TIMES - - without</c> leaves that out, and <c>load TIMES - - rehearsed</c> leaves
+/// it out and instead first plays the same level headless in the same process before the
+/// window opens (a game of its own on a fresh data folder, into the level and home again,
+/// then ended), so the cold load meets the game's and the engine's code already run once and
+/// only the window's drawing for the first time.
 /// </summary>
 public static class LevelLoadBench
 {
@@ -24,12 +25,13 @@ public static class LevelLoadBench
     {
         var times = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6;
         using var compiled = args.Length > 2 && args[2] == "compiled" ? new CompiledWhileLoading() : null;
-        if (args.Length > 4 && args[4] == "rehearsed")
+        var mode = args.Length > 4 ? args[4] : "";
+        if (mode == "rehearsed")
         {
             RehearseHeadless();
         }
 
-        using var game = new WindowedGame();
+        using var game = new WindowedGame(rehearseLevel: mode is not ("without" or "rehearsed"));
         game.RunUntilHome();
         var warm = new List<double>();
         for (var i = 0; i < times; i++)
@@ -42,6 +44,14 @@ public static class LevelLoadBench
                 var done = CodeAhead.Start().IsCompleted ? "done" : "not done yet";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"code made ready ahead on the home screen: {CodeAhead.Prepared} methods, {done} ({CodeAhead.Stages})"));
                 Console.WriteLine(game.Host.Renderer.SceneDrawingReady ? "3D drawing made ready ahead: done" : "3D drawing made ready ahead: not done yet");
+                var rehearsal = LevelRehearsal.Running switch
+                {
+                    null => "not started",
+                    { IsCompleted: false } => "not done yet",
+                    _ when LevelRehearsal.Failure is { } failure => "failed: " + failure,
+                    _ => LevelRehearsal.Completed ? "done" : "stopped",
+                };
+                Console.WriteLine("the level rehearsed ahead: " + rehearsal);
             }
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

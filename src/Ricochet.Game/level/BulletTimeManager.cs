@@ -24,7 +24,11 @@ public sealed class BulletTimeManager : Component
     /// <summary>The stick is held (set by the HUD).</summary>
     public bool isPress;
 
-    public static BulletTimeManager? GetInstance { get; private set; }
+    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
+    [ThreadStatic]
+    private static BulletTimeManager? live;
+
+    public static BulletTimeManager? GetInstance { get => live; private set => live = value; }
 
     // When each strike's slow motion runs out, in real seconds since the start, oldest first.
     // Each strike ends its own second, as a timed routine per strike did, without a new

@@ -88,7 +88,11 @@ public sealed partial class GameManager : Component
     private Action? onEnemyLost;
     private Action<int>? onSkipLevel;
 
-    public static GameManager? GetInstance { get; private set; }
+    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
+    [ThreadStatic]
+    private static GameManager? live;
+
+    public static GameManager? GetInstance { get => live; private set => live = value; }
 
     protected override void OnCreate()
     {

@@ -25,7 +25,11 @@ public sealed class GuidanceManager : Component
     public bool isFinalPoint;
     public bool isFinish;
 
-    public static GuidanceManager? GetInstance { get; private set; }
+    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
+    [ThreadStatic]
+    private static GuidanceManager? live;
+
+    public static GuidanceManager? GetInstance { get => live; private set => live = value; }
 
     protected override void OnCreate() => GetInstance = this;
 

@@ -48,7 +48,11 @@ public sealed class LevelHint : Component
     private Vector3 hintDirection;
     private Vector3 runnerDirectionWhenShown;
 
-    public static LevelHint? GetInstance { get; private set; }
+    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
+    [ThreadStatic]
+    private static LevelHint? live;
+
+    public static LevelHint? GetInstance { get => live; private set => live = value; }
 
     /// <summary>The direction the arrow shows, or null when no hint is shown.</summary>
     public Vector3? ShownDirection => shownFor < ShowSeconds ? hintDirection : null;

@@ -13,7 +13,11 @@ public sealed class LineManager : Component
     public LineRenderer? lineRenderer_2;
     public LineRenderer? lineRenderer_3;
 
-    public static LineManager? GetInstance { get; private set; }
+    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
+    [ThreadStatic]
+    private static LineManager? live;
+
+    public static LineManager? GetInstance { get => live; private set => live = value; }
 
     protected override void OnCreate() => GetInstance = this;
 

@@ -44,7 +44,11 @@ public abstract class PickUp : Component
     /// </summary>
     public float floorLift;
 
-    private static readonly List<ParticleSystem> Bursts = [];
+    [ThreadStatic]
+    private static List<ParticleSystem>? bursts;
+
+    // Per thread, as the runtime is: a game of its own on another thread keeps its own bursts.
+    private static List<ParticleSystem> Bursts => bursts ??= [];
 
     /// <summary>Degrees turned about the own forward axis every physics step.</summary>
     protected abstract float SpinPerStep { get; }

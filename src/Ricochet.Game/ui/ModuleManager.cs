@@ -10,9 +10,13 @@ public class BaseModule
 /// <summary>The registry of non-visual modules, one per type.</summary>
 public static class ModuleManager
 {
-    private static readonly Dictionary<Type, BaseModule> dicModules = [];
+    [ThreadStatic]
+    private static Dictionary<Type, BaseModule>? modules;
 
-    static ModuleManager() => SingletonRegistry.OnReset(dicModules.Clear);
+    static ModuleManager() => SingletonRegistry.OnReset(() => modules = null);
+
+    // Per thread, as the runtime is: a game of its own on another thread keeps its own modules.
+    private static Dictionary<Type, BaseModule> dicModules => modules ??= [];
 
     /// <summary>Creates and registers a <typeparamref name="T"/>; a second one of the same type is refused.</summary>
     public static T Add<T>()

@@ -35,7 +35,10 @@ public sealed class ToastStack : Component
     /// <summary>Seconds a toast takes to close most of the way to its place.</summary>
     public const float SlideDamping = 0.06f;
 
-    public static ToastStack? Current { get; private set; }
+    [ThreadStatic]
+    private static ToastStack? live;
+
+    public static ToastStack? Current { get => live; private set => live = value; }
 
     private readonly RectTransform?[] toasts = new RectTransform?[MaxToasts];
     private readonly Text?[] texts = new Text?[MaxToasts];

@@ -42,21 +42,29 @@ public static partial class GameTool
     /// <summary>The step before start-up has read the store.</summary>
     public const int NoGuideStep = -1;
 
+    // Per thread, as the runtime is: a game of its own on another thread keeps its own guide.
+    [ThreadStatic]
+    private static GuideState? guideState;
+
+    static GameTool() => SingletonRegistry.OnReset(() => guideState = null);
+
+    private static GuideState Guides => guideState ??= new GuideState();
+
     /// <summary>The single guide mask, created on first need.</summary>
-    public static Guide? guide;
+    public static Guide? guide { get => Guides.Mask; set => Guides.Mask = value; }
 
     /// <summary>The current guide step.</summary>
-    public static int guideLevel = NoGuideStep;
+    public static int guideLevel { get => Guides.Level; set => Guides.Level = value; }
 
     /// <summary>The guide step the mask was last put on a target for.</summary>
-    public static int showingLevel = NoGuideStep;
+    public static int showingLevel { get => Guides.Showing; set => Guides.Showing = value; }
 
-    static GameTool() => SingletonRegistry.OnReset(() =>
+    private sealed class GuideState
     {
-        guide = null;
-        guideLevel = NoGuideStep;
-        showingLevel = NoGuideStep;
-    });
+        public Guide? Mask;
+        public int Level = NoGuideStep;
+        public int Showing = NoGuideStep;
+    }
 
     /// <summary>Sets the guide step and keeps it in the settings store.</summary>
     public static void setGuideLevel(int num)

@@ -10,9 +10,11 @@ namespace Ricochet.Game.Screens.Level;
 /// </summary>
 public static class StarRefreshCoolDown
 {
-    private static double readyAt = double.NegativeInfinity;
+    // None until a refresh starts the clock (per thread, as the runtime is).
+    [ThreadStatic]
+    private static double? readyAt;
 
-    static StarRefreshCoolDown() => SingletonRegistry.OnReset(() => readyAt = double.NegativeInfinity);
+    static StarRefreshCoolDown() => SingletonRegistry.OnReset(() => readyAt = null);
 
     private static double Now => Runtime.Current.Time.RealTimeSinceStartup;
 
@@ -20,7 +22,7 @@ public static class StarRefreshCoolDown
     public static void Start(int seconds) => readyAt = Now + seconds;
 
     /// <summary>Real seconds still to wait, 0 when the refresh is free.</summary>
-    public static double Remaining => Math.Max(0d, readyAt - Now);
+    public static double Remaining => readyAt is { } at ? Math.Max(0d, at - Now) : 0d;
 
     /// <summary>The whole seconds the board shows: 60 at the start, 0 at the end.</summary>
     public static int SecondsShown => (int)Math.Ceiling(Remaining - 1e-6);
