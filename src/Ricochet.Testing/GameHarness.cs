@@ -110,6 +110,18 @@ public sealed class GameHarness : IDisposable
         return path;
     }
 
+    /// <summary>The physics world's bodies in the physics library's own order: motion, place and shapes of each.</summary>
+    public IReadOnlyList<string> PhysicsBodies()
+    {
+        var bodies = new List<string>();
+        foreach (var body in Runtime.Physics.JitterWorld.RigidBodies)
+        {
+            bodies.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{body.MotionType} {body.Position} {body.Shapes.Count}"));
+        }
+
+        return bodies;
+    }
+
     public void Step(int frames = 1)
     {
         Runtime.MakeCurrent();

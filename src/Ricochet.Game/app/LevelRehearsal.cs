@@ -46,6 +46,12 @@ public static class LevelRehearsal
     /// <summary>Why the rehearsal ended early (an exception of the throwaway game), or null.</summary>
     public static string? Failure { get; private set; }
 
+    /// <summary>The throwaway game's data folder of the last rehearsal (removed when it ends).</summary>
+    internal static string? Folder { get; private set; }
+
+    /// <summary>How long the collection of the throwaway game's objects held the process, in milliseconds.</summary>
+    public static double CollectMs { get; private set; }
+
     /// <summary>Whether the rehearsal played the level to its end.</summary>
     public static bool Completed { get; private set; }
 
@@ -91,6 +97,18 @@ public static class LevelRehearsal
         }
     }
 
+    /// <summary>Lets a later <see cref="Start"/> run a new rehearsal once the last one has ended (tests run several in one process).</summary>
+    internal static void AllowAnother()
+    {
+        lock (gate)
+        {
+            running?.Wait();
+            running = null;
+            Failure = null;
+            Completed = false;
+        }
+    }
+
     /// <summary>Ends the rehearsal at its next frame (the player's game wants the machine); one not started yet will not start.</summary>
     public static void Stop() => Interlocked.Increment(ref stops);
 
@@ -99,6 +117,7 @@ public static class LevelRehearsal
     private static void Run(string resourceFolder, int asOf)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ricochet-rehearsal", Guid.NewGuid().ToString("N"));
+        Folder = folder;
         try
         {
             if (Stopped(asOf))
@@ -136,6 +155,16 @@ public static class LevelRehearsal
             // The throwaway game's holders on this thread are let go, and its folder removed.
             SingletonRegistry.ResetAll();
             TryDelete(folder);
+        }
+
+        // The throwaway game's objects, some megabytes that lived long enough to be promoted,
+        // are collected now, on the home screen; left alone, they made the next full
+        // collection come due during the level's load.
+        if (!Stopped(asOf))
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+            CollectMs = clock.Elapsed.TotalMilliseconds;
         }
     }
 

@@ -1,5 +1,6 @@
 using Ricochet.Engine;
 using Ricochet.Engine.Scenes;
+using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
 
@@ -27,6 +28,9 @@ public sealed class BulletTimeManager : Component
     // Per thread, as the runtime is: a game of its own on another thread keeps its own.
     [ThreadStatic]
     private static BulletTimeManager? live;
+
+    // A game started after this one on the same thread must not find this one's.
+    static BulletTimeManager() => SingletonRegistry.OnReset(() => live = null);
 
     public static BulletTimeManager? GetInstance { get => live; private set => live = value; }
 

@@ -92,6 +92,9 @@ public sealed partial class GameManager : Component
     [ThreadStatic]
     private static GameManager? live;
 
+    // A game started after this one on the same thread must not find this one's.
+    static GameManager() => SingletonRegistry.OnReset(() => live = null);
+
     public static GameManager? GetInstance { get => live; private set => live = value; }
 
     protected override void OnCreate()

@@ -3,6 +3,7 @@ using Ricochet.Engine.Input;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level.Solver;
 
 namespace Ricochet.Game.Level;
@@ -51,6 +52,9 @@ public sealed class LevelHint : Component
     // Per thread, as the runtime is: a game of its own on another thread keeps its own.
     [ThreadStatic]
     private static LevelHint? live;
+
+    // A game started after this one on the same thread must not find this one's.
+    static LevelHint() => SingletonRegistry.OnReset(() => live = null);
 
     public static LevelHint? GetInstance { get => live; private set => live = value; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
+using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
 
@@ -16,6 +17,9 @@ public sealed class LineManager : Component
     // Per thread, as the runtime is: a game of its own on another thread keeps its own.
     [ThreadStatic]
     private static LineManager? live;
+
+    // A game started after this one on the same thread must not find this one's.
+    static LineManager() => SingletonRegistry.OnReset(() => live = null);
 
     public static LineManager? GetInstance { get => live; private set => live = value; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Ui;
 
@@ -37,6 +38,9 @@ public sealed class ToastStack : Component
 
     [ThreadStatic]
     private static ToastStack? live;
+
+    // A game started after this one on the same thread must not find this one's.
+    static ToastStack() => SingletonRegistry.OnReset(() => live = null);
 
     public static ToastStack? Current { get => live; private set => live = value; }
 

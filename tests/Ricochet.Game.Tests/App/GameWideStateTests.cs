@@ -18,6 +18,7 @@ public sealed class GameWideStateTests
         [$"{typeof(LevelRehearsal).FullName}.stops"] = "taken atomically by the player's scene changes",
         [$"{typeof(LevelRehearsal).FullName}.<Failure>k__BackingField"] = "written by the rehearsal's thread once, read after it ended",
         [$"{typeof(LevelRehearsal).FullName}.<Completed>k__BackingField"] = "written by the rehearsal's thread once, read after it ended",
+        [$"{typeof(LevelRehearsal).FullName}.<Folder>k__BackingField"] = "written by the rehearsal's thread once, read after it ended",
     };
 
     [Fact]
