@@ -71,7 +71,6 @@ GameBootstrap.Configure(runtime, options: new GameStartOptions
     SystemLanguage = LanguageCodes.OfSystem(CultureInfo.CurrentUICulture),
     Language = options.Language,
     Reads = startupReads,
-    RehearseLevel = true,
 });
 Console.WriteLine(DesktopWindow.StartLine(runtime));
 

@@ -19,12 +19,6 @@ public sealed class RuntimeOptions
     /// </summary>
     public Func<string, Exception?>? DataWriteFault { get; init; }
 
-    /// <summary>
-    /// Whether this runtime is a throwaway game run on a thread of its own ahead of the player's,
-    /// to have the code ready: its scene loads leave the code being made ready ahead alone.
-    /// </summary>
-    public bool Rehearsal { get; init; }
-
     /// <summary>Seed of the random source all game code uses; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 

@@ -52,11 +52,10 @@ public sealed class GameHarness : IDisposable
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
     /// <param name="language">The language asked for as by "--lang"; without it the game starts as on a Chinese system (the preferences of the data folder decide when they hold one).</param>
     /// <param name="dataWriteFault">Makes writes into the data folder fail (see <see cref="RuntimeOptions.DataWriteFault"/>).</param>
-    /// <param name="rehearseLevel">Whether the home screen plays the level once ahead in a throwaway game, as the desktop program's does (<see cref="LevelRehearsal"/>).</param>
-    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int? screenWidth = null, int? screenHeight = null, string? resourceFolder = null, Language? language = null, Func<string, Exception?>? dataWriteFault = null, bool rehearseLevel = false)
+    public static GameHarness Start(int seed = 1, string? dataFolder = null, IJavaBridge? javaSide = null, int? screenWidth = null, int? screenHeight = null, string? resourceFolder = null, Language? language = null, Func<string, Exception?>? dataWriteFault = null)
     {
         var harness = Create(seed, dataFolder, javaSide, screenWidth ?? ScreenWidth, screenHeight ?? ScreenHeight, resourceFolder, dataWriteFault);
-        GameBootstrap.Configure(harness.Runtime, resetGame: false, new GameStartOptions { SystemLanguage = SystemLanguage, Language = language, RehearseLevel = rehearseLevel });
+        GameBootstrap.Configure(harness.Runtime, resetGame: false, new GameStartOptions { SystemLanguage = SystemLanguage, Language = language });
         return harness;
     }
 
@@ -108,18 +107,6 @@ public sealed class GameHarness : IDisposable
         var path = Path.Combine(Path.GetTempPath(), "ricochet-harness", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
         return path;
-    }
-
-    /// <summary>The physics world's bodies in the physics library's own order: motion, place and shapes of each.</summary>
-    public IReadOnlyList<string> PhysicsBodies()
-    {
-        var bodies = new List<string>();
-        foreach (var body in Runtime.Physics.JitterWorld.RigidBodies)
-        {
-            bodies.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{body.MotionType} {body.Position} {body.Shapes.Count}"));
-        }
-
-        return bodies;
     }
 
     public void Step(int frames = 1)

@@ -12,12 +12,11 @@ namespace Ricochet.Bench.Window;
 /// it allocates. <c>load TIMES compiled</c> also lists what the runtime compiled and the types it
 /// loaded on the drawing thread during each load (<c>-</c> in its place does not);
 /// <c>load TIMES compiled PNG</c> saves the frame after the cold load (<c>-</c> saves none).
-/// The home screen plays the level once ahead in a throwaway game, as the desktop program's
-/// does; <c>load TIMES - - without</c> leaves that out, and <c>load TIMES - - rehearsed</c> leaves
-/// it out and instead first plays the same level headless in the same process before the
-/// window opens (a game of its own on a fresh data folder, into the level and home again,
-/// then ended), so the cold load meets the game's and the engine's code already run once and
-/// only the window's drawing for the first time.
+/// <c>load TIMES - - rehearsed</c> first plays the same level headless in the same process
+/// (a game of its own on a fresh data folder, into the level and home again, then ended), so
+/// the cold load meets the game's and the engine's code already run once, and only the
+/// window's drawing for the first time: the most a rehearsal of the level's code ahead could
+/// take off a cold load.
 /// </summary>
 public static class LevelLoadBench
 {
@@ -25,13 +24,12 @@ public static class LevelLoadBench
     {
         var times = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6;
         using var compiled = args.Length > 2 && args[2] == "compiled" ? new CompiledWhileLoading() : null;
-        var mode = args.Length > 4 ? args[4] : "";
-        if (mode == "rehearsed")
+        if (args.Length > 4 && args[4] == "rehearsed")
         {
             RehearseHeadless();
         }
 
-        using var game = new WindowedGame(rehearseLevel: mode is not ("without" or "rehearsed"));
+        using var game = new WindowedGame();
         game.RunUntilHome();
         var warm = new List<double>();
         for (var i = 0; i < times; i++)
@@ -44,17 +42,8 @@ public static class LevelLoadBench
                 var done = CodeAhead.Start().IsCompleted ? "done" : "not done yet";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"code made ready ahead on the home screen: {CodeAhead.Prepared} methods, {done} ({CodeAhead.Stages})"));
                 Console.WriteLine(game.Host.Renderer.SceneDrawingReady ? "3D drawing made ready ahead: done" : "3D drawing made ready ahead: not done yet");
-                var rehearsal = LevelRehearsal.Running switch
-                {
-                    null => "not started",
-                    { IsCompleted: false } => "not done yet",
-                    _ when LevelRehearsal.Failure is { } failure => "failed: " + failure,
-                    _ => LevelRehearsal.Completed ? "done" : "stopped",
-                };
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the level rehearsed ahead: {rehearsal} (its objects collected in {LevelRehearsal.CollectMs:F1} ms)"));
             }
 
-            var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var startedAt = DateTime.UtcNow;
             var clock = Stopwatch.StartNew();
@@ -91,7 +80,6 @@ public static class LevelLoadBench
             var ms = clock.Elapsed.TotalMilliseconds;
             var endedAt = DateTime.UtcNow;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            var collections = (GC.CollectionCount(0) - collectionsBefore.Item1, GC.CollectionCount(1) - collectionsBefore.Item2, GC.CollectionCount(2) - collectionsBefore.Item3);
             if (game.Host.LastFrame.Triangles == 0)
             {
                 Console.Error.WriteLine("FAILED: the first frame after the load drew no level");
@@ -104,7 +92,7 @@ public static class LevelLoadBench
                 described.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, interface {f.UiMs:F1}, present {f.PresentMs:F1}]");
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated, collections {collections.Item1}/{collections.Item2}/{collections.Item3}, {game.Host.LastFrame.Triangles} triangles (home {homeTriangles});{described}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated, {game.Host.LastFrame.Triangles} triangles (home {homeTriangles});{described}"));
             if (i > 0)
             {
                 warm.Add(ms);

@@ -23,10 +23,9 @@ internal sealed class WindowedGame : IDisposable
 
     /// <param name="resourceFolder">Content folder; the game's own content next to the program when null.</param>
     /// <param name="dataFolder">The player's data folder (a returning player when an earlier game saved there); a fresh one when null.</param>
-    /// <param name="rehearseLevel">Whether the home screen plays the level once ahead in a throwaway game, as the desktop program's does.</param>
-    public WindowedGame(int width = 540, int height = 960, string? resourceFolder = null, string? dataFolder = null, bool rehearseLevel = true)
+    public WindowedGame(int width = 540, int height = 960, string? resourceFolder = null, string? dataFolder = null)
     {
-        game = GameHarness.Start(dataFolder: dataFolder, resourceFolder: resourceFolder, rehearseLevel: rehearseLevel);
+        game = GameHarness.Start(dataFolder: dataFolder, resourceFolder: resourceFolder);
         Host = new RaylibHost(game.Runtime, new WindowOptions { Width = width, Height = height, Uncapped = true });
         ui = new UiPass(Host.Renderer.Textures, game.Runtime.Log);
         Host.Renderer.UiPass = ui;

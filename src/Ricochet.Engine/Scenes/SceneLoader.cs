@@ -58,10 +58,7 @@ public sealed class SceneLoader
         }
 
         // The load wants the machine: code still being made ready ahead is left to its first call.
-        if (!runtime.Options.Rehearsal)
-        {
-            Hosting.CodeAhead.Stop();
-        }
+        Hosting.CodeAhead.Stop();
         var op = new AsyncOperation();
         pending.Add((name, op, runtime.Time.FrameCount));
         return op;

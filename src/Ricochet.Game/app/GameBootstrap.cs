@@ -26,10 +26,7 @@ public static class GameBootstrap
     static GameBootstrap() => SingletonRegistry.OnReset(() => StartupError = null);
 
     /// <summary>Why start-up stopped (one line, already in the log), or null while all is well. The program then exits with <see cref="StartupFailureExitCode"/>.</summary>
-    [ThreadStatic]
-    private static string? startupError;
-
-    public static string? StartupError { get => startupError; private set => startupError = value; }
+    public static string? StartupError { get; private set; }
 
     /// <summary>
     /// Sets up <paramref name="runtime"/> to run the game. With <paramref name="resetGame"/> every
@@ -54,7 +51,6 @@ public static class GameBootstrap
         }
 
         options ??= new GameStartOptions();
-        LevelRehearsal.Wanted = options.RehearseLevel;
         var reads = options.Reads ?? StartupReads.Begin(runtime.Resources.RootFolder);
         GameSettings.Load(runtime, options, reads.TakeTranslation());
         GameContent.Register(runtime);

@@ -60,11 +60,6 @@ public static class LevelAhead
     {
         PhysicsWarmup.Start();
         CodeAhead.Start(typeof(LevelAhead).Assembly, typeof(Runtime).Assembly);
-        if (LevelRehearsal.Wanted)
-        {
-            LevelRehearsal.Start(runtime.Resources.RootFolder);
-        }
-
         var ahead = runtime.Ui.Ahead;
         ahead.AddSceneDrawing();
         foreach (var path in LevelScreensContent.InPlay)

@@ -137,12 +137,6 @@ public sealed class ScenesManager : Singleton<ScenesManager>
             return;
         }
 
-        // The player's game wants the machine: a rehearsal still running ends at its next frame.
-        if (!Runtime.Current.Options.Rehearsal)
-        {
-            LevelRehearsal.Stop();
-        }
-
         MobileController.Instance.CallBannerAD(false);
         Runtime.Current.Log.Platform(LogLevel.Error, NativeAdClosedLine);
         MobileController.Instance.ShowNativeAD(false, 0, 0, 0, 0, false);

@@ -22,15 +22,13 @@ public sealed class AndroidPlatformUtil : Component
     public const string S_SystemUtil = "com.Varnel.Util.SystemUtil";
     public const string BackPressedMethod = "BackPressed";
 
-    [ThreadStatic]
     private static AndroidPlatformUtil? _instance;
-    [ThreadStatic]
-    private static IJavaBridge? javaSide;
+    private static IJavaBridge javaSide = new DesktopJavaBridge();
 
     static AndroidPlatformUtil() => SingletonRegistry.OnReset(() =>
     {
         _instance = null;
-        javaSide = null;
+        javaSide = new DesktopJavaBridge();
     });
 
     /// <summary>Class name of the Java object the latest call created.</summary>
@@ -39,7 +37,7 @@ public sealed class AndroidPlatformUtil : Component
     /// <summary>The Java side; the desktop has none. Tests plug in a scripted one.</summary>
     public static IJavaBridge JavaSide
     {
-        get => javaSide ??= new DesktopJavaBridge();
+        get => javaSide;
         set => javaSide = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -114,34 +112,34 @@ public sealed class AndroidPlatformUtil : Component
 
     /// <summary>An instance method of the activity (no arguments when <paramref name="param"/> is null or empty).</summary>
     public void Call(string methodName, object[]? param) =>
-        JavaSide.Call(new JavaCall(JavaCallShape.OnActivity, S_PlayerClass, methodName, param ?? []));
+        javaSide.Call(new JavaCall(JavaCallShape.OnActivity, S_PlayerClass, methodName, param ?? []));
 
     /// <summary>An instance method of the activity, returning its value.</summary>
     public T? Call<T>(string methodName, object[]? param) =>
-        JavaSide.Call(new JavaCall(JavaCallShape.OnActivity, S_PlayerClass, methodName, param ?? [])) is T value ? value : default;
+        javaSide.Call(new JavaCall(JavaCallShape.OnActivity, S_PlayerClass, methodName, param ?? [])) is T value ? value : default;
 
     /// <summary>A method of the Java system helper object, returning its value.</summary>
     public T? SystemUtil<T>(string methodName, object[]? param) =>
-        JavaSide.Call(new JavaCall(JavaCallShape.SystemUtil, S_SystemUtil, methodName, param ?? [])) is T value ? value : default;
+        javaSide.Call(new JavaCall(JavaCallShape.SystemUtil, S_SystemUtil, methodName, param ?? [])) is T value ? value : default;
 
     /// <summary>A new main activity object, then its method with the activity.</summary>
     public void CallAD(string methodName)
     {
         javaObject = MainActivityClass;
-        JavaSide.Call(new JavaCall(JavaCallShape.MainActivity, MainActivityClass, methodName, []));
+        javaSide.Call(new JavaCall(JavaCallShape.MainActivity, MainActivityClass, methodName, []));
     }
 
     /// <summary>A new object of "com.lumafox.util." + <paramref name="className"/>, then a static method of its class.</summary>
     public void CallAndroidStaticMethod(string className, string methodName, object[] param)
     {
         javaObject = PackagePrefix + className;
-        JavaSide.Call(new JavaCall(JavaCallShape.Static, javaObject, methodName, param));
+        javaSide.Call(new JavaCall(JavaCallShape.Static, javaObject, methodName, param));
     }
 
     /// <summary>A new object of "com.lumafox.util." + <paramref name="className"/>, then its method with the activity first.</summary>
     public void CallAndroidMethod(string className, string methodName, object[] param)
     {
         javaObject = PackagePrefix + className;
-        JavaSide.Call(new JavaCall(JavaCallShape.ActivityFirst, javaObject, methodName, param));
+        javaSide.Call(new JavaCall(JavaCallShape.ActivityFirst, javaObject, methodName, param));
     }
 }

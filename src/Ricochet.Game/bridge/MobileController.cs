@@ -23,7 +23,6 @@ public sealed class MobileController : Component
     /// <summary>Reference resolution of the UI until the panel manager's canvas provides its own.</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1080, 1920);
 
-    [ThreadStatic]
     private static MobileController? _instance;
 
     static MobileController() => SingletonRegistry.OnReset(() => _instance = null);

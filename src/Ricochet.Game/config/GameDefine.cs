@@ -19,7 +19,6 @@ public sealed class GameDefine
     public const string Path_For_ShieldObj = "Prefabs/Game/Shield";
     public const int Max_Level = 25;
 
-    [ThreadStatic]
     private static GameDefine? instance;
 
     static GameDefine() => Framework.Singleton.SingletonRegistry.OnReset(() => instance = null);

@@ -14,10 +14,7 @@ public static class Localization
     static Localization() => SingletonRegistry.OnReset(() => Translator = null);
 
     /// <summary>The translator of the running game, or null before start-up installed it.</summary>
-    [ThreadStatic]
-    private static Translator? translator;
-
-    public static Translator? Translator { get => translator; private set => translator = value; }
+    public static Translator? Translator { get; private set; }
 
     /// <summary>The language texts and coin amounts are shown in.</summary>
     public static Language Language => Translator?.Language ?? Language.Chinese;

@@ -1,6 +1,5 @@
 using Ricochet.Engine;
 using Ricochet.Engine.Scenes;
-using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
 
@@ -25,14 +24,7 @@ public sealed class BulletTimeManager : Component
     /// <summary>The stick is held (set by the HUD).</summary>
     public bool isPress;
 
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
-    [ThreadStatic]
-    private static BulletTimeManager? live;
-
-    // A game started after this one on the same thread must not find this one's.
-    static BulletTimeManager() => SingletonRegistry.OnReset(() => live = null);
-
-    public static BulletTimeManager? GetInstance { get => live; private set => live = value; }
+    public static BulletTimeManager? GetInstance { get; private set; }
 
     // When each strike's slow motion runs out, in real seconds since the start, oldest first.
     // Each strike ends its own second, as a timed routine per strike did, without a new

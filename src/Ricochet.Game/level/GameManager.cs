@@ -88,14 +88,7 @@ public sealed partial class GameManager : Component
     private Action? onEnemyLost;
     private Action<int>? onSkipLevel;
 
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
-    [ThreadStatic]
-    private static GameManager? live;
-
-    // A game started after this one on the same thread must not find this one's.
-    static GameManager() => SingletonRegistry.OnReset(() => live = null);
-
-    public static GameManager? GetInstance { get => live; private set => live = value; }
+    public static GameManager? GetInstance { get; private set; }
 
     protected override void OnCreate()
     {

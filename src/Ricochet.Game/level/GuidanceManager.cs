@@ -4,7 +4,6 @@ using Ricochet.Engine;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Config;
-using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
 
@@ -26,14 +25,7 @@ public sealed class GuidanceManager : Component
     public bool isFinalPoint;
     public bool isFinish;
 
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
-    [ThreadStatic]
-    private static GuidanceManager? live;
-
-    // A game started after this one on the same thread must not find this one's.
-    static GuidanceManager() => SingletonRegistry.OnReset(() => live = null);
-
-    public static GuidanceManager? GetInstance { get => live; private set => live = value; }
+    public static GuidanceManager? GetInstance { get; private set; }
 
     protected override void OnCreate() => GetInstance = this;
 

@@ -25,7 +25,6 @@ public interface IEggHunt
 /// <summary>Where the level finds the egg hunt; the game's start-up links it to the home screen's manager.</summary>
 public static class EggHunt
 {
-    [ThreadStatic]
     private static Func<IEggHunt>? find;
 
     /// <summary>The egg hunt of the running game.</summary>

@@ -3,7 +3,6 @@ using Ricochet.Engine.Input;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Event;
-using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level.Solver;
 
 namespace Ricochet.Game.Level;
@@ -49,14 +48,7 @@ public sealed class LevelHint : Component
     private Vector3 hintDirection;
     private Vector3 runnerDirectionWhenShown;
 
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
-    [ThreadStatic]
-    private static LevelHint? live;
-
-    // A game started after this one on the same thread must not find this one's.
-    static LevelHint() => SingletonRegistry.OnReset(() => live = null);
-
-    public static LevelHint? GetInstance { get => live; private set => live = value; }
+    public static LevelHint? GetInstance { get; private set; }
 
     /// <summary>The direction the arrow shows, or null when no hint is shown.</summary>
     public Vector3? ShownDirection => shownFor < ShowSeconds ? hintDirection : null;

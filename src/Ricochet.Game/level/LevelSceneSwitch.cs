@@ -9,7 +9,6 @@ namespace Ricochet.Game.Level;
 /// </summary>
 public static class LevelSceneSwitch
 {
-    [ThreadStatic]
     private static Action? enter;
 
     /// <summary>Links the switch to the level scene; the same link serves every game of the process.</summary>

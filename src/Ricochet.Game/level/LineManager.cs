@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
-using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
 
@@ -14,14 +13,7 @@ public sealed class LineManager : Component
     public LineRenderer? lineRenderer_2;
     public LineRenderer? lineRenderer_3;
 
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
-    [ThreadStatic]
-    private static LineManager? live;
-
-    // A game started after this one on the same thread must not find this one's.
-    static LineManager() => SingletonRegistry.OnReset(() => live = null);
-
-    public static LineManager? GetInstance { get => live; private set => live = value; }
+    public static LineManager? GetInstance { get; private set; }
 
     protected override void OnCreate() => GetInstance = this;
 

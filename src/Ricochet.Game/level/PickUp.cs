@@ -44,11 +44,7 @@ public abstract class PickUp : Component
     /// </summary>
     public float floorLift;
 
-    [ThreadStatic]
-    private static List<ParticleSystem>? bursts;
-
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own bursts.
-    private static List<ParticleSystem> Bursts => bursts ??= [];
+    private static readonly List<ParticleSystem> Bursts = [];
 
     /// <summary>Degrees turned about the own forward axis every physics step.</summary>
     protected abstract float SpinPerStep { get; }

@@ -14,9 +14,7 @@ namespace Ricochet.Game.Settings;
 /// </summary>
 public static class GameSettings
 {
-    [ThreadStatic]
     private static Preferences? current;
-    [ThreadStatic]
     private static Runtime? runtime;
 
     static GameSettings() => SingletonRegistry.OnReset(() =>
@@ -113,7 +111,4 @@ public sealed class GameStartOptions
 
     /// <summary>Start-up's files, already being read since the program started; null to start reading them at configuration.</summary>
     public StartupReads? Reads { get; init; }
-
-    /// <summary>Whether the home screen plays the level once ahead in a throwaway game (<see cref="LevelRehearsal"/>).</summary>
-    public bool RehearseLevel { get; init; }
 }

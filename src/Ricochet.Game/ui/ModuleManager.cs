@@ -10,13 +10,9 @@ public class BaseModule
 /// <summary>The registry of non-visual modules, one per type.</summary>
 public static class ModuleManager
 {
-    [ThreadStatic]
-    private static Dictionary<Type, BaseModule>? modules;
+    private static readonly Dictionary<Type, BaseModule> dicModules = [];
 
-    static ModuleManager() => SingletonRegistry.OnReset(() => modules = null);
-
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own modules.
-    private static Dictionary<Type, BaseModule> dicModules => modules ??= [];
+    static ModuleManager() => SingletonRegistry.OnReset(dicModules.Clear);
 
     /// <summary>Creates and registers a <typeparamref name="T"/>; a second one of the same type is refused.</summary>
     public static T Add<T>()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
-using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Ui;
 
@@ -36,13 +35,7 @@ public sealed class ToastStack : Component
     /// <summary>Seconds a toast takes to close most of the way to its place.</summary>
     public const float SlideDamping = 0.06f;
 
-    [ThreadStatic]
-    private static ToastStack? live;
-
-    // A game started after this one on the same thread must not find this one's.
-    static ToastStack() => SingletonRegistry.OnReset(() => live = null);
-
-    public static ToastStack? Current { get => live; private set => live = value; }
+    public static ToastStack? Current { get; private set; }
 
     private readonly RectTransform?[] toasts = new RectTransform?[MaxToasts];
     private readonly Text?[] texts = new Text?[MaxToasts];

@@ -5,11 +5,7 @@ public static class UIDefines
 {
     public const string UIPrefabPath = "Prefabs/UI/";
 
-    // A cache of what each type's path is, per thread: games on two threads never write into one table.
-    [ThreadStatic]
-    private static Dictionary<Type, string>? paths;
-
-    private static Dictionary<Type, string> dicPaths => paths ??= [];
+    private static readonly Dictionary<Type, string> dicPaths = [];
 
     public static string GetPath(Type uiType)
     {

@@ -42,29 +42,21 @@ public static partial class GameTool
     /// <summary>The step before start-up has read the store.</summary>
     public const int NoGuideStep = -1;
 
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own guide.
-    [ThreadStatic]
-    private static GuideState? guideState;
-
-    static GameTool() => SingletonRegistry.OnReset(() => guideState = null);
-
-    private static GuideState Guides => guideState ??= new GuideState();
-
     /// <summary>The single guide mask, created on first need.</summary>
-    public static Guide? guide { get => Guides.Mask; set => Guides.Mask = value; }
+    public static Guide? guide;
 
     /// <summary>The current guide step.</summary>
-    public static int guideLevel { get => Guides.Level; set => Guides.Level = value; }
+    public static int guideLevel = NoGuideStep;
 
     /// <summary>The guide step the mask was last put on a target for.</summary>
-    public static int showingLevel { get => Guides.Showing; set => Guides.Showing = value; }
+    public static int showingLevel = NoGuideStep;
 
-    private sealed class GuideState
+    static GameTool() => SingletonRegistry.OnReset(() =>
     {
-        public Guide? Mask;
-        public int Level = NoGuideStep;
-        public int Showing = NoGuideStep;
-    }
+        guide = null;
+        guideLevel = NoGuideStep;
+        showingLevel = NoGuideStep;
+    });
 
     /// <summary>Sets the guide step and keeps it in the settings store.</summary>
     public static void setGuideLevel(int num)

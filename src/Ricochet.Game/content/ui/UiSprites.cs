@@ -15,13 +15,10 @@ public static class UiSprites
     public const string Folder = "UISprite/";
     public const string SlicesPath = "UISprite/slices";
 
-    [ThreadStatic]
     private static Dictionary<string, float[]>? slices;
-    [ThreadStatic]
     private static Runtime? slicesOf;
 
     // Whether the borders of slicesOf were read and parsed whole (not a stand-in for a missing or broken file).
-    [ThreadStatic]
     private static bool slicesParsed;
 
     /// <summary>Uses the borders as start-up read and parsed them ahead, for <paramref name="runtime"/>'s game.</summary>

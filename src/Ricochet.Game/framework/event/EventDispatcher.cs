@@ -9,13 +9,7 @@ namespace Ricochet.Game.Framework.Event;
 /// </summary>
 public static class EventDispatcher
 {
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own bus.
-    [ThreadStatic]
-    private static EventController? bus;
-
-    static EventDispatcher() => SingletonRegistry.OnReset(() => bus = null);
-
-    private static EventController _eventController => bus ??= new EventController();
+    private static EventController _eventController = CreateController();
 
     public static Dictionary<string, Delegate?> TheRouter => _eventController.TheRouter;
 
@@ -55,4 +49,9 @@ public static class EventDispatcher
     public static void TriggerEvent<T, U, V, W>(string eventType, T arg1, U arg2, V arg3, W arg4) =>
         _eventController.TriggerEvent(eventType, arg1, arg2, arg3, arg4);
 
+    private static EventController CreateController()
+    {
+        SingletonRegistry.OnReset(() => _eventController = new EventController());
+        return new EventController();
+    }
 }

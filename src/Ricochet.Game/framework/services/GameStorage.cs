@@ -11,11 +11,8 @@ namespace Ricochet.Game.Framework.Services;
 /// </summary>
 public static class GameStorage
 {
-    [ThreadStatic]
     private static DataFolder? folder;
-    [ThreadStatic]
     private static SettingsStore? settings;
-    [ThreadStatic]
     private static Func<IWriteFailureReport>? failures;
 
     public static DataFolder Folder => folder ?? throw new InvalidOperationException("the game's data folder is not open; GameBootstrap.Configure opens it");

@@ -10,8 +10,6 @@ public abstract class DDOLSingleton<T> : Ricochet.Engine.Scenes.Component
     /// <summary>Name of the persistent object every such singleton sits on.</summary>
     public const string DDOLObjectName = "DDOL";
 
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
-    [ThreadStatic]
     private static T? _Instance;
 
     static DDOLSingleton() => SingletonRegistry.OnReset(() => _Instance = null);

@@ -11,21 +11,16 @@ public abstract class MonoSingletion<T> : Component
 {
     public const string MonoSingletionName = "MonoSingletionRoot";
 
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
-    [ThreadStatic]
     private static T? instance;
-
-    [ThreadStatic]
-    private static SceneObject? root;
 
     static MonoSingletion() => SingletonRegistry.OnReset(() =>
     {
         instance = null;
-        root = null;
+        MonoSingletionRoot = null;
     });
 
     /// <summary>The shared persistent object that carries every such manager.</summary>
-    public static SceneObject? MonoSingletionRoot { get => root; private set => root = value; }
+    public static SceneObject? MonoSingletionRoot { get; private set; }
 
     /// <summary>The instance when it exists, without making one.</summary>
     public static T? Existing => SingletonHost.IsLive(instance) ? instance : null;

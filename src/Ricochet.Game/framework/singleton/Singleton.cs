@@ -7,8 +7,6 @@ namespace Ricochet.Game.Framework.Singleton;
 public abstract class Singleton<T>
     where T : Singleton<T>, new()
 {
-    // Per thread, as the runtime is: a game of its own on another thread keeps its own.
-    [ThreadStatic]
     private static T? _Instance;
 
     static Singleton() => SingletonRegistry.OnReset(() => _Instance = null);

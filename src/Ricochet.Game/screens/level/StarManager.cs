@@ -41,7 +41,6 @@ public sealed class StarManager : Component
     public const int CoinSecondsMin = 30;
     public const int CoinSecondsMax = 60;
 
-    [ThreadStatic]
     private static StarManager? instance;
 
     private readonly List<int> hiddenSlots = [];

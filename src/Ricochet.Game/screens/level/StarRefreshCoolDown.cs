@@ -10,11 +10,9 @@ namespace Ricochet.Game.Screens.Level;
 /// </summary>
 public static class StarRefreshCoolDown
 {
-    // None until a refresh starts the clock (per thread, as the runtime is).
-    [ThreadStatic]
-    private static double? readyAt;
+    private static double readyAt = double.NegativeInfinity;
 
-    static StarRefreshCoolDown() => SingletonRegistry.OnReset(() => readyAt = null);
+    static StarRefreshCoolDown() => SingletonRegistry.OnReset(() => readyAt = double.NegativeInfinity);
 
     private static double Now => Runtime.Current.Time.RealTimeSinceStartup;
 
@@ -22,7 +20,7 @@ public static class StarRefreshCoolDown
     public static void Start(int seconds) => readyAt = Now + seconds;
 
     /// <summary>Real seconds still to wait, 0 when the refresh is free.</summary>
-    public static double Remaining => readyAt is { } at ? Math.Max(0d, at - Now) : 0d;
+    public static double Remaining => Math.Max(0d, readyAt - Now);
 
     /// <summary>The whole seconds the board shows: 60 at the start, 0 at the end.</summary>
     public static int SecondsShown => (int)Math.Ceiling(Remaining - 1e-6);

@@ -30,7 +30,6 @@ public sealed class TextureRendererManager : Component
     /// <summary>The failure pose leans the figure forward this far about its right axis.</summary>
     public const float FailLeanDegrees = 30f;
 
-    [ThreadStatic]
     private static TextureRendererManager? instance;
 
     static TextureRendererManager() => SingletonRegistry.OnReset(() => instance = null);
