@@ -44,6 +44,7 @@ public static class LevelLoadBench
                 Console.WriteLine(game.Host.Renderer.SceneDrawingReady ? "3D drawing made ready ahead: done" : "3D drawing made ready ahead: not done yet");
             }
 
+            var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var startedAt = DateTime.UtcNow;
             var clock = Stopwatch.StartNew();
@@ -80,6 +81,7 @@ public static class LevelLoadBench
             var ms = clock.Elapsed.TotalMilliseconds;
             var endedAt = DateTime.UtcNow;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var collections = (GC.CollectionCount(0) - collectionsBefore.Item1, GC.CollectionCount(1) - collectionsBefore.Item2, GC.CollectionCount(2) - collectionsBefore.Item3);
             if (game.Host.LastFrame.Triangles == 0)
             {
                 Console.Error.WriteLine("FAILED: the first frame after the load drew no level");
@@ -92,7 +94,7 @@ public static class LevelLoadBench
                 described.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, interface {f.UiMs:F1}, present {f.PresentMs:F1}]");
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated, {game.Host.LastFrame.Triangles} triangles (home {homeTriangles});{described}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated, collections {collections.Item1}/{collections.Item2}/{collections.Item3} (generations 0/1/2), {game.Host.LastFrame.Triangles} triangles (home {homeTriangles});{described}"));
             if (i > 0)
             {
                 warm.Add(ms);
