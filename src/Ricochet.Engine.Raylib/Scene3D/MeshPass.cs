@@ -93,6 +93,13 @@ internal sealed class MeshPass : IDisposable
     /// </summary>
     internal static bool DrawsRoundedOnly { get; set; }
 
+    /// <summary>
+    /// When set, every opaque run drawn is added to it (its mesh kind, mesh, material and
+    /// transforms in raylib's layout): the benchmark draws a captured frame again instanced and
+    /// merged, in one window, to weigh what an instance costs software GL.
+    /// </summary>
+    internal static List<(MeshKind Kind, Mesh Mesh, EngineMaterial Material, Matrix4x4[] Transforms)>? Capture { get; set; }
+
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
@@ -385,6 +392,7 @@ internal sealed class MeshPass : IDisposable
 
     private unsafe void DrawRun(MeshBatch batch, Mesh mesh, int start, int count)
     {
+        Capture?.Add((batch.Mesh, mesh, batch.Material, batch.Transforms[start..(start + count)]));
         // By the batch's size, not the run's: the two stages round depth a hair differently,
         // so a box switching between them would flicker where it meets a piece set into it.
         if (batch.Count == 1 || instanced == null)
