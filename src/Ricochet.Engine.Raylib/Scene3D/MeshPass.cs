@@ -30,7 +30,7 @@ internal sealed class MeshPass : IDisposable
     private readonly LitShader? singlePlain;
     private readonly LitShader? instancedPlain;
 
-    /// <summary>Below this radius in view pixels a ghost or a ring is drawn in its coarser form.</summary>
+    /// <summary>Below this radius in view pixels a see-through or glowing ghost or ring is drawn in its coarser form.</summary>
     private const float CoarseBelowPixels = 20f;
 
     /// <summary>Below these radii in view pixels a sphere is drawn at the next coarser detail.</summary>
@@ -199,8 +199,8 @@ internal sealed class MeshPass : IDisposable
         var center = world.Translation;
         var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
         var seen = frustum.Sees(center, radius);
-        var detail = Detail(r.Mesh, frustum, center, radius);
         var material = r.Material ?? plainWhite;
+        var detail = Detail(r.Mesh, material, frustum, center, radius);
         var sides = seen && r.Mesh == MeshKind.BevelBox ? meshes.BoxVariant(SidesBehind(r.Mesh, world, eye) | Chamfer(material, frustum, center, radius)) : 0;
         if (material.Transparent || material.Additive)
         {
@@ -251,7 +251,7 @@ internal sealed class MeshPass : IDisposable
         var variant = meshes.BoxVariant(sides | chamfer);
         if (material.Transparent || material.Additive)
         {
-            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, r.Mesh == MeshKind.BevelBox ? variant : Detail(r.Mesh, frustum, piece.Center, piece.Radius)));
+            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, r.Mesh == MeshKind.BevelBox ? variant : Detail(r.Mesh, material, frustum, piece.Center, piece.Radius)));
             return;
         }
 
@@ -479,12 +479,16 @@ internal sealed class MeshPass : IDisposable
 
     /// <summary>
     /// The detail a piece of <paramref name="mesh"/> is drawn at, by its radius on screen: a
-    /// sphere's level (see <see cref="SphereDetail"/>), 1 for a ghost or a ring under
-    /// <see cref="CoarseBelowPixels"/> (see <see cref="ProceduralMeshes.Coarse"/>), else 0.
+    /// sphere's level (see <see cref="SphereDetail"/>), 1 for a see-through or glowing ghost or
+    /// ring under <see cref="CoarseBelowPixels"/> (see <see cref="ProceduralMeshes.Coarse"/>),
+    /// else 0. Those are drawn one by one; an opaque ring keeps its detail, which would be part of
+    /// its batch's key: a ring crossing the size in play (a pick-up as the camera follows) would
+    /// need a batch of its own mid-play.
     /// </summary>
-    private static int Detail(MeshKind mesh, in ViewFrustum frustum, Vector3 center, float radius)
+    private static int Detail(MeshKind mesh, EngineMaterial material, in ViewFrustum frustum, Vector3 center, float radius)
     {
-        if (mesh != MeshKind.Sphere && (DrawsFullDetail || !ProceduralMeshes.HasCoarse(mesh)))
+        var blended = material.Transparent || material.Additive;
+        if (mesh != MeshKind.Sphere && (DrawsFullDetail || !blended || !ProceduralMeshes.HasCoarse(mesh)))
         {
             return 0;
         }
