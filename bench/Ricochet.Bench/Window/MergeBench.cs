@@ -260,15 +260,7 @@ public static class MergeBench
             }
         }
 
-        public void DrawMergedChunks()
-        {
-            DrawSpheres();
-            foreach (var (mesh, material) in chunkMeshes)
-            {
-                SetMaterial(ref single, material, false);
-                DrawMesh(mesh, single, Matrix4x4.Identity);
-            }
-        }
+        public void DrawMergedChunks() => DrawMerged(chunkMeshes);
 
         public void DrawInstancedOnChange()
         {
@@ -321,10 +313,13 @@ public static class MergeBench
             }
         }
 
-        public void DrawMergedMaterials()
+        public void DrawMergedMaterials() => DrawMerged(materialMeshes);
+
+        /// <summary>The spheres as the pass draws them, then each merged mesh in world space, its material set each time.</summary>
+        private void DrawMerged(List<(Mesh Mesh, EngineMaterial Material)> merged)
         {
             DrawSpheres();
-            foreach (var (mesh, material) in materialMeshes)
+            foreach (var (mesh, material) in merged)
             {
                 SetMaterial(ref single, material, false);
                 DrawMesh(mesh, single, Matrix4x4.Identity);
