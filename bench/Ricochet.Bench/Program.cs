@@ -19,6 +19,7 @@ public static class Program
         ["start"] = Window.ColdStartBench.Run,
         ["arena"] = Window.LargeArenaBench.Run,
         ["boxes"] = Window.BoxFacingBench.Run,
+        ["merge"] = Window.MergeBench.Run,
         ["text"] = Window.TextScreensBench.Run,
         ["tail"] = Window.SlowFramesBench.Run,
         ["level"] = LevelFrameBench.Run,

@@ -11,8 +11,9 @@ namespace Ricochet.Bench.Window;
 /// runner is not still running at the end, or when the two sides drew the same triangles.
 /// With a third argument <c>twins</c> the two sides are instead the boxes drawn with and without
 /// the parts their still twins hide (both leaving out the turned-away triangles); with
-/// <c>chamfer</c> every box drawn rounded against boxes with narrow bevels drawn chamfered.
-/// Arguments: rounds, seconds per side, [twins | chamfer].
+/// <c>chamfer</c> every box drawn rounded against boxes with narrow bevels drawn chamfered; with
+/// <c>detail</c> ghosts and rings at their full detail against those small on screen coarser.
+/// Arguments: rounds, seconds per side, [twins | chamfer | detail].
 /// </summary>
 public static class BoxFacingBench
 {
@@ -21,9 +22,9 @@ public static class BoxFacingBench
         var rounds = WindowedGame.IntArgument(args, 1, 6);
         var seconds = WindowedGame.NumberArgument(args, 2, 2.0);
         var mode = args.Length > 3 ? args[3] : "facing";
-        if (mode is not ("facing" or "twins" or "chamfer"))
+        if (mode is not ("facing" or "twins" or "chamfer" or "detail"))
         {
-            Console.Error.WriteLine($"boxes: the third argument is twins or chamfer, not {mode}");
+            Console.Error.WriteLine($"boxes: the third argument is twins, chamfer or detail, not {mode}");
             return 2;
         }
 
@@ -36,6 +37,7 @@ public static class BoxFacingBench
         {
             "twins" => new[] { new Side("hidden parts drawn"), new Side("hidden parts left out") },
             "chamfer" => new[] { new Side("rounded"), new Side("narrow bevels chamfered") },
+            "detail" => new[] { new Side("ghosts and rings full"), new Side("small ghosts and rings coarser") },
             _ => new[] { new Side("whole"), new Side("turned-away left out") },
         };
         var ratios = new List<double>();
@@ -53,6 +55,9 @@ public static class BoxFacingBench
                         break;
                     case "chamfer":
                         MeshPass.DrawsRoundedOnly = s == 0;
+                        break;
+                    case "detail":
+                        MeshPass.DrawsFullDetail = s == 0;
                         break;
                     default:
                         MeshPass.DrawsBoxesWhole = s == 0;
@@ -78,6 +83,7 @@ public static class BoxFacingBench
         MeshPass.DrawsBoxesWhole = false;
         MeshPass.DrawsCoveredParts = false;
         MeshPass.DrawsRoundedOnly = false;
+        MeshPass.DrawsFullDetail = false;
         foreach (var side in sides)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{side.Name}: median {side.All.Median:F2} ms, p99 {side.All.P99:F2} ms over {side.All.Count} frames; {side.Triangles} triangles, {side.Draws} draws; {side.Parts.Describe()}"));

@@ -52,6 +52,12 @@ public static class LargeArenaBench
         var frames = 0;
         var parts = new FrameParts();
         var gatheredBefore = host.Renderer.SceneGatherings;
+
+        // The start-up's and the warm-up's garbage collected now: a background collection of it
+        // ending inside a measured frame counts the rest of the thread's allocation buffer (about
+        // 8 kB) as that frame's bytes, though the game allocated none.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var samples = FrameSamples.Measure(
             seconds,
             () =>

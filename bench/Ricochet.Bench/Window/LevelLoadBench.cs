@@ -11,7 +11,12 @@ namespace Ricochet.Bench.Window;
 /// and on re-entering after going home (warm); with the frames a load spans and the bytes
 /// it allocates. <c>load TIMES compiled</c> also lists what the runtime compiled and the types it
 /// loaded on the drawing thread during each load (<c>-</c> in its place does not);
-/// <c>load TIMES compiled PNG</c> saves the frame after the cold load.
+/// <c>load TIMES compiled PNG</c> saves the frame after the cold load (<c>-</c> saves none).
+/// <c>load TIMES - - rehearsed</c> first plays the same level headless in the same process
+/// (a game of its own on a fresh data folder, into the level and home again, then ended), so
+/// the cold load meets the game's and the engine's code already run once, and only the
+/// window's drawing for the first time: the most a rehearsal of the level's code ahead could
+/// take off a cold load.
 /// </summary>
 public static class LevelLoadBench
 {
@@ -19,6 +24,11 @@ public static class LevelLoadBench
     {
         var times = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6;
         using var compiled = args.Length > 2 && args[2] == "compiled" ? new CompiledWhileLoading() : null;
+        if (args.Length > 4 && args[4] == "rehearsed")
+        {
+            RehearseHeadless();
+        }
+
         using var game = new WindowedGame();
         game.RunUntilHome();
         var warm = new List<double>();
@@ -34,6 +44,7 @@ public static class LevelLoadBench
                 Console.WriteLine(game.Host.Renderer.SceneDrawingReady ? "3D drawing made ready ahead: done" : "3D drawing made ready ahead: not done yet");
             }
 
+            var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var startedAt = DateTime.UtcNow;
             var clock = Stopwatch.StartNew();
@@ -70,6 +81,7 @@ public static class LevelLoadBench
             var ms = clock.Elapsed.TotalMilliseconds;
             var endedAt = DateTime.UtcNow;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var collections = (GC.CollectionCount(0) - collectionsBefore.Item1, GC.CollectionCount(1) - collectionsBefore.Item2, GC.CollectionCount(2) - collectionsBefore.Item3);
             if (game.Host.LastFrame.Triangles == 0)
             {
                 Console.Error.WriteLine("FAILED: the first frame after the load drew no level");
@@ -82,12 +94,12 @@ public static class LevelLoadBench
                 described.Append(CultureInfo.InvariantCulture, $" [{f.TotalMs:F1} ms: logic {f.LogicMs:F1}, physics {f.PhysicsMs:F1}, 3D {f.Draw3dMs:F1}, interface {f.UiMs:F1}, present {f.PresentMs:F1}]");
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated, {game.Host.LastFrame.Triangles} triangles (home {homeTriangles});{described}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "cold" : "warm")} load {i + 1}: {ms:F1} ms over {frames} frames, {allocated / 1024.0:F0} kB allocated, collections {collections.Item1}/{collections.Item2}/{collections.Item3} (generations 0/1/2), {game.Host.LastFrame.Triangles} triangles (home {homeTriangles});{described}"));
             if (i > 0)
             {
                 warm.Add(ms);
             }
-            else if (args.Length > 3)
+            else if (args.Length > 3 && args[3] != "-")
             {
                 // The frame after the cold load, to look at what the level's first frames showed.
                 game.Host.RequestScreenshot(args[3]);
@@ -112,6 +124,18 @@ public static class LevelLoadBench
         }
 
         return 0;
+    }
+
+    /// <summary>The largest level entered and played for a second headless, then left for the home screen and the game ended.</summary>
+    private static void RehearseHeadless()
+    {
+        var clock = Stopwatch.StartNew();
+        using var rehearsal = HeadlessLevel.Enter(WindowedGame.LargestLevel);
+        rehearsal.Step(60);
+        ScenesManager.Instance.ChangeScene<MainScene>(false);
+        rehearsal.RunUntilScene<MainScene>();
+        rehearsal.Step(5);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the level played headless first: {clock.Elapsed.TotalMilliseconds:F0} ms"));
     }
 
     private static void PrintCompiled(CompiledWhileLoading compiled, DateTime from, DateTime to, bool listAll)

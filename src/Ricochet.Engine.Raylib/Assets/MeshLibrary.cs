@@ -43,6 +43,11 @@ public sealed class MeshLibrary : IDisposable
     private readonly List<Mesh?> coveredBoxes = [];
     private readonly List<Mesh?> plainCoveredBoxes = [];
 
+    /// <summary>The kinds with a coarser form (those of <see cref="ProceduralMeshes.HasCoarse"/>), built on first use.</summary>
+    private static readonly MeshKind[] coarseKinds = [MeshKind.Torus, MeshKind.Ghost];
+    private readonly Mesh[] coarse = new Mesh[Enum.GetValues<MeshKind>().Length];
+    private readonly bool[] coarseBuilt = new bool[Enum.GetValues<MeshKind>().Length];
+
     /// <summary>Detail levels of <see cref="Sphere"/>.</summary>
     public static int SphereDetails => sphereDetails.Length;
 
@@ -81,10 +86,32 @@ public sealed class MeshLibrary : IDisposable
     }
 
     /// <summary>
-    /// Meshes <see cref="BuildAhead"/> makes: every kind, every coarser sphere, then the boxes
-    /// without their turned-away sides, rounded with and without a picture and chamfered.
+    /// <paramref name="kind"/> at a detail level: 0 is the mesh itself, 1 its coarser form for a
+    /// piece small on screen where it has one (a ghost, a ring), else the mesh itself.
     /// </summary>
-    public static int AheadSteps => Enum.GetValues<MeshKind>().Length + SphereDetails - 1 + (BoxFacing.MaskCount * 3);
+    public Mesh Detailed(MeshKind kind, int detail)
+    {
+        var i = (int)kind;
+        if (detail <= 0 || !ProceduralMeshes.HasCoarse(kind))
+        {
+            return Get(kind);
+        }
+
+        if (!coarseBuilt[i])
+        {
+            coarse[i] = Upload(ProceduralMeshes.Coarse(kind));
+            coarseBuilt[i] = true;
+        }
+
+        return coarse[i];
+    }
+
+    /// <summary>
+    /// Meshes <see cref="BuildAhead"/> makes: every kind, every coarser sphere, then the boxes
+    /// without their turned-away sides, rounded with and without a picture and chamfered, then
+    /// the coarser ghost and ring.
+    /// </summary>
+    public static int AheadSteps => Enum.GetValues<MeshKind>().Length + SphereDetails - 1 + (BoxFacing.MaskCount * 3) + coarseKinds.Length;
 
     /// <summary>
     /// Builds and sends to GL one of the shared meshes before anything draws it (a fraction of a
@@ -100,6 +127,10 @@ public sealed class MeshLibrary : IDisposable
         else if (step < kinds + SphereDetails - 1)
         {
             Sphere(step - kinds + 1);
+        }
+        else if (step >= kinds + SphereDetails - 1 + (BoxFacing.MaskCount * 3))
+        {
+            Detailed(coarseKinds[step - kinds - (SphereDetails - 1) - (BoxFacing.MaskCount * 3)], 1);
         }
         else
         {
@@ -290,6 +321,12 @@ public sealed class MeshLibrary : IDisposable
             {
                 UnloadMesh(meshes[i]);
                 built[i] = false;
+            }
+
+            if (coarseBuilt[i])
+            {
+                UnloadMesh(coarse[i]);
+                coarseBuilt[i] = false;
             }
         }
 

@@ -13,9 +13,9 @@ internal static class ProceduralMeshes
         MeshKind.Sphere => Sphere(),
         MeshKind.Capsule => Capsule(),
         MeshKind.Cylinder => Cylinder(),
-        MeshKind.Torus => Torus(0.35f, 0.15f),
+        MeshKind.Torus => Torus(40, 16),
         MeshKind.Bean => Bean(),
-        MeshKind.Ghost => Ghost(),
+        MeshKind.Ghost => Ghost(18, 36),
         MeshKind.FanBlades => FanBlades(),
         MeshKind.Cone => Cone(),
         MeshKind.Quad => Quad(),
@@ -231,29 +231,48 @@ internal static class ProceduralMeshes
         return b;
     }
 
-    private static MeshBuilder Torus(float major, float minor)
+    /// <summary>
+    /// Coarser forms of the lathed and swept shapes, for pieces small on screen (see
+    /// <see cref="MeshLibrary.Detailed"/>): a quarter of the triangles, the same outline within a
+    /// fraction of a pixel at that size.
+    /// </summary>
+    public static MeshBuilder Coarse(MeshKind kind) => kind switch
     {
+        MeshKind.Torus => Torus(20, 10),
+
+        // Ten rings put the skirt's top on a ring; twenty segments sample each of the hem's
+        // five waves at its crest, its trough and halfway.
+        MeshKind.Ghost => Ghost(10, 20),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no coarser form"),
+    };
+
+    /// <summary>Whether <see cref="Coarse"/> has a form of <paramref name="kind"/>.</summary>
+    public static bool HasCoarse(MeshKind kind) => kind is MeshKind.Torus or MeshKind.Ghost;
+
+    /// <summary>A ring around y: <paramref name="around"/> steps round the ring, <paramref name="tube"/> round its tube.</summary>
+    private static MeshBuilder Torus(int around, int tube)
+    {
+        const float Major = 0.35f;
+        const float Minor = 0.15f;
         var b = new MeshBuilder();
-        const int Around = 40;
-        const int Tube = 16;
-        for (var i = 0; i <= Around; i++)
+        for (var i = 0; i <= around; i++)
         {
-            var (su, cu) = MathF.SinCos(i / (float)Around * MathF.Tau);
-            for (var j = 0; j <= Tube; j++)
+            var (su, cu) = MathF.SinCos(i / (float)around * MathF.Tau);
+            for (var j = 0; j <= tube; j++)
             {
-                var (sv, cv) = MathF.SinCos(j / (float)Tube * MathF.Tau);
+                var (sv, cv) = MathF.SinCos(j / (float)tube * MathF.Tau);
                 var normal = new Vector3(cu * cv, sv, su * cv);
-                var centre = new Vector3(cu * major, 0f, su * major);
-                b.AddVertex(centre + (normal * minor), normal, new Vector2(i / (float)Around, j / (float)Tube));
+                var centre = new Vector3(cu * Major, 0f, su * Major);
+                b.AddVertex(centre + (normal * Minor), normal, new Vector2(i / (float)around, j / (float)tube));
             }
         }
 
-        for (var i = 0; i < Around; i++)
+        for (var i = 0; i < around; i++)
         {
-            for (var j = 0; j < Tube; j++)
+            for (var j = 0; j < tube; j++)
             {
-                var a = (i * (Tube + 1)) + j;
-                var c = a + Tube + 1;
+                var a = (i * (tube + 1)) + j;
+                var c = a + tube + 1;
                 AddOutward(b, a, c, a + 1, b.Normals[a]);
                 AddOutward(b, a + 1, c, c + 1, b.Normals[a + 1]);
             }
@@ -279,10 +298,9 @@ internal static class ProceduralMeshes
     }
 
     /// <summary>A dome over a slightly flared skirt whose hem waves.</summary>
-    private static MeshBuilder Ghost()
+    private static MeshBuilder Ghost(int rings, int segments)
     {
         var b = new MeshBuilder();
-        const int Segments = 36;
         b.AddLathe(
             t =>
             {
@@ -296,17 +314,17 @@ internal static class ProceduralMeshes
                 var (s, c) = MathF.SinCos((t - 0.3f) / 0.7f * MathF.PI * 0.5f);
                 return new Vector2(0.42f * c, 0.5f * s);
             },
-            18,
-            Segments);
+            rings,
+            segments);
 
         // The hem waves up and down five times around.
-        for (var j = 0; j <= Segments; j++)
+        for (var j = 0; j <= segments; j++)
         {
             var p = b.Positions[j];
-            b.Positions[j] = p with { Y = p.Y + (0.06f * MathF.Cos(j / (float)Segments * MathF.Tau * 5f)) };
+            b.Positions[j] = p with { Y = p.Y + (0.06f * MathF.Cos(j / (float)segments * MathF.Tau * 5f)) };
         }
 
-        b.AddDisc(-0.38f, 0.46f, Segments, up: false);
+        b.AddDisc(-0.38f, 0.46f, segments, up: false);
         return b;
     }
 

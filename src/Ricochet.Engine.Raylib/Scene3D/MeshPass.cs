@@ -11,7 +11,7 @@ namespace Ricochet.Engine.Raylib.Scene3D;
 /// <summary>
 /// Draws the mesh renderers a camera sees: those outside its view are skipped (pieces standing
 /// still by chunks of the world, see <see cref="CullGrid"/>, so a large map costs what is in
-/// view), spheres are
+/// view), spheres, ghosts and rings are
 /// drawn at a detail that fits their size on screen and rounded boxes with narrow bevels
 /// chamfered (see <see cref="BevelDetail"/>), opaque ones are grouped by mesh and
 /// material into instanced draws (one call for all the floor tiles of a colour), then
@@ -29,6 +29,9 @@ internal sealed class MeshPass : IDisposable
     private readonly LitShader? instanced;
     private readonly LitShader? singlePlain;
     private readonly LitShader? instancedPlain;
+
+    /// <summary>Below this radius in view pixels a see-through or glowing ghost or ring is drawn in its coarser form.</summary>
+    private const float CoarseBelowPixels = 20f;
 
     /// <summary>Below these radii in view pixels a sphere is drawn at the next coarser detail.</summary>
     private static readonly float[] sphereDetailBelowPixels = [20f, 6f];
@@ -92,6 +95,19 @@ internal sealed class MeshPass : IDisposable
     /// benchmark alternates with and without, in one window, to weigh what the chamfered box saves.
     /// </summary>
     internal static bool DrawsRoundedOnly { get; set; }
+
+    /// <summary>
+    /// When set, every opaque run drawn is added to it (its mesh kind, mesh, material and
+    /// transforms in raylib's layout): the benchmark draws a captured frame again instanced and
+    /// merged, in one window, to weigh what an instance costs software GL.
+    /// </summary>
+    internal static List<(MeshKind Kind, Mesh Mesh, EngineMaterial Material, Matrix4x4[] Transforms)>? Capture { get; set; }
+
+    /// <summary>
+    /// Draws ghosts and rings at their full detail however small on screen: the benchmark
+    /// alternates with and without, in one window, to weigh what their coarser forms save.
+    /// </summary>
+    internal static bool DrawsFullDetail { get; set; }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -183,8 +199,8 @@ internal sealed class MeshPass : IDisposable
         var center = world.Translation;
         var radius = ViewFrustum.UnitMeshRadius * ViewFrustum.LargestScale(world);
         var seen = frustum.Sees(center, radius);
-        var detail = r.Mesh == MeshKind.Sphere ? SphereDetail(frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius)) : 0;
         var material = r.Material ?? plainWhite;
+        var detail = Detail(r.Mesh, material, frustum, center, radius);
         var sides = seen && r.Mesh == MeshKind.BevelBox ? meshes.BoxVariant(SidesBehind(r.Mesh, world, eye) | Chamfer(material, frustum, center, radius)) : 0;
         if (material.Transparent || material.Additive)
         {
@@ -235,7 +251,7 @@ internal sealed class MeshPass : IDisposable
         var variant = meshes.BoxVariant(sides | chamfer);
         if (material.Transparent || material.Additive)
         {
-            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, variant));
+            transparent.Add((Vector3.DistanceSquared(eye, piece.Center), r, r.Mesh == MeshKind.BevelBox ? variant : Detail(r.Mesh, material, frustum, piece.Center, piece.Radius)));
             return;
         }
 
@@ -385,6 +401,7 @@ internal sealed class MeshPass : IDisposable
 
     private unsafe void DrawRun(MeshBatch batch, Mesh mesh, int start, int count)
     {
+        Capture?.Add((batch.Mesh, mesh, batch.Material, batch.Transforms[start..(start + count)]));
         // By the batch's size, not the run's: the two stages round depth a hair differently,
         // so a box switching between them would flicker where it meets a piece set into it.
         if (batch.Count == 1 || instanced == null)
@@ -460,6 +477,26 @@ internal sealed class MeshPass : IDisposable
         }
     }
 
+    /// <summary>
+    /// The detail a piece of <paramref name="mesh"/> is drawn at, by its radius on screen: a
+    /// sphere's level (see <see cref="SphereDetail"/>), 1 for a see-through or glowing ghost or
+    /// ring under <see cref="CoarseBelowPixels"/> (see <see cref="ProceduralMeshes.Coarse"/>),
+    /// else 0. Those are drawn one by one; an opaque ring keeps its detail, which would be part of
+    /// its batch's key: a ring crossing the size in play (a pick-up as the camera follows) would
+    /// need a batch of its own mid-play.
+    /// </summary>
+    private static int Detail(MeshKind mesh, EngineMaterial material, in ViewFrustum frustum, Vector3 center, float radius)
+    {
+        var blended = material.Transparent || material.Additive;
+        if (mesh != MeshKind.Sphere && (DrawsFullDetail || !blended || !ProceduralMeshes.HasCoarse(mesh)))
+        {
+            return 0;
+        }
+
+        var pixels = frustum.PixelRadius(center, radius * 0.5f / ViewFrustum.UnitMeshRadius);
+        return mesh == MeshKind.Sphere ? SphereDetail(pixels) : pixels < CoarseBelowPixels ? 1 : 0;
+    }
+
     private static int SphereDetail(float pixelRadius)
     {
         var detail = 0;
@@ -471,12 +508,12 @@ internal sealed class MeshPass : IDisposable
         return detail;
     }
 
-    /// <param name="detail">A sphere's detail, or the variant of a rounded box (see <see cref="MeshLibrary.BoxVariant"/>).</param>
+    /// <param name="detail">A sphere's detail, a ghost's or a ring's (see <see cref="Detail"/>), or the variant of a rounded box (see <see cref="MeshLibrary.BoxVariant"/>).</param>
     private Mesh MeshOf(MeshKind kind, int detail, EngineMaterial material) => kind switch
     {
         MeshKind.Sphere => meshes.Sphere(detail),
         MeshKind.BevelBox when !DrawsBoxesWhole => meshes.BevelBox(detail, material.Texture != null),
-        _ => meshes.Get(kind),
+        _ => meshes.Detailed(kind, detail),
     };
 
     /// <summary>Insertion sort by distance: List.Sort with a comparer allocates a delegate each call.</summary>

@@ -1,5 +1,6 @@
 using Ricochet.Engine;
 using Ricochet.Engine.Scenes;
+using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
 
@@ -25,6 +26,9 @@ public sealed class BulletTimeManager : Component
     public bool isPress;
 
     public static BulletTimeManager? GetInstance { get; private set; }
+
+    // A game ended inside a level (a test, a tool) never destroys this piece: the next game must not find it.
+    static BulletTimeManager() => SingletonRegistry.OnReset(() => GetInstance = null);
 
     // When each strike's slow motion runs out, in real seconds since the start, oldest first.
     // Each strike ends its own second, as a timed routine per strike did, without a new

@@ -90,6 +90,9 @@ public sealed partial class GameManager : Component
 
     public static GameManager? GetInstance { get; private set; }
 
+    // A game ended inside a level (a test, a tool) never destroys this piece: the next game must not find it.
+    static GameManager() => SingletonRegistry.OnReset(() => GetInstance = null);
+
     protected override void OnCreate()
     {
         GetInstance = this;

@@ -4,6 +4,7 @@ using Ricochet.Engine;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Config;
+using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
 
@@ -26,6 +27,9 @@ public sealed class GuidanceManager : Component
     public bool isFinish;
 
     public static GuidanceManager? GetInstance { get; private set; }
+
+    // A game ended inside a level (a test, a tool) never destroys this piece: the next game must not find it.
+    static GuidanceManager() => SingletonRegistry.OnReset(() => GetInstance = null);
 
     protected override void OnCreate() => GetInstance = this;
 

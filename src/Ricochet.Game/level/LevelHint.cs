@@ -3,6 +3,7 @@ using Ricochet.Engine.Input;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
 using Ricochet.Game.Framework.Event;
+using Ricochet.Game.Framework.Singleton;
 using Ricochet.Game.Level.Solver;
 
 namespace Ricochet.Game.Level;
@@ -49,6 +50,9 @@ public sealed class LevelHint : Component
     private Vector3 runnerDirectionWhenShown;
 
     public static LevelHint? GetInstance { get; private set; }
+
+    // A game ended inside a level (a test, a tool) never destroys this piece: the next game must not find it.
+    static LevelHint() => SingletonRegistry.OnReset(() => GetInstance = null);
 
     /// <summary>The direction the arrow shows, or null when no hint is shown.</summary>
     public Vector3? ShownDirection => shownFor < ShowSeconds ? hintDirection : null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ricochet.Engine.Rendering;
 using Ricochet.Engine.Scenes;
+using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Level;
 
@@ -14,6 +15,9 @@ public sealed class LineManager : Component
     public LineRenderer? lineRenderer_3;
 
     public static LineManager? GetInstance { get; private set; }
+
+    // A game ended inside a level (a test, a tool) never destroys this piece: the next game must not find it.
+    static LineManager() => SingletonRegistry.OnReset(() => GetInstance = null);
 
     protected override void OnCreate() => GetInstance = this;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ricochet.Engine.Scenes;
 using Ricochet.Engine.Ui;
+using Ricochet.Game.Framework.Singleton;
 
 namespace Ricochet.Game.Ui;
 
@@ -36,6 +37,9 @@ public sealed class ToastStack : Component
     public const float SlideDamping = 0.06f;
 
     public static ToastStack? Current { get; private set; }
+
+    // A game ended inside a level (a test, a tool) never destroys this piece: the next game must not find it.
+    static ToastStack() => SingletonRegistry.OnReset(() => Current = null);
 
     private readonly RectTransform?[] toasts = new RectTransform?[MaxToasts];
     private readonly Text?[] texts = new Text?[MaxToasts];
