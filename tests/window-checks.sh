@@ -53,7 +53,8 @@ wide="$work/wide.png"
 timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" \
   "$demo" --window 800x500 --screenshot "$wide" --after 1 2>&1 | grep -v '^ALSA lib' || true
 check "$wide" --expect-colour 000000
-check "$wide" --expect-colour A8D6FF
+# The sky stays above the floor: the view is copied into the window the right way up.
+check "$wide" --expect-colour A8D6FF --at-top
 # The game itself: the home screen of a new player, then a level. Map "5" takes the first of
 # the five level backgrounds, #8FE4E7.
 home="$work/home.png"

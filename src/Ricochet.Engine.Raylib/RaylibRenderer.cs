@@ -115,7 +115,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             UnloadRenderTexture(view);
         }
 
-        view = LoadRenderTexture(width, height);
+        view = DepthStencilTarget.Load(width, height);
         SetTextureFilter(view.Texture, TextureFilter.Bilinear);
         ViewWidth = width;
         ViewHeight = height;
@@ -153,7 +153,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             BeginTextureMode(view);
         }
 
-        ClearBackground(EmptyBackground.ToRaylib());
+        FrameClear.Clear(EmptyBackground.ToRaylib());
         var first = true;
         for (var i = 0; i < cameras.Count; i++)
         {

@@ -5,9 +5,9 @@ using Ricochet.Tools.Screenshots;
 //   Screenshots <folder> [--lang zh|en] [--size WxH] <scenario> [N] [<scenario> [N] ...]
 //     e.g. Screenshots shots home-new level 12 store; Screenshots shots --lang en --size 540x960 settings
 //   Screenshots list
-//   Screenshots check <file.png> [--expect-colour RRGGBB]
+//   Screenshots check <file.png> [--expect-colour RRGGBB [--at-top]]   --at-top: more of that colour in the top quarter than in the bottom one
 //   Screenshots sheet <sheet.png> <file.png> ...                 pictures side by side for the docs
-const string usage = "usage: Screenshots <folder> [--lang zh|en] [--size WxH] <scenario> [N] ... | Screenshots list | Screenshots check FILE [--expect-colour RRGGBB] | Screenshots sheet SHEET FILE ...";
+const string usage = "usage: Screenshots <folder> [--lang zh|en] [--size WxH] <scenario> [N] ... | Screenshots list | Screenshots check FILE [--expect-colour RRGGBB [--at-top]] | Screenshots sheet SHEET FILE ...";
 switch (args)
 {
     case ["list"]:
@@ -21,6 +21,8 @@ switch (args)
         return ScreenshotCheck.Run(file, null);
     case ["check", var file, "--expect-colour", var colour]:
         return ScreenshotCheck.Run(file, colour);
+    case ["check", var file, "--expect-colour", var colour, "--at-top"]:
+        return ScreenshotCheck.Run(file, colour, atTop: true);
     case ["sheet", var sheet, _, ..]:
         return ScreenshotSheet.Run(sheet, args[2..]);
     case [var folder, _, ..] when folder != "check" && folder != "sheet":

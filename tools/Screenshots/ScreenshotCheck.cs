@@ -6,14 +6,16 @@ namespace Ricochet.Tools.Screenshots;
 
 /// <summary>
 /// The window check's judge: a screenshot passes when it is clearly a drawn scene (many
-/// distinct colours) and, when asked, the expected background colour covers part of it.
+/// distinct colours) and, when asked, the expected background colour covers part of it, and
+/// lies more in the picture's top quarter than in its bottom one (a sky: a picture put in the
+/// window upside down fails).
 /// </summary>
 internal static class ScreenshotCheck
 {
     private const int MinDistinctColours = 256;
     private const double MinBackgroundShare = 0.005;
 
-    public static unsafe int Run(string path, string? expectHex)
+    public static unsafe int Run(string path, string? expectHex, bool atTop = false)
     {
         if (!File.Exists(path))
         {
@@ -35,6 +37,9 @@ internal static class ScreenshotCheck
         var distinct = new HashSet<uint>();
         var expected = expectHex == null ? 0u : uint.Parse(expectHex.TrimStart('#'), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
         var matches = 0;
+        var inTop = 0;
+        var inBottom = 0;
+        var quarter = image.Width * (image.Height / 4);
         for (var i = 0; i < total; i++)
         {
             var p = pixels[i];
@@ -45,6 +50,14 @@ internal static class ScreenshotCheck
             if (expectHex != null && Near(r, expected >> 16) && Near(g, (expected >> 8) & 0xFF) && Near(b, expected & 0xFF))
             {
                 matches++;
+                if (i < quarter)
+                {
+                    inTop++;
+                }
+                else if (i >= total - quarter)
+                {
+                    inBottom++;
+                }
             }
         }
 
@@ -61,6 +74,12 @@ internal static class ScreenshotCheck
         if (expectHex != null && share < MinBackgroundShare)
         {
             Console.Error.WriteLine($"check: the background colour #{expectHex.TrimStart('#')} is missing");
+            return 1;
+        }
+
+        if (atTop && inTop <= inBottom)
+        {
+            Console.Error.WriteLine($"check: the colour #{expectHex?.TrimStart('#')} covers {inTop} pixels of the top quarter and {inBottom} of the bottom one: the picture is upside down");
             return 1;
         }
 

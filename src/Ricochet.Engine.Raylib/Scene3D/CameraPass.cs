@@ -29,7 +29,7 @@ internal sealed class CameraPass : IDisposable
     {
         if (clear)
         {
-            ClearBackground(camera.BackgroundColor.ToRaylib());
+            FrameClear.Clear(camera.BackgroundColor.ToRaylib());
         }
 
         var pose = camera.Transform;

@@ -17,7 +17,7 @@ internal sealed class RenderTargets : IDisposable
             return target;
         }
 
-        target = LoadRenderTexture(texture.Width, texture.Height);
+        target = DepthStencilTarget.Load(texture.Width, texture.Height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         texture.Native = target;
         texture.Texture.Native = new NativeTexture(target.Texture, isFlipped: true);

@@ -297,17 +297,9 @@ public sealed class RaylibHost : IDisposable, Ricochet.Engine.Hosting.IWindow
         if (!drawnOnScreen)
         {
             BeginDrawing();
-            ClearBackground(Color.Black);
-            var texture = Renderer.ViewTexture;
-            var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-            var dest = new Rectangle(View.X, View.Y, View.Width, View.Height);
-
-            // The view is the finished picture: copied as is, since translucent pieces leave its alpha below 1.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            // The window takes only the view's picture and the overlay, both flat: its depth is never read.
+            Scene3D.FrameClear.ClearColour(Color.Black);
+            ViewCopy.Copy(Renderer.Views, View, GetScreenHeight());
         }
 
         // Over the picture, and in a screenshot taken while it shows; below the top row of the
@@ -315,7 +307,7 @@ public sealed class RaylibHost : IDisposable, Ricochet.Engine.Hosting.IWindow
         overlay.Draw(History, View.X, View.Y + (View.Height * 14 / 100));
         if (pendingScreenshot != null)
         {
-            // The blit above is still in raylib's batch: draw it before reading the pixels back.
+            // The overlay is still in raylib's batch: draw it before reading the pixels back.
             Rlgl.DrawRenderBatchActive();
             var image = LoadImageFromScreen();
             ScreenshotSaved = ExportImage(image, pendingScreenshot);
