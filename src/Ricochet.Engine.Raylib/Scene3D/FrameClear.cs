@@ -16,7 +16,6 @@ namespace Ricochet.Engine.Raylib.Scene3D;
 /// </summary>
 internal static unsafe class FrameClear
 {
-    private const uint ColorBufferBit = 0x4000;
     private const uint DepthBufferBit = 0x100;
     private const uint StencilBufferBit = 0x400;
 
@@ -37,7 +36,7 @@ internal static unsafe class FrameClear
 
         // As raylib's clear does: the colour set, the buffers cleared, what is batched left for later.
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
-        (*clearEntry)(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+        (*clearEntry)(GlEntries.ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
     /// <summary>Paints the target <paramref name="color"/> and leaves its depth as it is: for a target only drawn in 2D, which never tests depth.</summary>
@@ -50,6 +49,6 @@ internal static unsafe class FrameClear
         }
 
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
-        (*clearEntry)(ColorBufferBit);
+        (*clearEntry)(GlEntries.ColorBufferBit);
     }
 }

@@ -9,6 +9,9 @@ namespace Ricochet.Engine.Raylib.Scene3D;
 /// </summary>
 internal static class GlEntries
 {
+    /// <summary>The colour buffer's bit of a clear or a blit.</summary>
+    public const uint ColorBufferBit = 0x4000;
+
     private static readonly nint raylib = Load();
 
     /// <summary>The address of raylib's slot named <paramref name="slot"/>, or zero; the slot holds the entry once the window's context exists.</summary>

@@ -15,7 +15,6 @@ internal static unsafe class ViewCopy
 {
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
-    private const uint ColorBufferBit = 0x4000;
     private const uint Nearest = 0x2600;
 
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>* blitEntry =
@@ -31,7 +30,7 @@ internal static unsafe class ViewCopy
             var bottom = windowHeight - at.Y - at.Height;
             Rlgl.BindFramebuffer(ReadFramebuffer, view.Id);
             Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-            (*blitEntry)(0, 0, view.Texture.Width, view.Texture.Height, at.X, bottom, at.X + at.Width, bottom + at.Height, ColorBufferBit, Nearest);
+            (*blitEntry)(0, 0, view.Texture.Width, view.Texture.Height, at.X, bottom, at.X + at.Width, bottom + at.Height, GlEntries.ColorBufferBit, Nearest);
             Rlgl.BindFramebuffer(ReadFramebuffer, 0);
             return;
         }
