@@ -43,8 +43,7 @@ public sealed class MeshLibrary : IDisposable
     private readonly List<Mesh?> coveredBoxes = [];
     private readonly List<Mesh?> plainCoveredBoxes = [];
 
-    /// <summary>The kinds with a coarser form (those of <see cref="ProceduralMeshes.HasCoarse"/>), built on first use.</summary>
-    private static readonly MeshKind[] coarseKinds = [MeshKind.Torus, MeshKind.Ghost];
+    /// <summary>The coarser forms of <see cref="ProceduralMeshes.CoarseKinds"/>, built on first use.</summary>
     private readonly Mesh[] coarse = new Mesh[Enum.GetValues<MeshKind>().Length];
     private readonly bool[] coarseBuilt = new bool[Enum.GetValues<MeshKind>().Length];
 
@@ -111,7 +110,7 @@ public sealed class MeshLibrary : IDisposable
     /// without their turned-away sides, rounded with and without a picture and chamfered, then
     /// the coarser ghost and ring.
     /// </summary>
-    public static int AheadSteps => Enum.GetValues<MeshKind>().Length + SphereDetails - 1 + (BoxFacing.MaskCount * 3) + coarseKinds.Length;
+    public static int AheadSteps => Enum.GetValues<MeshKind>().Length + SphereDetails - 1 + (BoxFacing.MaskCount * 3) + ProceduralMeshes.CoarseKinds.Length;
 
     /// <summary>
     /// Builds and sends to GL one of the shared meshes before anything draws it (a fraction of a
@@ -130,7 +129,7 @@ public sealed class MeshLibrary : IDisposable
         }
         else if (step >= kinds + SphereDetails - 1 + (BoxFacing.MaskCount * 3))
         {
-            Detailed(coarseKinds[step - kinds - (SphereDetails - 1) - (BoxFacing.MaskCount * 3)], 1);
+            Detailed(ProceduralMeshes.CoarseKinds[step - kinds - (SphereDetails - 1) - (BoxFacing.MaskCount * 3)], 1);
         }
         else
         {

@@ -246,7 +246,10 @@ internal static class ProceduralMeshes
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no coarser form"),
     };
 
-    /// <summary>Whether <see cref="Coarse"/> has a form of <paramref name="kind"/>.</summary>
+    /// <summary>The kinds <see cref="Coarse"/> has a form of.</summary>
+    public static readonly MeshKind[] CoarseKinds = [MeshKind.Torus, MeshKind.Ghost];
+
+    /// <summary>Whether <paramref name="kind"/> is one of <see cref="CoarseKinds"/> (asked for every piece drawn, so no search).</summary>
     public static bool HasCoarse(MeshKind kind) => kind is MeshKind.Torus or MeshKind.Ghost;
 
     /// <summary>A ring around y: <paramref name="around"/> steps round the ring, <paramref name="tube"/> round its tube.</summary>
